@@ -43,10 +43,10 @@ public sealed class ServiceHarness : IDisposable
         return c;
     }
 
-    public RecordingClient InRoom(string room, string name = "client", string version = Version)
+    public RecordingClient InRoom(string room, string name = "client", string version = Version, RoomOptions? options = null)
     {
         var c = InLobby(name, version);
-        c.Client.JoinOrCreateRoom(room, new RoomOptions());
+        c.Client.JoinOrCreateRoom(room, options ?? new RoomOptions());
         RunUntil(() => c.Client.InRoom, $"{name} joins {room}");
         return c;
     }
