@@ -185,6 +185,8 @@ public sealed class RoomService : IDisposable, INetEventListener
     /// <summary>Size, then rate, then shape: the cheapest checks come first so floods cost little.</summary>
     private void Intake(ClientSession session, ReadOnlySpan<byte> packet)
     {
+        // Packets already queued when a client was disconnected still arrive; they must not act or count again.
+        if (session.Kicked) return;
         if (packet.Length > _settings.MaxMessageBytes)
         {
             Counters.Oversized();
@@ -197,6 +199,7 @@ public sealed class RoomService : IDisposable, INetEventListener
             if (LogSampler.ShouldLog(++session.RateDrops)) ServerLog.RateLimited(_log, session.ToString(), session.RateDrops);
             if (session.RateDrops >= _settings.KickAfterDroppedMessages)
             {
+                session.Kicked = true;
                 Counters.Kicked();
                 ServerLog.Kicked(_log, session.ToString());
                 session.Peer.Disconnect();

@@ -30,6 +30,7 @@ internal sealed class ClientSession
     public int Actor { get; set; }
 
     public int RateDrops { get; set; }
+    public bool Kicked { get; set; }
     public int MalformedCount { get; set; }
     public int RefusalCount { get; set; }
 

@@ -39,7 +39,7 @@ public sealed class ServiceHarness : IDisposable
         c.Client.Connect("127.0.0.1", Port, Key, version);
         RunUntil(() => c.Client.IsConnected, $"{name} connects");
         c.Client.JoinLobby();
-        RunUntil(() => c.Client.InLobby, $"{name} joins the lobby");
+        RunUntil(() => c.Client.InLobby && c.LastList is not null, $"{name} joins the lobby and has its list");
         return c;
     }
 
