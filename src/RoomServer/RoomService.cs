@@ -20,7 +20,8 @@ public sealed class RoomService : IDisposable, INetEventListener
     private readonly NetManager _net;
     private readonly Outbox _out = new();
     private readonly RequestHandler _handler;
-    private readonly Dictionary<int, ClientSession> _sessions = [];
+    private readonly Dictionary<NetPeer, ClientSession> _sessions = new(ReferenceEqualityComparer.Instance);
+    private readonly InboundQueue _inbound = new();
     private readonly byte[] _appKey;
     private readonly byte[] _welcome;
     private HealthEndpoint? _health;
@@ -42,6 +43,7 @@ public sealed class RoomService : IDisposable, INetEventListener
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             IPv6Enabled = false,
             UnconnectedMessagesEnabled = false,
+            UnsyncedEvents = true,
         };
     }
 
@@ -89,7 +91,11 @@ public sealed class RoomService : IDisposable, INetEventListener
         _health = null;
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        _inbound.Dispose();
+    }
 
     private void RunLoop()
     {
@@ -97,16 +103,33 @@ public sealed class RoomService : IDisposable, INetEventListener
         long flushInterval = Stopwatch.Frequency / 20;
         while (_running)
         {
-            _net.PollEvents();
+            _inbound.Wait(TimeSpan.FromMilliseconds(50));
+            bool any = false;
+            while (_inbound.TryTake(out var item))
+            {
+                any = true;
+                try
+                {
+                    Process(item);
+                }
+                catch (Exception e)
+                {
+                    ServerLog.LoopFault(_log, e);
+                }
+                finally
+                {
+                    InboundQueue.Release(item);
+                }
+            }
             long now = Stopwatch.GetTimestamp();
             if (now >= nextListFlush)
             {
                 Guarded(_handler.FlushRoomLists);
                 nextListFlush = now + flushInterval;
+                any = true;
             }
-            // Sends queued during this pass leave now rather than at the transport's next update tick.
-            _net.TriggerUpdate();
-            Thread.Sleep(_sessions.Count > 0 ? 1 : 20);
+            // What this pass queued leaves now rather than at the transport's next update tick.
+            if (any) _net.TriggerUpdate();
         }
     }
 
@@ -122,10 +145,24 @@ public sealed class RoomService : IDisposable, INetEventListener
         }
     }
 
-    void INetEventListener.OnConnectionRequest(ConnectionRequest request)
+    private void Process(in Inbound item)
+    {
+        switch (item.Kind)
+        {
+            case InboundKind.Request: OnRequest(item.Request!, item.Data.AsSpan(0, item.Length)); break;
+            case InboundKind.Connected: OnConnected(item.Peer!); break;
+            case InboundKind.Disconnected: OnDisconnected(item.Peer!, item.Reason); break;
+            case InboundKind.Packet when _sessions.TryGetValue(item.Peer!, out var session):
+                if (item.Data is null) Oversized(session, item.Length);
+                else Intake(session, item.Data.AsSpan(0, item.Length));
+                break;
+        }
+    }
+
+    private void OnRequest(ConnectionRequest request, ReadOnlySpan<byte> data)
     {
         var endPoint = request.RemoteEndPoint.ToString();
-        var code = Admit(request.Data.GetRemainingBytesSpan(), out var gameVersion);
+        var code = Admit(data, out var gameVersion);
         if (code is { } refused)
         {
             Counters.Rejected();
@@ -134,7 +171,7 @@ public sealed class RoomService : IDisposable, INetEventListener
             return;
         }
         var peer = request.Accept();
-        _sessions[peer.Id] = new ClientSession(peer, gameVersion,
+        _sessions[peer] = new ClientSession(peer, gameVersion,
             new RateLimiter(_settings.MessagesPerSecond, _settings.MessageBurst, Stopwatch.GetTimestamp()));
         Counters.Accepted();
     }
@@ -152,47 +189,31 @@ public sealed class RoomService : IDisposable, INetEventListener
         return null;
     }
 
-    void INetEventListener.OnPeerConnected(NetPeer peer)
+    private void OnConnected(NetPeer peer)
     {
-        if (!_sessions.TryGetValue(peer.Id, out var session)) return;
+        if (!_sessions.TryGetValue(peer, out var session)) return;
         ServerLog.Connected(_log, session.ToString(), session.GameVersion);
         _out.SendEncoded(session, _welcome);
     }
 
-    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    private void OnDisconnected(NetPeer peer, DisconnectReason reason)
     {
-        if (!_sessions.Remove(peer.Id, out var session)) return;
-        ServerLog.Disconnected(_log, session.ToString(), info.Reason.ToString());
-        Guarded(() => _handler.OnDisconnected(session));
+        if (!_sessions.Remove(peer, out var session)) return;
+        ServerLog.Disconnected(_log, session.ToString(), reason.ToString());
+        _handler.OnDisconnected(session);
     }
 
-    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    private void Oversized(ClientSession session, int length)
     {
-        try
-        {
-            if (_sessions.TryGetValue(peer.Id, out var session)) Intake(session, reader.GetRemainingBytesSpan());
-        }
-        catch (Exception e)
-        {
-            ServerLog.LoopFault(_log, e);
-        }
-        finally
-        {
-            reader.Recycle();
-        }
+        Counters.Oversized();
+        if (LogSampler.ShouldLog(++session.MalformedCount)) ServerLog.Oversized(_log, session.ToString(), length);
     }
 
-    /// <summary>Size, then rate, then shape: the cheapest checks come first so floods cost little.</summary>
+    /// <summary>Rate, then shape: the cheapest check comes first so floods cost little.</summary>
     private void Intake(ClientSession session, ReadOnlySpan<byte> packet)
     {
         // Packets already queued when a client was disconnected still arrive; they must not act or count again.
         if (session.Kicked) return;
-        if (packet.Length > _settings.MaxMessageBytes)
-        {
-            Counters.Oversized();
-            if (LogSampler.ShouldLog(++session.MalformedCount)) ServerLog.Oversized(_log, session.ToString(), packet.Length);
-            return;
-        }
         if (!session.Limiter.TryTake(Stopwatch.GetTimestamp()))
         {
             Counters.RateLimited();
@@ -213,6 +234,29 @@ public sealed class RoomService : IDisposable, INetEventListener
             return;
         }
         _handler.Handle(session, message!);
+    }
+
+    // The transport's callbacks run on its own threads; each only queues its event for the service loop.
+    void INetEventListener.OnConnectionRequest(ConnectionRequest request)
+    {
+        var data = request.Data.GetRemainingBytesSpan();
+        var copy = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, data.Length));
+        data.CopyTo(copy);
+        _inbound.Add(new Inbound(InboundKind.Request, Request: request, Data: copy, Length: data.Length));
+    }
+
+    void INetEventListener.OnPeerConnected(NetPeer peer) => _inbound.Add(new Inbound(InboundKind.Connected, peer));
+
+    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info) =>
+        _inbound.Add(new Inbound(InboundKind.Disconnected, peer, Reason: info.Reason));
+
+    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        // Oversized packets are dropped here, before they cost a copy.
+        var packet = reader.GetRemainingBytesSpan();
+        if (packet.Length <= _settings.MaxMessageBytes) _inbound.AddPacket(peer, packet);
+        else _inbound.Add(new Inbound(InboundKind.Packet, peer, Data: null, Length: packet.Length));
+        reader.Recycle();
     }
 
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
