@@ -6,22 +6,12 @@ namespace VaccineRun.Engine.Tests;
 
 public sealed class TestHost : IDisposable
 {
-    public TestHost(IDictionary<string, string?>? settings = null)
-    {
-        DataFolder = Directory.CreateTempSubdirectory("vaccinerun-test-").FullName;
-        var all = new Dictionary<string, string?> { ["DataFolder"] = DataFolder, ["Language"] = "English" };
-        if (settings is not null) foreach (var (k, v) in settings) all[k] = v;
-        Host = HeadlessHost.Create(all, Log);
-    }
+    public TestHost(IDictionary<string, string?>? settings = null) => Host = HeadlessHost.Create(settings, Log);
 
-    public string DataFolder { get; }
     public LogRecorder Log { get; } = new();
     public HeadlessHost Host { get; }
     public Engine.Core.Runtime Runtime => Host.Runtime;
+    public string DataFolder => Runtime.Platform.DataFolder;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -10,9 +10,19 @@ public sealed class HeadlessHost : GameHost
 {
     public HeadlessHost(Runtime runtime) : base(runtime) { }
 
-    /// <summary>A runtime from in-memory settings, with hook errors let through and the log kept in a recorder: the usual start of a test.</summary>
-    public static HeadlessHost Create(IDictionary<string, string?> settings, Logging.LogRecorder? log = null, int seed = 1)
+    private string? _ownDataFolder;
+
+    /// <summary>
+    /// A runtime from in-memory settings, with hook errors let through and the log kept in a
+    /// recorder: the usual start of a test. Without a "DataFolder" setting it gets a fresh
+    /// temporary one, removed again on dispose.
+    /// </summary>
+    public static HeadlessHost Create(IDictionary<string, string?>? settings = null, Logging.LogRecorder? log = null, int seed = 1)
     {
+        settings = new Dictionary<string, string?>(settings ?? new Dictionary<string, string?>());
+        string? own = null;
+        if (!settings.ContainsKey("DataFolder")) settings["DataFolder"] = own = Directory.CreateTempSubdirectory("vaccinerun-").FullName;
+        if (!settings.ContainsKey("Language")) settings["Language"] = "English";
         var config = new Microsoft.Extensions.Configuration.ConfigurationBuilder().AddInMemoryCollection(settings).Build();
         var factory = Microsoft.Extensions.Logging.LoggerFactory.Create(b =>
         {
@@ -25,7 +35,15 @@ public sealed class HeadlessHost : GameHost
             LoggerFactory = factory,
             RandomSeed = seed,
             RethrowHookErrors = true,
-        }));
+        })) { _ownDataFolder = own };
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_ownDataFolder is null) return;
+        try { Directory.Delete(_ownDataFolder, recursive: true); }
+        catch (IOException) { /* a test left a file open; the temp folder is cleaned by the OS */ }
     }
 
     /// <summary>What the simulated devices hold; tests change it between ticks.</summary>
