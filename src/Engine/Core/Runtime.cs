@@ -52,6 +52,7 @@ public sealed class Runtime : IDisposable
         Screen = new Screen();
         Scenes = new SceneLoader(this);
         Pointers = new PointerRouter(this);
+        Web = new Web.WebRequests(TimeSpan.FromSeconds(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
         _current = this;
     }
 
@@ -75,6 +76,9 @@ public sealed class Runtime : IDisposable
     public Screen Screen { get; }
     public SceneLoader Scenes { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>Blocking web requests with the configured time limit and size cap.</summary>
+    public Web.WebRequests Web { get; }
 
     /// <summary>Short messages about faults (an unwritable data folder, a missing font) that the window shows.</summary>
     public Notices Notices { get; }
