@@ -41,6 +41,8 @@ public sealed class RoomService : IDisposable, INetEventListener
             AutoRecycle = false,
             ChannelsCount = Outbox.ChannelCount,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
+            // Pings keep quiet peers alive: they must come several times within the time-out, or idle clients are dropped.
+            PingInterval = Math.Min(1000, settings.DisconnectTimeoutMs / 4),
             IPv6Enabled = false,
             UnconnectedMessagesEnabled = false,
             UnsyncedEvents = true,

@@ -32,6 +32,7 @@ public sealed partial class RoomClient : IDisposable
             AutoRecycle = false,
             ChannelsCount = 2,
             DisconnectTimeout = disconnectTimeoutMs,
+            PingInterval = Math.Min(1000, disconnectTimeoutMs / 4),
             IPv6Enabled = false,
         };
     }
