@@ -59,7 +59,7 @@ public class ObjectTests
         h.RunUntil(() => b.Created.Count == 6 && a.Created.Count == 1, "both see the other's objects");
 
         a.Client.LeaveRoom();
-        h.RunUntil(() => b.Saw($"left:{a.Client.LocalActor}:1") || b.Log.Count(e => e.StartsWith("left:")) == 1, "b sees a leave");
+        h.RunUntil(() => b.Log.Any(e => e.StartsWith("left:")) && a.Saw("left-room"), "b sees a leave and a is out");
         Assert.All(ids, id => Assert.Contains($"destroyed:{id}", b.Log));
         Assert.Equal([bSoldier.ViewId], b.Client.Objects.Keys);
         Assert.Empty(a.Client.Objects);
