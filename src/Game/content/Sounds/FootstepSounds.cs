@@ -74,7 +74,7 @@ internal static class FootstepSounds
 
     private static float[] Impact(SynthRandom random, float weight, float level)
     {
-        var hit = Mix.Buffer(0.12f, Rate);
+        var hit = Mix.Buffer(0.2f, Rate);
         var tone = new Oscillator(Waveform.Sine, Rate);
         var dull = Biquad.LowPass(350 + 300 * (1 - weight), 0.7f, Rate);
         float pitch = random.Range(75, 110) * (1.2f - 0.4f * weight);
@@ -84,6 +84,7 @@ internal static class FootstepSounds
             float env = Decay.Hit(t, 0.0015f, 0.018f + 0.02f * weight);
             hit[i] = (tone.Next(pitch * (1 + 0.5f * Decay.Exp(t, 0.01f))) * 0.8f + dull.Process(random.Bipolar()) * 1.8f) * env * level;
         }
+        Dynamics.FadeEdges(hit, Rate, 0, 0.02f);
         return hit;
     }
 

@@ -80,6 +80,7 @@ internal static class PickupSounds
             float click = random.Bipolar() * Decay.Hit(t, 0.0001f, 0.0015f);
             output[i] = ring * Decay.Hit(t, 0.0003f, 0.04f) * 0.7f + click;
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.02f);
         return output;
     }
 

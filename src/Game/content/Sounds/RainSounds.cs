@@ -25,7 +25,7 @@ internal static class RainSounds
         var random = new SynthRandom(seed);
         var loop = Bed(random.Fork(1));
         var rumble = ThunderSounds.DistantRumble(random.Fork(2), LoopSeconds - 0.6f);
-        Dynamics.Normalize(rumble, 1.2f * Dynamics.Peak(loop));
+        Dynamics.Normalize(rumble, 2f * Dynamics.Peak(loop));
         Mix.AddWrapped(loop, rumble, (int)(0.15f * Rate));
         return ClipMaker.Loop(name, loop, peak: 0.85f);
     }

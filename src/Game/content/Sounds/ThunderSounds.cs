@@ -36,7 +36,7 @@ internal static class ThunderSounds
 
     /// <summary>Thunder far beyond the field: no crack, only a low swelling roll.</summary>
     public static float[] DistantRumble(SynthRandom random, float seconds) =>
-        Render(new ThunderShape(seconds, 0.92f, 0, 0, 6, seconds * 0.45f), random);
+        Render(new ThunderShape(seconds, 0.8f, 0, 0, 6, seconds * 0.45f), random);
 
     public static float[] Render(ThunderShape shape, SynthRandom random)
     {
@@ -78,20 +78,25 @@ internal static class ThunderSounds
             output[i] = (rumble + body) * envelope * texture;
         }
 
+        // Rumble and cracks are levelled separately so neither drives the saturation into hard corners.
+        Dynamics.Normalize(output, 0.6f);
         var crackRandom = random.Fork(6);
         for (int c = 0; c < shape.Cracks; c++)
         {
             float at = firstCrack + (shape.Cracks == 1 ? 0 : shape.CrackSpread * c / (shape.Cracks - 1)) + crackRandom.Range(0, 0.02f);
-            Mix.AddAt(output, Crack(crackRandom.Fork((ulong)c), near), (int)(at * Rate), (c == 0 ? 1f : 0.75f) * (0.35f + 0.65f * near));
+            var crack = Crack(crackRandom.Fork((ulong)c), near);
+            Dynamics.Normalize(crack, 1f);
+            Mix.AddAt(output, crack, (int)(at * Rate), (c == 0 ? 0.9f : 0.7f) * (0.35f + 0.65f * near));
         }
-        Dynamics.SoftClip(output, 1.4f);
+        Dynamics.Normalize(output, 1f);
+        Dynamics.SoftClip(output, 1.2f);
         return output;
     }
 
     // The tearing front of a stroke: a hard burst, a spray of crackles, and a boom felt more than heard.
     private static float[] Crack(SynthRandom random, float near)
     {
-        var output = Mix.Buffer(0.9f, Rate);
+        var output = Mix.Buffer(1.8f, Rate);
         var burstFilter = Biquad.HighPass(350, 0.7f, Rate);
         var boom = new Oscillator(Waveform.Sine, Rate);
         for (int i = 0; i < output.Length; i++)
@@ -111,6 +116,7 @@ internal static class ThunderSounds
             for (int i = 0; i < grain.Length; i++) grain[i] = band.Process(random.Bipolar()) * Decay.Hit((float)i / Rate, 0.0002f, tau);
             Mix.AddAt(output, grain, (int)(at * Rate), random.Range(0.2f, 1f) * near);
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.2f);
         return output;
     }
 }

@@ -11,21 +11,26 @@ public static class WavFile
 
     public static void Write(Stream stream, AudioClip clip)
     {
+        // Float samples need the extended format chunk (with its empty extension) and a fact chunk.
         int dataBytes = clip.Samples.Length * 4;
-        var header = new byte[44];
+        var header = new byte[58];
         var span = header.AsSpan();
         Encoding.ASCII.GetBytes("RIFF").CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], header.Length - 8 + dataBytes);
         Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 18);
         BinaryPrimitives.WriteUInt16LittleEndian(span[20..], IeeeFloat);
         BinaryPrimitives.WriteUInt16LittleEndian(span[22..], (ushort)clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * 4);
         BinaryPrimitives.WriteUInt16LittleEndian(span[32..], (ushort)(clip.Channels * 4));
         BinaryPrimitives.WriteUInt16LittleEndian(span[34..], 32);
-        Encoding.ASCII.GetBytes("data").CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[36..], 0);
+        Encoding.ASCII.GetBytes("fact").CopyTo(span[38..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[42..], 4);
+        BinaryPrimitives.WriteInt32LittleEndian(span[46..], clip.Frames);
+        Encoding.ASCII.GetBytes("data").CopyTo(span[50..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[54..], dataBytes);
         stream.Write(header);
         var data = new byte[dataBytes];
         for (int i = 0; i < clip.Samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(i * 4), clip.Samples[i]);

@@ -16,7 +16,7 @@ internal static class WeaponSounds
     {
         var random = new SynthRandom(seed);
         var noise = new WhiteNoise(random.Fork(1));
-        var dry = Mix.Buffer(0.45f, Rate);
+        var dry = Mix.Buffer(0.9f, Rate);
         var crackFilter = Biquad.HighPass(2500, 0.7f, Rate);
         var blastFilter = Biquad.LowPass(7000, 0.9f, Rate);
         var thump = new Oscillator(Waveform.Sine, Rate);
@@ -35,6 +35,7 @@ internal static class WeaponSounds
             dry[i] = crack + blast + body + action;
         }
         Dynamics.SoftClip(dry, 1.8f);
+        Dynamics.FadeEdges(dry, Rate, 0, 0.1f);
 
         var output = Mix.Buffer(1.6f, Rate);
         Mix.AddAt(output, dry, 0);
@@ -43,7 +44,8 @@ internal static class WeaponSounds
         for (int k = 0; k < delays.Length; k++)
         {
             var reflection = (float[])dry.Clone();
-            Mix.Apply(reflection, OnePole.LowPass(2400f / (k + 1), Rate));
+            Mix.Apply(reflection, Biquad.LowPass(2400f / (k + 1), 0.7f, Rate));
+            Mix.Apply(reflection, Biquad.LowPass(2400f / (k + 1), 0.7f, Rate));
             float delay = delays[k] * random.Range(0.9f, 1.1f);
             Mix.AddAt(output, reflection, (int)(delay * Rate), 0.32f / (k + 1));
         }

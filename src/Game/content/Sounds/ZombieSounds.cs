@@ -48,7 +48,7 @@ internal static class ZombieSounds
             // A limp: every other step lands a little late and harder.
             float at = s * 0.3f + (s % 2 == 1 ? 0.025f : 0f) + steps.Range(-0.008f, 0.008f);
             var fall = new Footfall(steps.Range(0.1f, 0.4f), steps.Range(0.75f, 0.95f), steps.Range(0.03f, 0.05f), 0.9f);
-            Mix.AddWrapped(loop, FootstepSounds.Render(fall, steps.Fork((ulong)s)), (int)(at * Rate), s % 2 == 1 ? 0.9f : 0.7f);
+            Mix.AddWrapped(loop, FootstepSounds.Render(fall, steps.Fork((ulong)s)), (int)(at * Rate), s % 2 == 1 ? 2f : 1.6f);
         }
         var breaths = random.Fork(2);
         for (int b = 0; b < 3; b++)
@@ -60,7 +60,7 @@ internal static class ZombieSounds
                 t => Vowel.Lerp(Vowel.Ah, Vowel.Uh, t / 0.38f),
                 t => Bump(t, 0.04f, 0.2f, 0.14f),
                 0.08f, 0.8f, 0.7f, 2f);
-            Mix.AddWrapped(loop, Voice(exhale, breaths.Fork((ulong)b * 2)), (int)(at * Rate), 0.9f);
+            Mix.AddWrapped(loop, Voice(exhale, breaths.Fork((ulong)b * 2)), (int)(at * Rate), 0.7f);
             var inhale = new VoiceShape(
                 0.3f, _ => 60, _ => Vowel.Oo, t => Bump(t, 0.08f, 0.12f, 0.1f), 0.05f, 0.3f, 1f, 1.5f);
             Mix.AddWrapped(loop, Voice(inhale, breaths.Fork((ulong)b * 2 + 1)), (int)((at + 0.45f) * Rate), 0.45f);
@@ -74,10 +74,10 @@ internal static class ZombieSounds
     {
         var main = new VoiceShape(
             1.7f,
-            t => t < 0.25f ? 260 + 260 * Smooth(t / 0.25f) : 520 - 220 * Smooth((t - 0.25f) / 1.45f) + 30 * MathF.Sin(2 * MathF.PI * 6.5f * t),
+            t => t < 0.2f ? 330 + 320 * Smooth(t / 0.2f) : 650 - 260 * Smooth((t - 0.2f) / 1.5f) + 35 * MathF.Sin(2 * MathF.PI * 6.5f * t),
             t => t < 0.3f ? Vowel.Lerp(Vowel.Eh, Vowel.Ah, t / 0.3f) : Vowel.Lerp(Vowel.Ah, Vowel.Aw, (t - 0.3f) / 1.4f),
             t => Bump(t, 0.07f, 1.15f, 0.45f) * (0.85f + 0.15f * MathF.Sin(2 * MathF.PI * 3 * t)),
-            0.05f, 0.6f, 0.3f, 3f);
+            0.05f, 0.6f, 0.3f, 3f, 8000f);
         var second = main with { Pitch = t => main.Pitch(t) * 1.51f, Rasp = 0.9f, Breath = 0.5f };
         var output = Voice(main, random.Fork(1));
         Mix.AddAt(output, Voice(second, random.Fork(2)), 0, 0.35f);

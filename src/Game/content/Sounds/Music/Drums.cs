@@ -22,6 +22,7 @@ internal static class Drums
             float click = random.Bipolar() * Decay.Hit(t, 0.0001f, 0.0012f) * 0.4f * punch;
             output[i] = MathF.Tanh((body.Next(pitch) * Decay.Hit(t, 0.001f, length * 0.35f) + click) * 1.6f);
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.01f);
         return output;
     }
 
@@ -31,14 +32,16 @@ internal static class Drums
         var tone = new Oscillator(Waveform.Triangle, Rate);
         var wires = Biquad.HighPass(1200, 0.7f, Rate);
         var crack = Biquad.BandPass(3500, 1f, Rate);
+        var soften = Biquad.LowPass(8000, 0.7f, Rate);
         for (int i = 0; i < output.Length; i++)
         {
             float t = (float)i / Rate;
             float n = random.Bipolar();
-            float drum = tone.Next(185 + 40 * Decay.Exp(t, 0.01f)) * Decay.Hit(t, 0.0005f, 0.05f) * 0.7f;
-            float noise = wires.Process(n) * Decay.Hit(t, 0.0005f, 0.11f) * 0.8f * snap + crack.Process(n) * Decay.Exp(t, 0.02f) * 0.6f;
-            output[i] = drum + noise;
+            float drum = tone.Next(185 + 40 * Decay.Exp(t, 0.01f)) * Decay.Hit(t, 0.0005f, 0.05f) * 0.9f;
+            float noise = wires.Process(n) * Decay.Hit(t, 0.0005f, 0.075f) * 0.6f * snap + crack.Process(n) * Decay.Exp(t, 0.02f) * 0.5f;
+            output[i] = drum + soften.Process(noise);
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.01f);
         return output;
     }
 
@@ -51,6 +54,7 @@ internal static class Drums
             float t = (float)i / Rate;
             output[i] = (band.Process(random.Bipolar()) * 2f + MathF.Sin(2 * MathF.PI * 1700 * t) * 0.4f) * Decay.Hit(t, 0.0002f, 0.012f);
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.01f);
         return output;
     }
 
@@ -69,6 +73,7 @@ internal static class Drums
             float sizzle = m / metal.Length * 0.7f + random.Bipolar() * 0.5f;
             output[i] = high.Process(band.Process(sizzle)) * Decay.Hit(t, 0.0005f, tau) * 2.2f;
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.01f);
         return output;
     }
 
@@ -84,12 +89,13 @@ internal static class Drums
             output[i] = body.Next(frequency * (1 + 0.4f * Decay.Exp(t, 0.04f))) * Decay.Hit(t, 0.001f, 0.16f)
                 + skin.Process(random.Bipolar()) * Decay.Exp(t, 0.02f) * 0.3f;
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.01f);
         return output;
     }
 
     public static float[] Crash(SynthRandom random)
     {
-        var output = Mix.Buffer(2.2f, Rate);
+        var output = Mix.Buffer(3f, Rate);
         var metal = MetalRatios.Select(r => new Oscillator(Waveform.Square, Rate, random.Range(0, 1))).ToArray();
         var high = Biquad.HighPass(4500, 0.7f, Rate);
         var shimmer = Biquad.BandPass(7000, 0.6f, Rate);
@@ -101,6 +107,7 @@ internal static class Drums
             float wash = shimmer.Process(m / metal.Length * 0.5f + random.Bipolar());
             output[i] = high.Process(wash) * (Decay.Hit(t, 0.001f, 0.5f) * 0.8f + Decay.Exp(t, 0.05f) * 0.5f);
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.8f);
         return output;
     }
 
@@ -113,6 +120,7 @@ internal static class Drums
             float t = (float)i / Rate;
             output[i] = band.Process(random.Bipolar()) * Decay.Hit(t, 0.012f, 0.02f) * 1.6f * level;
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.01f);
         return output;
     }
 

@@ -96,6 +96,7 @@ internal static class Instruments
             output[i] = body.Next(f) * Decay.Hit(t, 0.002f, 0.45f) + overtone.Next(f * 1.5f) * Decay.Exp(t, 0.2f) * 0.3f
                 + skin.Process(random.Bipolar()) * Decay.Exp(t, 0.03f) * 0.5f;
         }
+        Dynamics.FadeEdges(output, Rate, 0, 0.05f);
         return output;
     }
 }

@@ -80,7 +80,7 @@ internal static class MatchTheme
             foreach (float beat in new[] { 1f, 3f })
             {
                 if (fill && beat == 3f) continue;
-                score.Add(Drums.Snare(random.Fork((ulong)(bar * 4 + (int)beat))), bar, beat, breakdown ? 0.3f : 0.5f, 0.05f, 0.25f);
+                score.Add(Drums.Snare(random.Fork((ulong)(bar * 4 + (int)beat))), bar, beat, breakdown ? 0.22f : 0.36f, 0.05f, 0.15f);
             }
             // Sixteenth hats, accented on the eighths; open on the last off-beat to push into the next bar.
             for (int s = 0; s < 16; s++)

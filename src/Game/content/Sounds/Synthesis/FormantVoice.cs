@@ -19,6 +19,8 @@ public readonly record struct Vowel(float F1, float F2, float F3)
 /// <param name="Jitter">Random pitch wander, as a fraction of the pitch.</param>
 /// <param name="Rasp">0..1: period doubling and flutter that make a throat sound torn.</param>
 /// <param name="Breath">0..1: aspiration noise mixed with the buzz.</param>
+/// <param name="Drive">Saturation after the formants: how strained the throat sounds.</param>
+/// <param name="Brightness">Cut-off of the source's spectral tilt, in Hz: higher is a harder, brighter voice.</param>
 public sealed record VoiceShape(
     float Seconds,
     Func<float, float> Pitch,
@@ -27,7 +29,8 @@ public sealed record VoiceShape(
     float Jitter,
     float Rasp,
     float Breath,
-    float Drive = 2.5f);
+    float Drive = 2.5f,
+    float Brightness = 3500f);
 
 public static class FormantVoice
 {
@@ -38,7 +41,7 @@ public static class FormantVoice
         var output = Mix.Buffer(shape.Seconds, sampleRate);
         var buzz = new Oscillator(Waveform.Saw, sampleRate);
         var under = new Oscillator(Waveform.Square, sampleRate);
-        var tilt = OnePole.LowPass(3500, sampleRate);
+        var tilt = OnePole.LowPass(shape.Brightness, sampleRate);
         var jitter = new DriftNoise(random.Fork(1), 18, sampleRate);
         var flutter = new DriftNoise(random.Fork(2), 45, sampleRate);
         var breath = new WhiteNoise(random.Fork(3));
@@ -66,7 +69,7 @@ public static class FormantVoice
             source *= 1f + shape.Rasp * 0.6f * flutter.Next();
             float excitation = source * (1f - shape.Breath) + breath.Next() * shape.Breath * 1.5f;
             float voiced = f1.Process(excitation) + 0.7f * f2.Process(excitation) + 0.35f * f3.Process(excitation);
-            output[i] = MathF.Tanh(voiced * 2.2f * drive) * norm * shape.Loudness(t);
+            output[i] = MathF.Tanh(voiced * 1.5f * drive) * norm * shape.Loudness(t);
         }
         return output;
     }
