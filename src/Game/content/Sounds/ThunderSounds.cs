@@ -19,8 +19,8 @@ internal static class ThunderSounds
     private static readonly ThunderShape[] Claps =
     [
         new(5.5f, 0.1f, 1, 0.0f, 5, 2.5f),
-        new(6.0f, 0.35f, 2, 0.45f, 6, 3.0f),
-        new(7.0f, 0.6f, 1, 0.0f, 9, 4.5f),
+        new(6.0f, 0.45f, 2, 0.45f, 6, 3.0f),
+        new(7.0f, 0.7f, 1, 0.0f, 9, 4.5f),
         new(4.5f, 0.0f, 3, 0.15f, 3, 1.2f),
     ];
 
