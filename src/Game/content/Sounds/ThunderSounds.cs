@@ -73,8 +73,8 @@ internal static class ThunderSounds
             // Everything has died away by the clip's end, whatever the draws were.
             envelope *= 1f - Curves.Smooth((t - (end - 0.8f)) / 0.8f);
             float texture = (0.65f + 0.35f * slowRoll.Next()) * (0.75f + 0.25f * fastRoll.Next());
-            float rumble = low.Process(brown.Next()) * 1.6f;
-            float body = mid.Process(pink.Next()) * near * 0.8f * MathF.Exp(-MathF.Max(0, t - firstCrack) / 1.2f);
+            float rumble = low.Process(brown.Next()) * 5f;
+            float body = mid.Process(pink.Next()) * near * 1.33f * MathF.Exp(-MathF.Max(0, t - firstCrack) / 1.2f);
             output[i] = (rumble + body) * envelope * texture;
         }
 

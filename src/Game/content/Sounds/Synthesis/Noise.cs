@@ -6,7 +6,7 @@ public sealed class WhiteNoise(SynthRandom random)
     public float Next() => random.Bipolar();
 }
 
-/// <summary>Pink noise by Paul Kellet's economy filter bank over white noise; roughly unit peak.</summary>
+/// <summary>Pink noise by Paul Kellet's economy filter bank over white noise; peaks about ±1.</summary>
 public sealed class PinkNoise(SynthRandom random)
 {
     private float b0, b1, b2;
@@ -17,11 +17,14 @@ public sealed class PinkNoise(SynthRandom random)
         b0 = 0.99765f * b0 + white * 0.0990460f;
         b1 = 0.96300f * b1 + white * 0.2965164f;
         b2 = 0.57000f * b2 + white * 1.0526913f;
-        return (b0 + b1 + b2 + white * 0.1848f) * 0.25f;
+        return (b0 + b1 + b2 + white * 0.1848f) * 0.15f;
     }
 }
 
-/// <summary>Brown noise: leaky integrated white noise, so it stays centred instead of wandering off.</summary>
+/// <summary>
+/// Brown noise: leaky integrated white noise, so it stays centred instead of wandering off.
+/// Scaled to a standard deviation of about 0.27, so its peaks stay within about ±1.
+/// </summary>
 public sealed class BrownNoise(SynthRandom random)
 {
     private float level;
@@ -29,7 +32,7 @@ public sealed class BrownNoise(SynthRandom random)
     public float Next()
     {
         level = level * 0.998f + random.Bipolar() * 0.06f;
-        return level * 1.6f;
+        return level * 0.5f;
     }
 }
 
