@@ -96,7 +96,12 @@ internal static class MenuTheme
         {
             float seconds = score.Beats(note.Beats) + 1.2f;
             var bell = FmTone.Render(Pitch.Frequency(note.Note), seconds, SoundFormat.SampleRate, 3.5f, 1.8f, 0.25f, 0.7f);
-            score.Add(bell, note.Bar, note.Beat, 0.2f * note.Velocity, 0.15f, 0.55f);
+            // A dotted-eighth echo, darker each time, spreads the bells without blurring the beat.
+            var echoed = new float[bell.Length + (int)(score.Beats(3) * SoundFormat.SampleRate)];
+            Array.Copy(bell, echoed, bell.Length);
+            Mix.Apply(echoed, new Echo(SoundFormat.SampleRate, score.Beats(0.75f), 0.35f, 0.45f, 2500f));
+            Dynamics.FadeEdges(echoed, SoundFormat.SampleRate, 0, 0.3f);
+            score.Add(echoed, note.Bar, note.Beat, 0.2f * note.Velocity, 0.15f, 0.55f);
         }
         // The tune's opening, hummed low on the pad's octave, answers in the first phrase.
         var hint = MelodyWriter.Phrase(random.Fork(1), Progression[4..8], 4, Pitch.NaturalMinor, Tonic, 57, 74);

@@ -7,8 +7,6 @@ public static class Pitch
     public static float Frequency(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     public static readonly int[] NaturalMinor = [0, 2, 3, 5, 7, 8, 10];
-    public static readonly int[] HarmonicMinor = [0, 2, 3, 5, 7, 8, 11];
-    public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
 }
 
 /// <summary>A chord by its root (MIDI) and the intervals above it.</summary>

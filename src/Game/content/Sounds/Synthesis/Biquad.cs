@@ -1,4 +1,4 @@
-// Second-order (biquad) filters from the audio-EQ cookbook: low-pass, high-pass, band-pass and peak.
+// Second-order (biquad) filters from the audio-EQ cookbook: low-pass, high-pass and band-pass.
 namespace VaccineRun.Game.Content.Sounds.Synthesis;
 
 public enum FilterKind
@@ -6,7 +6,6 @@ public enum FilterKind
     LowPass,
     HighPass,
     BandPass,
-    Peak,
 }
 
 /// <summary>
@@ -17,18 +16,15 @@ public sealed class Biquad : ISampleProcessor
 {
     private readonly FilterKind kind;
     private readonly int sampleRate;
-    private float q;
-    private readonly float gainDb;
-    private float frequency;
+    private readonly float q;
     private float b0, b1, b2, a1, a2;
     private float z1, z2;
 
-    public Biquad(FilterKind kind, float frequency, float q, int sampleRate, float gainDb = 0)
+    public Biquad(FilterKind kind, float frequency, float q, int sampleRate)
     {
         this.kind = kind;
         this.sampleRate = sampleRate;
         this.q = q;
-        this.gainDb = gainDb;
         SetFrequency(frequency);
     }
 
@@ -38,16 +34,9 @@ public sealed class Biquad : ISampleProcessor
 
     public static Biquad BandPass(float frequency, float q, int sampleRate) => new(FilterKind.BandPass, frequency, q, sampleRate);
 
-    public void SetQ(float value)
+    public void SetFrequency(float frequency)
     {
-        q = value;
-        SetFrequency(frequency);
-    }
-
-    public void SetFrequency(float value)
-    {
-        frequency = value;
-        double f = Math.Clamp(value, 5.0, sampleRate * 0.45);
+        double f = Math.Clamp(frequency, 5.0, sampleRate * 0.45);
         double w = 2.0 * Math.PI * f / sampleRate;
         double cos = Math.Cos(w);
         double alpha = Math.Sin(w) / (2.0 * Math.Max(q, 0.05f));
@@ -62,15 +51,10 @@ public sealed class Biquad : ISampleProcessor
                 nb0 = (1 + cos) / 2; nb1 = -(1 + cos); nb2 = (1 + cos) / 2;
                 na0 = 1 + alpha; na1 = -2 * cos; na2 = 1 - alpha;
                 break;
-            case FilterKind.BandPass:
-                // Constant 0 dB peak gain, so a narrow band does not get quieter as Q rises.
+            default:
+                // Band-pass with a constant 0 dB peak, so a narrow band does not get quieter as Q rises.
                 nb0 = alpha; nb1 = 0; nb2 = -alpha;
                 na0 = 1 + alpha; na1 = -2 * cos; na2 = 1 - alpha;
-                break;
-            default:
-                double a = Math.Pow(10, gainDb / 40.0);
-                nb0 = 1 + alpha * a; nb1 = -2 * cos; nb2 = 1 - alpha * a;
-                na0 = 1 + alpha / a; na1 = -2 * cos; na2 = 1 - alpha / a;
                 break;
         }
         b0 = (float)(nb0 / na0);
@@ -86,10 +70,5 @@ public sealed class Biquad : ISampleProcessor
         z1 = b1 * input - a1 * output + z2;
         z2 = b2 * input - a2 * output;
         return output;
-    }
-
-    public void ProcessInPlace(float[] buffer)
-    {
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = Process(buffer[i]);
     }
 }

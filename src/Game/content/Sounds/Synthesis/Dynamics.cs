@@ -19,14 +19,6 @@ public static class Dynamics
         return max;
     }
 
-    public static float Rms(ReadOnlySpan<float> buffer)
-    {
-        if (buffer.Length == 0) return 0;
-        double sum = 0;
-        foreach (float v in buffer) sum += v * v;
-        return (float)Math.Sqrt(sum / buffer.Length);
-    }
-
     /// <summary>
     /// Memoryless tanh saturation: loud peaks round off instead of clipping, and, having no state,
     /// it cannot put a seam into a loop.

@@ -8,7 +8,6 @@ public readonly record struct Vowel(float F1, float F2, float F3)
     public static readonly Vowel Aw = new(600, 900, 2400);
     public static readonly Vowel Uh = new(500, 1000, 2400);
     public static readonly Vowel Oo = new(350, 700, 2300);
-    public static readonly Vowel Ee = new(400, 2100, 2900);
     public static readonly Vowel Eh = new(600, 1800, 2600);
 
     public static Vowel Lerp(Vowel a, Vowel b, float t) =>

@@ -31,8 +31,6 @@ public sealed class SynthRandom
     /// <summary>Uniform in [-1, 1).</summary>
     public float Bipolar() => (float)(NextDouble() * 2.0 - 1.0);
 
-    public bool Chance(double probability) => NextDouble() < probability;
-
     /// <summary>An independent stream, so adding draws to one layer does not reshuffle another.</summary>
     public SynthRandom Fork(ulong salt) => new(NextULong() ^ (salt * 0xD6E8FEB86659FD93UL));
 }
