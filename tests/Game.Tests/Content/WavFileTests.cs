@@ -28,7 +28,7 @@ public sealed class WavFileTests
         Assert.Equal("tone", read.Name);
     }
 
-    public static TheoryData<string> Damages => new("truncated", "not riff", "sample out of range", "not a number", "empty");
+    public static TheoryData<string> Damages => new("truncated", "not riff", "sample out of range", "not a number", "huge chunk", "empty");
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -42,9 +42,16 @@ public sealed class WavFileTests
             "not riff" => [.. "RIFX"u8.ToArray(), .. bytes[4..]],
             "sample out of range" => Patch(bytes, data, 1.5f),
             "not a number" => Patch(bytes, data, float.NaN),
+            "huge chunk" => PatchSize(bytes, 16, int.MaxValue - 8),
             _ => [],
         };
         Assert.Null(WavFile.TryRead(bytes, "x"));
+    }
+
+    private static byte[] PatchSize(byte[] bytes, int offset, int size)
+    {
+        BitConverter.TryWriteBytes(bytes.AsSpan(offset), size);
+        return bytes;
     }
 
     private static byte[] Patch(byte[] bytes, int offset, float value)

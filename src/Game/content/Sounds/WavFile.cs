@@ -52,7 +52,8 @@ public static class WavFile
         {
             int size = BinaryPrimitives.ReadInt32LittleEndian(span[(position + 4)..]);
             int body = position + 8;
-            if (size < 0 || body + size > span.Length) return null;
+            // Compared by subtraction: a huge declared size must not overflow into a small one.
+            if (size < 0 || size > span.Length - body) return null;
             if (Tag(span, position, "fmt ") && size >= 16)
             {
                 var fmt = span.Slice(body, size);
