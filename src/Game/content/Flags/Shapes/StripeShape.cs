@@ -1,0 +1,16 @@
+// A straight band of given width along a line, or along a segment with round ends (diagonals, saltires, spears).
+namespace VaccineRun.Game.Content.Flags.Shapes;
+
+internal sealed class StripeShape(double u0, double v0, double u1, double v1, double width, bool endless) : IFlagShape
+{
+    public bool Contains(FlagPoint p)
+    {
+        double ax = u0 * p.Aspect, bx = u1 * p.Aspect;
+        double half = width / 2;
+        if (!endless)
+            return PolygonMath.DistanceToSegment(p.X, p.V, ax, v0, bx, v1) < half;
+        double dx = bx - ax, dy = v1 - v0;
+        double cross = (p.X - ax) * dy - (p.V - v0) * dx;
+        return Math.Abs(cross) < half * Math.Sqrt(dx * dx + dy * dy);
+    }
+}
