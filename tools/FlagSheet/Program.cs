@@ -4,9 +4,10 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content.Flags;
 
 var options = SheetOptions.Parse(args);
+var clock = System.Diagnostics.Stopwatch.StartNew();
 var sheet = ContactSheet.Build(options);
 PngWriter.Write(sheet, options.Output);
-Console.WriteLine($"{options.Last - options.First + 1} pictures, {sheet.Width}x{sheet.Height}, written to {options.Output}");
+Console.WriteLine($"{options.Last - options.First + 1} pictures, {sheet.Width}x{sheet.Height}, drawn and written to {options.Output} in {clock.ElapsedMilliseconds} ms");
 
 internal sealed record SheetOptions(string Output, int First, int Last, int Width, int Height, int Columns)
 {

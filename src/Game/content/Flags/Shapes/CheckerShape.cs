@@ -11,4 +11,6 @@ internal sealed class CheckerShape(double u0, double v0, double u1, double v1, i
         int row = (int)((p.V - v0) / (v1 - v0) * rows);
         return (column + row) % 2 == 0;
     }
+
+    public FlagBounds Bounds(double aspect) => new(u0, v0, u1, v1);
 }

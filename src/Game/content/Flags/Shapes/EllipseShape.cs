@@ -9,4 +9,6 @@ internal sealed class EllipseShape(double cu, double cv, double rx, double ry, d
         double x = ((p.U - cu) * p.Aspect - dx) / rx, y = (p.V - cv - dy) / ry;
         return x * x + y * y < 1;
     }
+
+    public FlagBounds Bounds(double aspect) => FlagBounds.Around(cu + dx / aspect, cv + dy, rx, ry, aspect);
 }

@@ -30,6 +30,8 @@ internal sealed class FigureShape : IFlagShape
         return PolygonMath.Inside(_xs, _ys, x, y);
     }
 
+    public FlagBounds Bounds(double aspect) => FlagBounds.Around(_cu, _cv, _reach, _reach, aspect);
+
     /// <summary>The same outline around a new centre, shifted by (dx, dy) flag heights.</summary>
     public FigureShape Moved(double cu, double cv, double dx, double dy) =>
         new(cu, cv, [.. _xs.Select(x => x + dx)], [.. _ys.Select(y => y + dy)]);

@@ -20,11 +20,16 @@ internal sealed class PolygonShape : IFlagShape
 
     public bool Contains(FlagPoint p)
     {
+        // Stretching both the polygon and the point sideways keeps the point inside or outside, so this test needs no conversion.
+        if (!PolygonMath.Inside(_us, _vs, p.U, p.V))
+            return false;
+        if (_inset <= 0)
+            return true;
         Span<double> xs = stackalloc double[_us.Length];
         for (int i = 0; i < xs.Length; i++)
             xs[i] = _us[i] * p.Aspect;
-        if (!PolygonMath.Inside(xs, _vs, p.X, p.V))
-            return false;
-        return _inset <= 0 || PolygonMath.DistanceToOutline(xs, _vs, p.X, p.V) > _inset;
+        return PolygonMath.DistanceToOutline(xs, _vs, p.X, p.V) > _inset;
     }
+
+    public FlagBounds Bounds(double aspect) => new(_us.Min(), _vs.Min(), _us.Max(), _vs.Max());
 }
