@@ -26,7 +26,7 @@ internal static partial class FlagDesigns
         F("Laos", HW([1, 2, 1], "#CE1126", "#002868", "#CE1126"), Disk(0.5, 0.5, 0.2, White)),
         F("Latvia", HW([2, 1, 2], "#9E3039", White, "#9E3039")),
         F("Lebanon", HW([1, 2, 1], "#ED1C24", White, "#ED1C24"), Figure(0.5, 0.5, 0.24, "#00A651", Silhouettes.Cedar)),
-        F("Lesotho", HW([3, 4, 3], "#00209F", White, "#009543"), Figure(0.5, 0.5, 0.17, Black, Silhouettes.Hat)),
+        F("Lesotho", HW([3, 4, 3], "#00209F", White, "#009543"), Figure(0.5, 0.48, 0.22, Black, Silhouettes.Hat)),
         F("Liberia", Stripes(11, "#BF0A30", White), Box(0, 0, 0.303, 0.4545, "#002868"), Star(0.1515, 0.227, 0.13, White)),
         F("Libya", HW([1, 2, 1], "#E70013", Black, "#239E46"),
             Crescent(0.48, 0.5, 0.15, 0.045, 0, 0.12, White), Star(0.56, 0.5, 0.06, White, rotation: -90)),

@@ -27,13 +27,34 @@ internal static partial class FlagDesigns
     private static Part UnionJack => Join(
         Field("#012169"),
         Saltire(0.2, White),
-        Saltire(0.0667, "#C8102E"),
+        // The red diagonals are counterchanged: each lies off the middle of its white band, turning round the centre.
+        CounterchangedRed(0, 0, 1, 1, -1, Box(0, 0, 0.5, 0.5, White)),
+        CounterchangedRed(0, 0, 1, 1, 1, Box(0.5, 0.5, 1, 1, White)),
+        CounterchangedRed(0, 1, 1, 0, -1, Box(0.5, 0, 1, 0.5, White)),
+        CounterchangedRed(0, 1, 1, 0, 1, Box(0, 0.5, 0.5, 1, White)),
         Cross(0.5, 0.5, 0.333, White),
         Cross(0.5, 0.5, 0.2, "#C8102E"));
+
+    private static Part CounterchangedRed(double u0, double v0, double u1, double v1, int side, Part quarter) =>
+        Stripe(u0, v0, u1, v1, 0.0667, "#C8102E", side * 0.0333).Within(quarter);
 
     /// <summary>Fifty stars in nine staggered rows on the canton of the United States flag.</summary>
     private static Part UsStars(double width, double height) => Repeat(9, row => Repeat(row % 2 == 0 ? 6 : 5, column =>
         Star(width * (row % 2 == 0 ? 2 * column + 1 : 2 * column + 2) / 12, height * (row + 1) / 10, 0.031, White)));
+
+    /// <summary>A curled petal from the centre outwards, turned clockwise from straight up (the bauhinia of Hong Kong).</summary>
+    private static Part Petal(double cu, double cv, double length, double rotation, string colour)
+    {
+        double[] outline = [0, 0, 0.25, -0.3, 0.35, -0.6, 0.28, -0.85, 0.08, -1, -0.1, -0.93, -0.22, -0.72, -0.18, -0.42, -0.05, -0.15];
+        double a = rotation * Math.PI / 180, sin = Math.Sin(a), cos = Math.Cos(a);
+        var turned = new double[outline.Length];
+        for (int i = 0; i < outline.Length; i += 2)
+        {
+            turned[i] = outline[i] * cos - outline[i + 1] * sin;
+            turned[i + 1] = outline[i] * sin + outline[i + 1] * cos;
+        }
+        return Figure(cu, cv, length, colour, turned);
+    }
 
     /// <summary>A star drawn over a slightly larger star of another colour.</summary>
     private static Part EdgedStar(double cu, double cv, double r, double edge, string fill, string outline) =>

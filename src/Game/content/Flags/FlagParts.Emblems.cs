@@ -67,14 +67,6 @@ internal static partial class FlagParts
             return Star(u0 + (u1 - u0) * t, v0 + (v1 - v0) * t, r, colour);
         })]);
 
-    /// <summary>Round petals on a circle of <paramref name="radius"/> (a flower seen from above).</summary>
-    public static Part Flower(double cu, double cv, double radius, int petals, double petalRadius, string colour) =>
-        Join([.. Enumerable.Range(0, petals).Select(i =>
-        {
-            double angle = 2 * Math.PI * i / petals;
-            return Disk(cu, cv, petalRadius, colour, radius * Math.Sin(angle), -radius * Math.Cos(angle));
-        })]);
-
     /// <summary>A straight bar <paramref name="length"/> long centred (dx, dy) from the anchor, turned clockwise from upright.</summary>
     public static Part Bar(double cu, double cv, double dx, double dy, double length, double width, double rotation, string colour)
     {

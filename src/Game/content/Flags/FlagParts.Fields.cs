@@ -46,8 +46,9 @@ internal static partial class FlagParts
         One(new StripeShape(0, 1, 1, 0, width, endless: true), colour));
 
     /// <summary>A band of the given width along the whole line through two points.</summary>
-    public static Part Stripe(double u0, double v0, double u1, double v1, double width, string colour) =>
-        One(new StripeShape(u0, v0, u1, v1, width, endless: true), colour);
+    /// <param name="offset">Moves the band this far (in flag heights) to the left of the line, looking from the first point.</param>
+    public static Part Stripe(double u0, double v0, double u1, double v1, double width, string colour, double offset = 0) =>
+        One(new StripeShape(u0, v0, u1, v1, width, endless: true, offset), colour);
 
     /// <summary>A stroke with round ends between two points (spears, swords, the limbs of simplified emblems).</summary>
     public static Part Segment(double u0, double v0, double u1, double v1, double width, string colour) =>
