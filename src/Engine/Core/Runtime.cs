@@ -1,0 +1,285 @@
+// The engine instance: the clock and fixed step, the scenes, input, storage, platform facts, sound and log.
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Platform;
+using VaccineRun.Engine.Scenes;
+using VaccineRun.Engine.Storage;
+using VaccineRun.Engine.UI;
+
+namespace VaccineRun.Engine.Core;
+
+public sealed class RuntimeOptions
+{
+    public IConfiguration Configuration { get; init; } = new ConfigurationBuilder().Build();
+    public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
+    public IAudioOutput AudioOutput { get; init; } = new SilentAudioOutput();
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Let an exception in a hook escape (tests) instead of logging it and carrying on (the game).</summary>
+    public bool RethrowHookErrors { get; init; }
+}
+
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _iteration = new();
+    private readonly bool _rethrow;
+    private double _accumulator;
+    private double _frameClock;
+    private double _stepClock;
+
+    public Runtime(RuntimeOptions options)
+    {
+        _rethrow = options.RethrowHookErrors;
+        Config = options.Configuration;
+        LoggerFactory = options.LoggerFactory;
+        EngineLog = LoggerFactory.CreateLogger("Engine");
+        GameLog = LoggerFactory.CreateLogger("Game");
+        var settings = new EngineSettings(Config);
+        Settings = settings;
+        Time = new GameTime(settings.StepDuration, settings.MaxStepsPerFrame);
+        Random = new GameRandom(options.RandomSeed ?? settings.RandomSeed);
+        Platform = new PlatformInfo(settings, EngineLog);
+        Notices = new Notices();
+        if (Platform.DataFolderError is { } folderError) Notices.Show(folderError);
+        Stored = new StoredSettings(Path.Combine(Platform.DataFolder, "settings.json"), EngineLog, Notices);
+        Audio = new AudioMixer(options.AudioOutput);
+        Input = new Input.InputState();
+        Screen = new Screen();
+        Scenes = new SceneLoader(this);
+        Pointers = new PointerRouter(this);
+        Web = new Web.WebRequests(TimeSpan.FromSeconds(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
+        _current = this;
+    }
+
+    /// <summary>The runtime of the game running on this thread; holds what lasts for the whole run of the app.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("no runtime is running on this thread");
+
+    public IConfiguration Config { get; }
+    public EngineSettings Settings { get; }
+    public ILoggerFactory LoggerFactory { get; }
+
+    /// <summary>The log the game's behaviours write to, as plain lines.</summary>
+    public ILogger GameLog { get; }
+    internal ILogger EngineLog { get; }
+
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public PlatformInfo Platform { get; }
+    public StoredSettings Stored { get; }
+    public AudioMixer Audio { get; }
+    public Input.InputState Input { get; }
+    public Screen Screen { get; }
+    public SceneLoader Scenes { get; }
+    public PointerRouter Pointers { get; }
+
+    /// <summary>Blocking web requests with the configured time limit and size cap.</summary>
+    public Web.WebRequests Web { get; }
+
+    /// <summary>Short messages about faults (an unwritable data folder, a missing font) that the window shows.</summary>
+    public Notices Notices { get; }
+
+    /// <summary>Values that last for the whole run of the app, one instance per type.</summary>
+    public AppScope App { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+    internal bool InsideHooks { get; private set; }
+    internal bool RethrowHookErrors => _rethrow;
+
+    /// <summary>Runs once per frame before any hook, on the main thread (the room client polls here).</summary>
+    public event Action? BeforeFrame;
+
+    /// <summary>Ends the app's process cleanly once the current frame is done.</summary>
+    public void Quit() => QuitRequested = true;
+
+    public GameObject? Find(string name) => Scenes.Active.Find(name) ?? Scenes.Persistent.Find(name);
+    public GameObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed);
+    public IEnumerable<GameObject> FindAllWithTag(string tag) => Scenes.Active.FindAllWithTag(tag).Concat(Scenes.Persistent.FindAllWithTag(tag));
+    public T? FindComponent<T>() where T : class => Scenes.Persistent.FindComponents<T>().Concat(Scenes.Active.FindComponents<T>()).FirstOrDefault();
+    public IEnumerable<T> FindComponents<T>() where T : class => Scenes.Persistent.FindComponents<T>().Concat(Scenes.Active.FindComponents<T>());
+
+    public IEnumerable<GameObject> AllObjects() => Scenes.Persistent.Objects.Concat(Scenes.Active.Objects);
+
+    /// <summary>Moves a root object (and its descendants) to the scene that survives loads.</summary>
+    public void KeepAcrossScenes(GameObject o)
+    {
+        if (o.Transform.Parent is not null) o.Transform.SetParent(null, keepWorldPosition: true);
+        if (o.Scene != Scenes.Persistent) Scenes.Persistent.Adopt(o);
+    }
+
+    /// <summary>Queues an object for removal at the end of the frame; its hooks stop at once.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.IsDestroyed || o.PendingDestroy) return;
+        MarkPending(o);
+        _destroyQueue.Add(o);
+
+        static void MarkPending(GameObject g)
+        {
+            g.PendingDestroy = true;
+            foreach (var child in g.Transform.Children) MarkPending(child.GameObject);
+        }
+    }
+
+    /// <summary>Advances the game by one frame of <paramref name="frameSeconds"/>, running as many fixed steps as are due.</summary>
+    public void Advance(float frameSeconds)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            float maxFrame = Time.StepDuration * Time.MaxStepsPerFrame;
+            Time.FrameDuration = Math.Clamp(frameSeconds, 0f, maxFrame);
+            Scenes.CompleteDueLoads();
+            BeforeFrame?.Invoke();
+            Input.BeginFrameHooks();
+
+            InsideHooks = true;
+            _accumulator += Time.FrameDuration;
+            int steps = 0;
+            while (_accumulator >= Time.StepDuration * (1 - 1e-4) && steps < Time.MaxStepsPerFrame)
+            {
+                _accumulator -= Time.StepDuration;
+                steps++;
+                RunStep();
+            }
+            if (steps == Time.MaxStepsPerFrame) _accumulator = Math.Min(_accumulator, Time.StepDuration * 0.5);
+
+            _frameClock += Time.FrameDuration;
+            Time.Now = _frameClock;
+            RunStarts();
+            Pointers.Route();
+            RunHook(Hook.Frame);
+            RunHook(Hook.LateFrame);
+            InsideHooks = false;
+
+            FlushDestroyed();
+            Scenes.CompleteDueLoads();
+            FlushDestroyed();
+            Time.FrameCount++;
+        }
+        finally
+        {
+            InsideHooks = false;
+            _current = previous;
+        }
+    }
+
+    private void RunStep()
+    {
+        Time.InPhysicsStep = true;
+        Input.BeginStep();
+        _stepClock += Time.StepDuration;
+        Time.Now = _stepClock;
+        try
+        {
+            RunStarts();
+            RunHook(Hook.PhysicsStep);
+            Scenes.Persistent.Physics?.Step(Time.StepDuration);
+            Scenes.Active.Physics?.Step(Time.StepDuration);
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+            Time.StepCount++;
+            Input.EndStep();
+        }
+    }
+
+    private void RunStarts()
+    {
+        Snapshot();
+        foreach (var c in _iteration)
+        {
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Invoke(c, Hook.Start);
+        }
+    }
+
+    private void RunHook(Hook hook)
+    {
+        Snapshot();
+        foreach (var c in _iteration)
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook);
+    }
+
+    private void Snapshot()
+    {
+        _iteration.Clear();
+        _iteration.AddRange(Scenes.Persistent.ComponentList);
+        _iteration.AddRange(Scenes.Active.ComponentList);
+    }
+
+    internal void Create(Component c)
+    {
+        c.Created = true;
+        Invoke(c, Hook.Created);
+        if (c.Enabled && !c.Destroyed && !c.GameObject.PendingDestroy && c.GameObject.ActiveInHierarchy) Invoke(c, Hook.Enable);
+    }
+
+    /// <summary>Calls a hook, logging a failure with the component's name so one faulty behaviour cannot stop the game.</summary>
+    internal void Invoke(Component c, Hook hook)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            c.Call(hook);
+        }
+        catch (Exception e) when (!_rethrow)
+        {
+            EngineLog.LogError(e, "{Component} on {Object} failed", c.GetType().Name, c.GameObject.Name);
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
+    internal void DestroyAllIn(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray()) DestroyNow(root);
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    private void DestroyNow(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        bool active = o.ActiveInHierarchy;
+        foreach (var c in o.Components.ToArray())
+        {
+            if (c.Created && c.Enabled && active) Invoke(c, Hook.Disable);
+            if (c.Created) Invoke(c, Hook.Destroyed);
+            c.Destroyed = true;
+        }
+        o.IsDestroyed = true;
+        o.Transform.SetParent(null);
+        o.Scene.Remove(o);
+    }
+
+    public void Dispose()
+    {
+        FlushDestroyed();
+        DestroyAllIn(Scenes.Active);
+        DestroyAllIn(Scenes.Persistent);
+        Scenes.Active.Physics?.Dispose();
+        Scenes.Persistent.Physics?.Dispose();
+        Audio.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,40 @@
+// One frame of raw device state, as a host (window, script or test) reports it.
+using System.Numerics;
+
+namespace VaccineRun.Engine.Input;
+
+/// <summary>
+/// Screen positions are pixels with the origin at the bottom-left corner and y up, the frame
+/// the game's layouts are written in.
+/// </summary>
+public sealed class InputFrame
+{
+    public HashSet<Key> HeldKeys { get; } = new();
+    public HashSet<MouseButton> HeldButtons { get; } = new();
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Mouse travel since the last frame in pixels (meaningful while the pointer is captured).</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    /// <summary>Wheel notches this frame; positive away from the player.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>Touch points held this frame, by id; the mouse's left button is not among them.</summary>
+    public Dictionary<int, Vector2> Touches { get; } = new();
+
+    /// <summary>Named two-component axes fed directly (a gamepad stick, a test).</summary>
+    public Dictionary<string, Vector2> Axes { get; } = new(StringComparer.Ordinal);
+
+    public InputFrame Clone()
+    {
+        var f = new InputFrame { MousePosition = MousePosition, MouseDelta = MouseDelta, Wheel = Wheel, Text = Text };
+        f.HeldKeys.UnionWith(HeldKeys);
+        f.HeldButtons.UnionWith(HeldButtons);
+        foreach (var (k, v) in Touches) f.Touches[k] = v;
+        foreach (var (k, v) in Axes) f.Axes[k] = v;
+        return f;
+    }
+}

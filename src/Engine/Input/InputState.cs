@@ -1,0 +1,119 @@
+// What the game reads of its input: keys, the back key, pointers, the mouse and named axes.
+using System.Numerics;
+
+namespace VaccineRun.Engine.Input;
+
+/// <summary>
+/// Edges ("went down") are seen once per frame by frame hooks and once per physics step by
+/// step hooks: a press in a frame without a step waits for the next step, and a frame with
+/// several steps shows it to the first of them only.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _releasedThisFrame = new();
+    private readonly HashSet<Key> _pressedSinceStep = new();
+    private readonly HashSet<MouseButton> _buttons = new();
+    private readonly HashSet<MouseButton> _buttonsPressed = new();
+    private readonly HashSet<MouseButton> _buttonsReleased = new();
+    private readonly HashSet<MouseButton> _buttonsPressedSinceStep = new();
+    private readonly Dictionary<int, Pointer> _pointers = new();
+    private readonly Dictionary<string, Vector2> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> _frameAxes = new(StringComparer.Ordinal);
+    private bool _backSinceStep;
+    private bool _backThisFrame;
+    private bool _inStep;
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float Wheel { get; private set; }
+    public string TypedText { get; private set; } = "";
+    public IReadOnlyCollection<Pointer> Pointers => _pointers.Values;
+
+    /// <summary>The device's back key (Escape on the desktop) went down.</summary>
+    public bool BackPressed => _inStep ? _backSinceStep : _backThisFrame;
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
+    public bool WasKeyPressed(Key key) => _inStep ? _pressedSinceStep.Contains(key) : _pressedThisFrame.Contains(key);
+    public bool WasKeyReleased(Key key) => _releasedThisFrame.Contains(key);
+
+    public bool IsButtonHeld(MouseButton b) => _buttons.Contains(b);
+    public bool WasButtonPressed(MouseButton b) => _inStep ? _buttonsPressedSinceStep.Contains(b) : _buttonsPressed.Contains(b);
+    public bool WasButtonReleased(MouseButton b) => _buttonsReleased.Contains(b);
+
+    /// <summary>A named two-component axis ("Joystick", "Touchpad"); zero when nothing feeds it.</summary>
+    public Vector2 GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : Vector2.Zero;
+
+    /// <summary>Feeds a named axis for the rest of this frame (an on-screen control, the desktop controls).</summary>
+    public void SetAxis(string name, Vector2 value) => _axes[name] = value;
+
+    /// <summary>Takes the host's report for a new frame and works out what changed since the last one.</summary>
+    public void Apply(InputFrame frame)
+    {
+        _pressedThisFrame.Clear();
+        _releasedThisFrame.Clear();
+        foreach (var k in frame.HeldKeys)
+            if (!_held.Contains(k)) { _pressedThisFrame.Add(k); _pressedSinceStep.Add(k); }
+        foreach (var k in _held)
+            if (!frame.HeldKeys.Contains(k)) _releasedThisFrame.Add(k);
+        _held.Clear();
+        _held.UnionWith(frame.HeldKeys);
+
+        _buttonsPressed.Clear();
+        _buttonsReleased.Clear();
+        foreach (var b in frame.HeldButtons)
+            if (!_buttons.Contains(b)) { _buttonsPressed.Add(b); _buttonsPressedSinceStep.Add(b); }
+        foreach (var b in _buttons)
+            if (!frame.HeldButtons.Contains(b)) _buttonsReleased.Add(b);
+        _buttons.Clear();
+        _buttons.UnionWith(frame.HeldButtons);
+
+        _backThisFrame = _pressedThisFrame.Contains(Key.Escape);
+        if (_backThisFrame) _backSinceStep = true;
+
+        MouseDelta = frame.MouseDelta;
+        MousePosition = frame.MousePosition;
+        Wheel = frame.Wheel;
+        TypedText = frame.Text;
+
+        var held = new Dictionary<int, Vector2>(frame.Touches);
+        if (frame.HeldButtons.Contains(MouseButton.Left)) held[Pointer.MouseId] = frame.MousePosition;
+        UpdatePointers(held);
+
+        _frameAxes.Clear();
+        foreach (var (k, v) in frame.Axes) _frameAxes[k] = v;
+    }
+
+    /// <summary>Axes start each frame from what the host fed directly; controls then add theirs.</summary>
+    internal void BeginFrameHooks()
+    {
+        _axes.Clear();
+        foreach (var (k, v) in _frameAxes) _axes[k] = v;
+        _inStep = false;
+    }
+
+    internal void BeginStep() => _inStep = true;
+
+    internal void EndStep()
+    {
+        _inStep = false;
+        _pressedSinceStep.Clear();
+        _buttonsPressedSinceStep.Clear();
+        _backSinceStep = false;
+    }
+
+    private void UpdatePointers(Dictionary<int, Vector2> held)
+    {
+        foreach (var id in _pointers.Where(p => p.Value.Phase == PointerPhase.Ended).Select(p => p.Key).ToArray())
+            _pointers.Remove(id);
+        foreach (var (id, old) in _pointers.ToArray())
+            if (!held.ContainsKey(id)) _pointers[id] = old with { Delta = Vector2.Zero, Phase = PointerPhase.Ended };
+        foreach (var (id, pos) in held)
+        {
+            _pointers[id] = _pointers.TryGetValue(id, out var old) && old.Phase != PointerPhase.Ended
+                ? new Pointer(id, pos, pos - old.Position, pos == old.Position ? PointerPhase.Stationary : PointerPhase.Moved)
+                : new Pointer(id, pos, Vector2.Zero, PointerPhase.Began);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+// How a surface looks: its colour, an optional picture, glow, and whether light or fog touch it.
+using System.Numerics;
+
+namespace VaccineRun.Engine.Rendering;
+
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; }
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+
+    /// <summary>How many times the texture repeats across the mesh's coordinates.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Light the surface gives off itself (lightning bolts, a muzzle flash, lamps).</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Drawn at its own colour, untouched by lights (the sky, bolts, effects).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Drawn after opaque surfaces, blended by the colour's opacity.</summary>
+    public bool Transparent { get; set; }
+
+    public bool DoubleSided { get; set; }
+
+    public Material Clone(string? name = null) => new(name ?? Name, Color)
+    {
+        Texture = Texture, TextureScale = TextureScale, Emission = Emission, Unlit = Unlit, Transparent = Transparent, DoubleSided = DoubleSided,
+    };
+}

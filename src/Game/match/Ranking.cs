@@ -1,0 +1,111 @@
+// The lifetime statistics: six counters, each in its own small file in the data folder.
+using System.Formats.Nrbf;
+using Microsoft.Extensions.Logging;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Storage;
+
+namespace VaccineRun.Game.Match;
+
+/// <summary>
+/// No cache: every read opens its file and every write replaces it. A file that does not hold
+/// one such record reads as 0 and is kept aside under another name; a file that cannot be read
+/// at all (locked, no permission) reads as 0 and is then never overwritten in this run, so a
+/// counter already stored is never lost. Write failures are logged and shown, not thrown.
+/// </summary>
+public sealed class Ranking : Component
+{
+    public const string RecordClass = "Ranking+DatosAGuardar";
+    private const string Member = "puntua";
+
+    public int puntos;
+    public string rutaArchivo = "";
+
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+
+    public int LeerGanado() => Leer("/juegosganados.dat");
+    public int LeerPerdido() => Leer("/juegosperdidos.dat");
+    public int LeerZombi() => Leer("/zombimuerto.dat");
+    public void GuardarGanado(int ganado) => Escribir("/juegosganados.dat", ganado);
+    public void GuardarPerdido(int perdido) => Escribir("/juegosperdidos.dat", perdido);
+    public void GuardarZombi(int ganado) => Escribir("/zombimuerto.dat", ganado);
+
+    public int LeerGanadoLocal() => Leer("/juegosganadoslocal.dat");
+    public int LeerPerdidoLocal() => Leer("/juegosperdidoslocal.dat");
+    public int LeerZombilocal() => Leer("/zombimuertolocal.dat");
+    public void GuardarGanadoLocal(int ganado) => Escribir("/juegosganadoslocal.dat", ganado);
+    public void GuardarPerdidoLocal(int perdido) => Escribir("/juegosperdidoslocal.dat", perdido);
+    public void GuardarZombilocal(int ganado) => Escribir("/zombimuertolocal.dat", ganado);
+
+    /// <summary>The exact bytes of a statistics file holding <paramref name="value"/>.</summary>
+    public static byte[] Encode(int value) => NrbfWriter.WriteClass(RecordClass, [(Member, value)]);
+
+    /// <summary>The counter in a statistics file's bytes; throws when they are not one such record.</summary>
+    public static int Decode(Stream stream)
+    {
+        var root = NrbfDecoder.Decode(stream, leaveOpen: true) as ClassRecord
+            ?? throw new InvalidDataException("the root record is not a class");
+        if (root.TypeName.FullName != RecordClass) throw new InvalidDataException($"the root class is {root.TypeName.FullName}");
+        if (!root.HasMember(Member)) throw new InvalidDataException($"there is no '{Member}' member");
+        return root.GetInt32(Member);
+    }
+
+    private int Leer(string file)
+    {
+        rutaArchivo = Runtime.Platform.DataFolder + file;
+        Cargar();
+        return puntos;
+    }
+
+    private void Escribir(string file, int value)
+    {
+        rutaArchivo = Runtime.Platform.DataFolder + file;
+        puntos = value;
+        Guardar();
+    }
+
+    private void Cargar()
+    {
+        puntos = 0;
+        if (!File.Exists(rutaArchivo)) return;
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(rutaArchivo);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unreadable.Add(rutaArchivo);
+            Log.LogError("{File} cannot be read ({Error}); it counts as 0 and is left untouched", rutaArchivo, e.Message);
+            return;
+        }
+        try
+        {
+            using var stream = new MemoryStream(content, writable: false);
+            puntos = Decode(stream);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever the decoder makes of bad bytes, the file is not one of ours: keep it, count 0.
+            puntos = 0;
+            AtomicFile.SetAside(rutaArchivo, e.Message, Log);
+        }
+    }
+
+    private void Guardar()
+    {
+        if (_unreadable.Contains(rutaArchivo))
+        {
+            Log.LogError("{File} was unreadable earlier in this run; it is not overwritten", rutaArchivo);
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(rutaArchivo, Encode(puntos));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.LogError("{File} could not be written: {Error}", rutaArchivo, e.Message);
+            Runtime.Notices.Show("Statistics cannot be saved: the data folder is not writable.");
+        }
+    }
+}

@@ -1,0 +1,62 @@
+// The canvas of the one-player match: intro, in-match display, controls, results.
+using System.Numerics;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Rendering;
+using VaccineRun.Engine.UI;
+using VaccineRun.Game.Content;
+using static VaccineRun.Engine.UI.UiFactory;
+
+namespace VaccineRun.Game.Scenes;
+
+/// <summary>The elements the director and the soldier are given references to.</summary>
+public sealed class OneplayerHud
+{
+    public required GameObject Canvas, Inicial, textmision, marcador, sliderObject, OcultarDistancia, TextDistancia, TextDistancia1,
+        botonmapa, Joystick, resultados, Text_Ganado, Text_X, Text_muertos, salir;
+
+    private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
+    private static readonly Color Glass = new(0.05f, 0.07f, 0.06f, 0.72f);
+
+    public static OneplayerHud Build(Scene scene, Action quit)
+    {
+        var canvas = Canvas(scene, "Canvas");
+
+        var inicial = Panel(canvas, "Inicial", new Color(0, 0, 0, 0.35f));
+        var band = Panel(inicial, "MissionBand", Glass, UiArt.Panel).At(Center, new Vector2(0, 120), new Vector2(1000, 110));
+        var mission = Text(band, "textmision", "", 40, TextAlign.Center, new Color(1f, 0.85f, 0.3f)).Fill(24, 10, 24, 10);
+        mission.GetComponent<Text>()!.Bold = true;
+        mission.GetComponent<Text>()!.Outline = true;
+
+        var marcador = Group(canvas, "marcador");
+        var healthFrame = Panel(marcador, "HealthFrame", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -24), new Vector2(360, 54));
+        Text(healthFrame, "HealthLabel", "+", 34, TextAlign.Center, new Color(0.9f, 0.2f, 0.2f)).At(Left, new Vector2(8, 0), new Vector2(36, 40));
+        var slider = Slider(healthFrame, "sliderObject", 0, 100, 100, new Color(0.25f, 0.05f, 0.05f, 0.9f), new Color(0.85f, 0.15f, 0.12f), UiArt.Bar)
+            .At(Left, new Vector2(50, 0), new Vector2(292, 24));
+
+        var distance = Panel(marcador, "OcultarDistancia", Glass, UiArt.Panel).At(TopRight, new Vector2(-24, -24), new Vector2(250, 54));
+        Text(distance, "MapLabel", "MAP", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(70, 40));
+        var d1 = Text(distance, "TextDistancia", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-40, 0), new Vector2(120, 40));
+        Text(distance, "Units", "m", 22, TextAlign.Left, Ink).At(Right, new Vector2(-12, 0), new Vector2(26, 40));
+        var d2 = Text(marcador, "TextDistancia1", "0", 20, TextAlign.Center, Ink).At(TopRight, new Vector2(-110, -120), new Vector2(90, 26));
+        var mapButton = Image(marcador, "botonmapa", UiArt.MapMissing).At(TopRight, new Vector2(-24, -90), new Vector2(72, 72));
+
+        var joystick = Group(canvas, "Joystick");
+
+        var resultados = Panel(canvas, "resultados", new Color(0, 0, 0, 0.55f));
+        var card = Panel(resultados, "Card", Glass, UiArt.Panel).At(Center, Vector2.Zero, new Vector2(560, 380));
+        var headline = Text(card, "Text_Ganado", "", 64, TextAlign.Center).At(Top, new Vector2(0, -30), new Vector2(520, 90));
+        headline.GetComponent<Text>()!.Bold = true;
+        headline.GetComponent<Text>()!.Outline = true;
+        var marker = Text(card, "Text_X", "", 72, TextAlign.Center, new Color(0.9f, 0.15f, 0.1f)).At(Center, new Vector2(-150, 10), new Vector2(80, 90));
+        Text(card, "KillsLabel", "ZOMBIES", 26, TextAlign.Right, Ink).At(Center, new Vector2(10, 10), new Vector2(160, 40));
+        var kills = Text(card, "Text_muertos", "0", 48, TextAlign.Left, Ink).At(Center, new Vector2(150, 10), new Vector2(120, 60));
+        var exit = Button(card, "Salir", "MENU", quit, UiArt.Panel, new Color(0.55f, 0.12f, 0.1f)).At(Bottom, new Vector2(0, 30), new Vector2(240, 70));
+
+        return new OneplayerHud
+        {
+            Canvas = canvas, Inicial = inicial, textmision = mission, marcador = marcador, sliderObject = slider,
+            OcultarDistancia = distance, TextDistancia = d1, TextDistancia1 = d2, botonmapa = mapButton, Joystick = joystick,
+            resultados = resultados, Text_Ganado = headline, Text_X = marker, Text_muertos = kills, salir = exit,
+        };
+    }
+}

@@ -1,0 +1,49 @@
+// Builds the scene "Oneplayer": the field, the match canvas and the director wired to both.
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Core;
+using VaccineRun.Game.Content;
+using VaccineRun.Game.Match;
+
+namespace VaccineRun.Game.Scenes;
+
+public static class OneplayerScene
+{
+    public static void Build(Scene scene)
+    {
+        SharedServices.Add(scene);
+        var world = OneplayerWorld.Build(scene);
+
+        var directorObject = scene.CreateObject("Playing_local");
+        directorObject.AddComponent<AudioSource>();
+        var director = directorObject.AddComponent<PlayingLocal>();
+        var hud = OneplayerHud.Build(scene, director.quit);
+
+        director.sliderObject = hud.sliderObject;
+        director.Inicial = hud.Inicial;
+        director.textmision = hud.textmision;
+        director.marcador = hud.marcador;
+        director.Joystick = hud.Joystick;
+        director.resultados = hud.resultados;
+        director.OcultarDistancia = hud.OcultarDistancia;
+        director.TextDistancia = hud.TextDistancia;
+        director.TextDistancia1 = hud.TextDistancia1;
+        director.botonmapa = hud.botonmapa;
+        director.botonmap = [UiArt.MapMissing, UiArt.MapFound];
+        director.Text_Ganado = hud.Text_Ganado;
+        director.Text_X = hud.Text_X;
+        director.Text_muertos = hud.Text_muertos;
+
+        director.Relampago = world.Relampago;
+        director.Soldado_Rojo = world.Soldado_Rojo;
+        director.lugarmedical = world.lugarmedical;
+        director.lugarmapa = world.lugarmapa;
+        (director.zombi1, director.zombi2, director.zombi3, director.zombi4, director.zombi5, director.zombi6) =
+            (world.Zombies[0], world.Zombies[1], world.Zombies[2], world.Zombies[3], world.Zombies[4], world.Zombies[5]);
+        director.medical = world.medical;
+        director.Radar = world.Radar;
+        director.myMapa = world.myMapa;
+        director.LeerDatos = world.LeerDatos;
+        director.s_ganado = GameAudio.Won;
+        director.s_perdido = GameAudio.Lost;
+    }
+}

@@ -1,0 +1,24 @@
+// The once-per-app objects every entry scene carries; copies in later scenes discard themselves.
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Core;
+using VaccineRun.Game.Consent;
+using VaccineRun.Game.Content;
+using VaccineRun.Game.Frontend;
+
+namespace VaccineRun.Game.Scenes;
+
+public static class SharedServices
+{
+    public static void Add(Scene scene)
+    {
+        scene.CreateObject("CheckInternet").AddComponent<CheckInternet>();
+
+        var music = scene.CreateObject("SonidoFondo");
+        music.AddComponent(new AudioSource { Group = AudioGroup.Music, Loop = true, Volume = 0.7f });
+        var player = music.AddComponent<SonidoFondo>();
+        player.fondo05 = GameAudio.MatchMusic;
+        player.fondo06 = GameAudio.MenuMusic;
+
+        scene.CreateObject("AdmobAds").AddComponent<AdmobAds>();
+    }
+}

@@ -1,0 +1,139 @@
+using VaccineRun.Engine.Core;
+
+namespace VaccineRun.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = new();
+        public Recorder? Other { get; set; }
+        public string? OtherSeenAtCreation;
+
+        protected override void OnCreated() { Calls.Add("created"); OtherSeenAtCreation = Other?.GameObject.Name; }
+        protected override void OnEnable() => Calls.Add("enable");
+        protected override void OnStart() => Calls.Add("start");
+        protected override void OnPhysicsStep() => Calls.Add("step");
+        protected override void OnFrame() => Calls.Add("frame");
+        protected override void OnDisable() => Calls.Add("disable");
+        protected override void OnDestroyed() => Calls.Add("destroyed");
+    }
+
+    private static (TestHost, Recorder a, Recorder b) BuildTwo()
+    {
+        var t = new TestHost();
+        Recorder? a = null, b = null;
+        t.Runtime.Scenes.Register("S", s =>
+        {
+            a = s.CreateObject("A").AddComponent<Recorder>();
+            b = s.CreateObject("B").AddComponent<Recorder>();
+            a.Other = b; // set after both exist, as a builder does
+        });
+        t.Runtime.Scenes.Load("S");
+        return (t, a!, b!);
+    }
+
+    [Fact]
+    public void Creation_waits_for_the_whole_scene_then_start_precedes_the_first_step_and_frame()
+    {
+        var (t, a, _) = BuildTwo();
+        using var _t = t;
+        Assert.Equal("B", a.OtherSeenAtCreation);
+        Assert.Equal(new[] { "created", "enable" }, a.Calls);
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "created", "enable", "start", "step", "frame" }, a.Calls);
+    }
+
+    [Fact]
+    public void Hiding_a_parent_disables_children_and_showing_it_enables_them_again_without_a_second_start()
+    {
+        var (t, a, b) = BuildTwo();
+        using var _t = t;
+        b.Transform.SetParent(a.Transform);
+        t.Host.TickOnce();
+        a.GameObject.SetActive(false);
+        t.Host.TickOnce();
+        a.GameObject.SetActive(true);
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "created", "enable", "start", "step", "frame", "disable", "enable", "step", "frame" }, b.Calls);
+    }
+
+    [Fact]
+    public void A_component_on_an_object_hidden_at_build_time_is_created_when_first_shown()
+    {
+        using var t = new TestHost();
+        Recorder? r = null;
+        t.Runtime.Scenes.Register("S", s =>
+        {
+            var o = s.CreateObject("Hidden");
+            r = o.AddComponent<Recorder>();
+            o.SetActive(false);
+        });
+        t.Runtime.Scenes.Load("S");
+        t.Host.TickOnce();
+        Assert.Empty(r!.Calls);
+        r.GameObject.SetActive(true);
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "created", "enable", "start", "step", "frame" }, r.Calls);
+    }
+
+    [Fact]
+    public void Destroy_stops_hooks_at_once_and_removes_the_object_at_the_end_of_the_frame()
+    {
+        var (t, a, _) = BuildTwo();
+        using var _t = t;
+        t.Host.TickOnce();
+        a.GameObject.Destroy();
+        Assert.NotNull(t.Runtime.Find("A"));
+        t.Host.TickOnce();
+        Assert.Null(t.Runtime.Find("A"));
+        Assert.Equal(new[] { "created", "enable", "start", "step", "frame", "disable", "destroyed" }, a.Calls);
+    }
+
+    [Fact]
+    public void Loading_another_scene_destroys_the_old_objects_but_keeps_the_ones_kept_across_scenes()
+    {
+        var (t, a, b) = BuildTwo();
+        using var _t = t;
+        t.Runtime.KeepAcrossScenes(a.GameObject);
+        t.Runtime.Scenes.Register("Other", s => s.CreateObject("C"));
+        t.Runtime.Scenes.Load("Other");
+        Assert.Contains("destroyed", b.Calls);
+        Assert.DoesNotContain("destroyed", a.Calls);
+        Assert.NotNull(t.Runtime.Find("A"));
+        Assert.NotNull(t.Runtime.Find("C"));
+    }
+
+    [Fact]
+    public void An_asynchronous_load_completes_at_a_later_frame()
+    {
+        var (t, _, _) = BuildTwo();
+        using var _t = t;
+        t.Runtime.Scenes.Register("Other", s => s.CreateObject("C"));
+        var load = t.Runtime.Scenes.LoadAsync("Other");
+        Assert.False(load.IsDone);
+        Assert.Equal("S", t.Runtime.Scenes.Active.Name);
+        t.Host.TickOnce();
+        Assert.True(load.IsDone);
+        Assert.Equal("Other", t.Runtime.Scenes.Active.Name);
+    }
+
+    private sealed class Singleton : Component
+    {
+        public static SharedInstance<Singleton> Slot => Runtime.Current.App.Get<SharedInstance<Singleton>>();
+        protected override void OnCreated() => Slot.Claim(this);
+    }
+
+    [Fact]
+    public void A_second_copy_of_a_shared_instance_discards_itself_and_the_first_survives_loads()
+    {
+        using var t = new TestHost();
+        t.Runtime.Scenes.Register("S", s => s.CreateObject("Music").AddComponent<Singleton>());
+        t.Runtime.Scenes.Load("S");
+        var first = Singleton.Slot.Instance;
+        t.Runtime.Scenes.Load("S");
+        t.Host.TickOnce();
+        Assert.Same(first, Singleton.Slot.Instance);
+        Assert.Single(t.Runtime.AllObjects(), o => o.Name == "Music");
+    }
+}
