@@ -38,7 +38,7 @@ public class FlagDescriptionTests
     [InlineData("#FFFFFF80")]
     [InlineData("")]
     public void Colours_must_be_opaque_hex(string colour) =>
-        Assert.Throws<FormatException>(() => Field(colour));
+        Assert.Throws<FormatException>(() => Plain(colour));
 
     [Fact]
     public void Colours_parse_to_their_channels()

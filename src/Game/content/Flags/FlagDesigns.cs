@@ -10,7 +10,7 @@ internal static partial class FlagDesigns
 
     /// <summary>A pale card with a grey "none" sign: neutral, and unlike any national flag.</summary>
     public static FlagDesign NoFlag => F("No flag",
-        Field("#9E9E9E"),
+        Plain("#9E9E9E"),
         Box(0.03, 0.045, 0.97, 0.955, "#EEEEEE"),
         Ring(0.5, 0.5, 0.32, 0.25, "#8C8C8C"),
         Segment(0.382, 0.323, 0.618, 0.677, 0.07, "#8C8C8C"));
@@ -25,7 +25,7 @@ internal static partial class FlagDesigns
 
     /// <summary>The Union Flag, for the United Kingdom and for the cantons of Commonwealth flags.</summary>
     private static Part UnionJack => Join(
-        Field("#012169"),
+        Plain("#012169"),
         Saltire(0.2, White),
         // The red diagonals are counterchanged: each lies off the middle of its white band, turning round the centre.
         CounterchangedRed(0, 0, 1, 1, -1, Box(0, 0, 0.5, 0.5, White)),

@@ -7,7 +7,8 @@ namespace VaccineRun.Game.Content.Flags;
 
 internal static partial class FlagParts
 {
-    public static Part Field(string colour) => Box(0, 0, 1, 1, colour);
+    /// <summary>The whole flag in one colour, the ground the other parts are drawn on.</summary>
+    public static Part Plain(string colour) => Box(0, 0, 1, 1, colour);
 
     /// <summary>Equal horizontal bands, top first.</summary>
     public static Part H(params string[] colours) => Bands(horizontal: true, [.. colours.Select(_ => 1.0)], colours);
