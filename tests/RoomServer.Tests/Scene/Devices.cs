@@ -51,7 +51,7 @@ public sealed class Device : IDisposable
             ["Network:Host"] = "127.0.0.1",
             ["Network:Port"] = port.ToString(),
             ["Network:AppKey"] = ServiceHarness.Key,
-        });
+        }, Log);
         Runtime.Scenes.Register("Net", scene =>
         {
             var panel = scene.CreateObject("PlayingPanel");
@@ -70,6 +70,7 @@ public sealed class Device : IDisposable
     }
 
     public string Name { get; }
+    public Engine.Logging.LogRecorder Log { get; } = new();
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public NetworkService Network => NetworkService.Of(Runtime);

@@ -92,3 +92,30 @@ public class NetworkObjectTests
         h.RunUntil(() => !b.Clones("Jugador").Any(), "destroyed");
     }
 }
+
+public class DamagedStreamTests
+{
+    [Fact]
+    public void A_sample_that_does_not_match_what_the_copy_reads_is_dropped_without_touching_it()
+    {
+        using var h = new DeviceHarness();
+        var b = h.Join(name: "b");
+        var owner = h.Service.RawInRoom("HordeRoom1");
+        int view = owner.Actor * Protocol.ProtocolLimits.ViewsPerActor + 1;
+        owner.Send(new Protocol.CreateObject(view, 0, Vector3.Zero, Quaternion.Identity));
+        h.RunUntil(() => b.Clones("Jugador").Any(), "clone built");
+        var probe = b.Clones("Jugador").Single().GetComponent<StreamProbe>()!;
+        // A pose, then text where the soldier's floats should be; later a sample that fits.
+        owner.Send(new Protocol.State(view, [Protocol.NetValue.From(Vector3.One), Protocol.NetValue.From(Quaternion.Identity), Protocol.NetValue.From("x")]), stream: true);
+        h.RunUntil(() => b.Log.Lines.Any(l => l.Contains("did not match")), "the damaged sample is refused");
+        Assert.Equal(0, probe.Reads);
+        Assert.Equal(0f, probe.H);
+        owner.Send(new Protocol.State(view,
+        [
+            Protocol.NetValue.From(Vector3.One), Protocol.NetValue.From(Quaternion.Identity), Protocol.NetValue.From(0.25f), Protocol.NetValue.From(0f),
+            Protocol.NetValue.From(0), Protocol.NetValue.From(0), Protocol.NetValue.From(0), Protocol.NetValue.From(false),
+        ]), stream: true);
+        h.RunUntil(() => probe.Reads == 1, "the next good sample is read");
+        Assert.Equal(0.25f, probe.H);
+    }
+}
