@@ -96,10 +96,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
 
     public void Focus() => Runtime.Pointers.Focus(this);
 
-    public void Blur()
-    {
-        if (Runtime.Pointers.Focused == this) Runtime.Pointers.Focus(null);
-    }
+    public void Blur() => Runtime.Pointers.Unfocus(this);
 
     void IFocusHandler.OnFocus()
     {

@@ -62,6 +62,12 @@ public sealed class PointerRouter
         element?.OnFocus();
     }
 
+    /// <summary>Takes the focus away from this element if it has it (an element being hidden).</summary>
+    public void Unfocus(IFocusHandler element)
+    {
+        if (_focused == element) Focus(null);
+    }
+
     internal void Route()
     {
         foreach (var pointer in _runtime.Input.Pointers.ToArray()) Guard(() => RoutePointer(pointer));

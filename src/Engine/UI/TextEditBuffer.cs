@@ -38,7 +38,7 @@ public sealed class TextEditBuffer
     /// <summary>Replaces the whole text (cut to the limit, line breaks and control characters dropped) with the caret at its end.</summary>
     public void SetText(string text)
     {
-        _text = Fit(Clean(text, breaksToSpaces: true), _limit);
+        _text = Fit(Clean(text, breaksToSpaces: true), _limit == 0 ? int.MaxValue : _limit);
         _caret = _anchor = _text.Length;
     }
 
