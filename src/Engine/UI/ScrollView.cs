@@ -67,14 +67,17 @@ public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler
 
     public void ScrollToStart() => ContentOffset = Vector2.Zero;
 
-    public void OnBeginDrag(PointerEvent e) => _dragPointer ??= e.PointerId;
+    /// <summary>The travel up to the threshold counts too, so the content stays under the finger from the press on.</summary>
+    public void OnBeginDrag(PointerEvent e)
+    {
+        if (_dragPointer is not null) return;
+        _dragPointer = e.PointerId;
+        Follow(e.Position - e.PressPosition - e.Delta);
+    }
 
     public void OnDrag(PointerEvent e)
     {
-        if (_dragPointer != e.PointerId) return;
-        var d = e.Delta / (Viewport.Canvas?.Scale ?? 1f);
-        // The content follows the finger: dragging right or up shows what lies left or below.
-        ContentOffset = _offset + new Vector2(-d.X, d.Y);
+        if (_dragPointer == e.PointerId) Follow(e.Delta);
     }
 
     public void OnEndDrag(PointerEvent e)
@@ -101,6 +104,13 @@ public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler
     {
         Content?.GetComponent<GridLayout>()?.Layout();
         ContentOffset = _offset;
+    }
+
+    /// <summary>The content follows the finger: dragging right or up shows what lies left or below.</summary>
+    private void Follow(Vector2 screenTravel)
+    {
+        var d = screenTravel / (Viewport.Canvas?.Scale ?? 1f);
+        ContentOffset = _offset + new Vector2(-d.X, d.Y);
     }
 
     private void Place()
