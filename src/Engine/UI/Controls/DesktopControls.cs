@@ -36,7 +36,11 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
 
     public List<ControlBinding> Bindings { get; } = new();
 
-    /// <summary>Objects shown only in touch mode (the walk stick, the look pad, the fire button).</summary>
+    /// <summary>
+    /// Objects shown only in touch mode (the walk stick, the look pad, the fire button). They
+    /// are hidden through a <see cref="CanvasGroup"/>, not deactivated, so bindings still press
+    /// their buttons.
+    /// </summary>
     public List<Core.GameObject> OnScreenControls { get; } = new();
 
     /// <summary>Whether the match is being played (the pointer is captured only then and only in device mode).</summary>
@@ -153,7 +157,8 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
     {
         if (mode == Mode && !force) return;
         Mode = mode;
-        foreach (var o in OnScreenControls) o.SetActive(mode == ControlMode.Touch);
+        foreach (var o in OnScreenControls)
+            (o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>()).Visible = mode == ControlMode.Touch;
     }
 
     private static Vector2 ClampToDisc(Vector2 v) => v.Length() > 1 ? Vector2.Normalize(v) : v;

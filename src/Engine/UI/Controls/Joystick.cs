@@ -46,7 +46,7 @@ public sealed class Joystick : Core.Component, IPointerDownHandler, IDragHandler
 
     public void FeedInput(InputState input)
     {
-        if (!input.WindowFocused) Release();
+        if (!input.WindowFocused || !CanvasGroup.IsShown(GameObject)) Release();
         if (Value != Vector2.Zero) input.AddAxis(AxisName, Value);
     }
 

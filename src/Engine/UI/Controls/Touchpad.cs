@@ -39,7 +39,7 @@ public sealed class Touchpad : Core.Component, IPointerDownHandler, IDragHandler
 
     public void FeedInput(InputState input)
     {
-        if (!input.WindowFocused) Release();
+        if (!input.WindowFocused || !CanvasGroup.IsShown(GameObject)) Release();
         Value = _travel * Sensitivity;
         _travel = Vector2.Zero;
         if (Value != Vector2.Zero) input.AddAxis(AxisName, Value);

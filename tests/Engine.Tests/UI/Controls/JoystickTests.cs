@@ -80,6 +80,13 @@ public sealed class JoystickTests
         ui.Lift(1);
 
         ui.Touch(1, 250, 200);
+        var group = ui.Get<Joystick>("Stick").GameObject.AddComponent(new CanvasGroup { Visible = false });
+        ui.Tick();
+        Assert.Equal(Vector2.Zero, Seen(ui, "Joystick"));
+        group.Visible = true;
+        ui.Lift(1);
+
+        ui.Touch(1, 250, 200);
         ui.Touch(3, 700, 300);
         ui.Devices.Focused = false;
         ui.Tick();
