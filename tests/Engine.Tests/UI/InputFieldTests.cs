@@ -90,6 +90,25 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void The_mouse_focuses_and_selects_by_dragging_like_a_finger()
+    {
+        using var ui = Build();
+        var f = ui.Get<InputField>("Name");
+        f.Value = "Щука и рак";
+        ui.Devices.MousePosition = new Vector2(At(7), Row);
+        ui.Devices.HeldButtons.Add(MouseButton.Left);
+        ui.Tick();
+        ui.Devices.MousePosition = new Vector2(At(10) + 30, Row); // past the last letter
+        ui.Tick();
+        ui.Devices.HeldButtons.Clear();
+        ui.Tick();
+        Assert.True(f.IsFocused);
+        Assert.Equal((7, 10), (f.SelectionStart, f.SelectionEnd));
+        ui.Type("щи");
+        Assert.Equal("Щука и щи", f.Value);
+    }
+
+    [Fact]
     public void Copy_cut_paste_and_select_all_go_through_the_clipboard()
     {
         using var ui = Build();
