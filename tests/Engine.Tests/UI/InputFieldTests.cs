@@ -1,3 +1,4 @@
+// Tests of the input field driven by simulated pointers and keys: focus, typing, caret, selection, clipboard, limit.
 using System.Numerics;
 using VaccineRun.Engine.Input;
 using VaccineRun.Engine.UI;

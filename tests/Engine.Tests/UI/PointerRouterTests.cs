@@ -1,3 +1,4 @@
+// Tests of pointer routing: several pointers at once, drags, clicks, hidden elements and window scaling.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.UI;

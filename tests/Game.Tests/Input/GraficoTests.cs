@@ -1,3 +1,4 @@
+// Tests of the invisible touch area.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Hosting;

@@ -1,3 +1,4 @@
+// Tests of the on-screen stick and look pad: mapping, ownership by one finger, and axes back at rest.
 using System.Numerics;
 using VaccineRun.Engine.UI;
 using VaccineRun.Engine.UI.Controls;
