@@ -27,6 +27,7 @@ public sealed class RoomService : IDisposable, INetEventListener
     private HealthEndpoint? _health;
     private Thread? _loop;
     private volatile bool _running;
+    private bool _stopped;
 
     public RoomService(RoomServerSettings settings, ILogger? logger = null)
     {
@@ -60,6 +61,8 @@ public sealed class RoomService : IDisposable, INetEventListener
     public void Start()
     {
         if (_running) throw new InvalidOperationException("The room service is already running.");
+        // Rooms and sessions of a stopped service are gone with its loop; a restart is a new service.
+        if (_stopped) throw new InvalidOperationException("A stopped room service cannot be started again.");
         var address = IPAddress.Parse(_settings.BindAddress);
         if (!_net.Start(address, IPAddress.IPv6Any, _settings.Port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
@@ -87,6 +90,7 @@ public sealed class RoomService : IDisposable, INetEventListener
     {
         if (!_running) return;
         _running = false;
+        _stopped = true;
         _loop?.Join();
         _net.Stop(sendDisconnectMessages: true);
         _health?.Dispose();
