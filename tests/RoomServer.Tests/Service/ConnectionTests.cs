@@ -106,6 +106,7 @@ public class ConnectionTests
         h.Server.Stop();
         h.RunUntil(() => c.LastDisconnect is not null, "loss seen");
         Assert.Equal(DisconnectCause.ServerClosed, c.LastDisconnect);
+        Assert.Throws<InvalidOperationException>(h.Server.Start);
         Assert.Equal(ClientState.Disconnected, c.Client.State);
         Assert.Null(c.Client.Room);
 
