@@ -53,6 +53,7 @@ public sealed class NetworkService : IDisposable
     public bool InRoom => Client.InRoom;
     public bool IsMasterClient => Client.IsMasterClient;
     public CurrentRoom? CurrentRoom => Client.Room;
+    public IReadOnlyList<RoomInfo> RoomList => Client.RoomList;
     public string ServerAddress => Client.ServerAddress;
     public int LocalActor => Client.LocalActor;
 

@@ -51,9 +51,13 @@ public sealed partial class RoomClient
                 break;
             case Protocol.LeftLobby:
                 if (State == ClientState.InLobby) State = ClientState.ConnectedToMaster;
+                RoomList = [];
                 LeftLobby?.Invoke();
                 break;
-            case RoomList m: RoomListUpdated?.Invoke(m.Rooms); break;
+            case RoomList m:
+                RoomList = m.Rooms;
+                RoomListUpdated?.Invoke(m.Rooms);
+                break;
             case Protocol.JoinedRoom m: OnJoinedRoom(m); break;
             case JoinFailed m: JoinRoomFailed?.Invoke(m.Code, m.Message); break;
             case Protocol.LeftRoom:

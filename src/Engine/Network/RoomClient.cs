@@ -49,6 +49,9 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>"host:port" of the last connection attempt, for log lines.</summary>
     public string ServerAddress { get; private set; } = string.Empty;
 
+    /// <summary>The lobby's last room list; empty outside the lobby.</summary>
+    public IReadOnlyList<RoomInfo> RoomList { get; private set; } = [];
+
     public IReadOnlyList<string> RemoteMethods => _methods;
     public IReadOnlyList<string> Templates => _templates;
     public IReadOnlyDictionary<int, NetworkObjectInfo> Objects => _objects;
@@ -190,6 +193,7 @@ public sealed partial class RoomClient : IDisposable
     {
         State = ClientState.Disconnected;
         _peer = null;
+        RoomList = [];
         LeaveRoomState();
     }
 

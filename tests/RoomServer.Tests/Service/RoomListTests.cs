@@ -25,6 +25,10 @@ public class RoomListTests
 
         var late = h.InLobby("late watcher");
         Assert.Empty(late.LastList!);
+        Assert.Equal(watcher.LastList, watcher.Client.RoomList);
+        watcher.Client.LeaveLobby();
+        h.RunUntil(() => watcher.Saw("left-lobby"), "watcher leaves the lobby");
+        Assert.Empty(watcher.Client.RoomList);
     }
 
     [Fact]
