@@ -11,7 +11,6 @@ public static class ProtocolLimits
     public const int MaxValuesPerMessage = 32;
     public const int MaxRoomsListed = 1024;
     public const int MaxPlayersListed = 64;
-    public const int MaxObjectsListed = 4096;
     public const int MaxCatalogEntries = 256;
 
     /// <summary>View ids below this belong to objects placed in the scene, owned by the room.</summary>

@@ -66,14 +66,6 @@ public ref struct WireReader
         return true;
     }
 
-    public bool TryReadInt64(out long value)
-    {
-        value = 0;
-        if (!Take(8, out var s)) return false;
-        value = BinaryPrimitives.ReadInt64LittleEndian(s);
-        return true;
-    }
-
     /// <summary>Floats must be finite: a NaN or infinity placed in a transform would poison the scene.</summary>
     public bool TryReadFloat(out float value)
     {
@@ -129,16 +121,6 @@ public ref struct WireReader
         {
             return Fail(DecodeError.InvalidText);
         }
-    }
-
-    public bool TryReadBytes(int maxBytes, out byte[] value)
-    {
-        value = [];
-        if (!TryReadVarUInt(out var count)) return false;
-        if (count > (uint)maxBytes) return Fail(DecodeError.TooManyItems);
-        if (!Take((int)count, out var s)) return false;
-        value = s.ToArray();
-        return true;
     }
 
     public bool TryReadVector2(out Vector2 v)

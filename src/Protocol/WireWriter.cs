@@ -22,7 +22,6 @@ public sealed class WireWriter
     public void WriteInt32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
     public void WriteUInt16(ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(Reserve(2), value);
     public void WriteFloat(float value) => BinaryPrimitives.WriteSingleLittleEndian(Reserve(4), value);
-    public void WriteInt64(long value) => BinaryPrimitives.WriteInt64LittleEndian(Reserve(8), value);
 
     /// <summary>Unsigned LEB128: small counts and ids take one byte.</summary>
     public void WriteVarUInt(uint value)
@@ -43,12 +42,6 @@ public sealed class WireWriter
         int count = Encoding.UTF8.GetByteCount(value);
         WriteVarUInt((uint)count);
         Encoding.UTF8.GetBytes(value, Reserve(count));
-    }
-
-    public void WriteBytes(ReadOnlySpan<byte> bytes)
-    {
-        WriteVarUInt((uint)bytes.Length);
-        bytes.CopyTo(Reserve(bytes.Length));
     }
 
     public void WriteVector2(Vector2 v) { WriteFloat(v.X); WriteFloat(v.Y); }
