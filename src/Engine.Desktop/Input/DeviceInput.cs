@@ -1,0 +1,83 @@
+// Reads MonoGame's keyboard, mouse and typed text into the engine's frame of device input.
+using System.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using VaccineRun.Engine.Input;
+using EngineKey = VaccineRun.Engine.Input.Key;
+
+namespace VaccineRun.Engine.Desktop.Input;
+
+public sealed class DeviceInput
+{
+    // Engine keys and MonoGame keys share most names; the digits and a few others differ.
+    private static readonly (EngineKey Engine, Keys Device)[] KeyTable = BuildKeyTable();
+
+    private readonly StringBuilder _typed = new();
+    private int _lastWheel;
+    private Point? _lastMouse;
+
+    public DeviceInput(GameWindow window)
+    {
+        window.TextInput += (_, e) =>
+        {
+            // Control characters (backspace, enter, tab) come through as keys, not text.
+            if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+        };
+        _lastWheel = Mouse.GetState().ScrollWheelValue;
+    }
+
+    /// <summary>
+    /// The devices now. With the pointer captured the mouse is put back at the window's centre
+    /// each frame and the delta is the travel from there; otherwise it is the travel since the
+    /// last frame.
+    /// </summary>
+    public InputFrame Read(int windowWidth, int windowHeight, bool captured, bool focused)
+    {
+        var frame = new InputFrame();
+        var keyboard = Keyboard.GetState();
+        foreach (var (engine, device) in KeyTable)
+            if (keyboard.IsKeyDown(device)) frame.HeldKeys.Add(engine);
+
+        var mouse = Mouse.GetState();
+        if (mouse.LeftButton == ButtonState.Pressed) frame.HeldButtons.Add(MouseButton.Left);
+        if (mouse.RightButton == ButtonState.Pressed) frame.HeldButtons.Add(MouseButton.Right);
+        if (mouse.MiddleButton == ButtonState.Pressed) frame.HeldButtons.Add(MouseButton.Middle);
+        frame.MousePosition = new System.Numerics.Vector2(mouse.X, windowHeight - mouse.Y);
+
+        // MonoGame reports the wheel as a running total of 120 per notch.
+        frame.Wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
+        _lastWheel = mouse.ScrollWheelValue;
+
+        var centre = new Point(windowWidth / 2, windowHeight / 2);
+        var from = captured ? centre : _lastMouse ?? mouse.Position;
+        var delta = mouse.Position - from;
+        frame.MouseDelta = focused ? new System.Numerics.Vector2(delta.X, -delta.Y) : default;
+        if (captured && focused)
+        {
+            Mouse.SetPosition(centre.X, centre.Y);
+            _lastMouse = centre;
+        }
+        else _lastMouse = mouse.Position;
+
+        frame.Text = _typed.ToString();
+        _typed.Clear();
+        return frame;
+    }
+
+    private static (EngineKey, Keys)[] BuildKeyTable()
+    {
+        var table = new List<(EngineKey, Keys)>();
+        foreach (var key in Enum.GetValues<EngineKey>())
+        {
+            if (key == EngineKey.None) continue;
+            var device = key switch
+            {
+                >= EngineKey.D0 and <= EngineKey.D9 => Keys.D0 + (key - EngineKey.D0),
+                EngineKey.Enter => Keys.Enter,
+                _ => Enum.TryParse<Keys>(key.ToString(), out var k) ? k : Keys.None,
+            };
+            if (device != Keys.None) table.Add((key, device));
+        }
+        return table.ToArray();
+    }
+}
