@@ -1,0 +1,83 @@
+// Runs a built program of the solution as a separate process, optionally on a virtual screen, and keeps what it printed.
+using System.Diagnostics;
+
+namespace VaccineRun.EndToEnd.Tests;
+
+public sealed record RunResult(int ExitCode, string Output, string Errors)
+{
+    /// <summary>Lines the program's log marked as errors or worse.</summary>
+    public IEnumerable<string> ErrorLines => Output.Split('\n').Where(l => l.StartsWith("error:") || l.StartsWith("critical:"));
+}
+
+public static class ProgramRun
+{
+    // A failure guard only: every run here ends by itself in a few seconds.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    /// <summary>The folder the programs were built into: the test assembly's own, since the tests reference them.</summary>
+    public static string BuildFolder => AppContext.BaseDirectory;
+
+    public static Task<RunResult> Game(params string[] args) => Run("VaccineRun.dll", args, onScreen: false);
+    public static Task<RunResult> GameOnScreen(params string[] args) => Run("VaccineRun.dll", args, onScreen: true);
+    public static Task<RunResult> RenderCheckOnScreen(params string[] args) => Run("VaccineRun.RenderCheck.dll", args, onScreen: true);
+
+    private static async Task<RunResult> Run(string assembly, string[] args, bool onScreen)
+    {
+        var dll = Path.Combine(BuildFolder, assembly);
+        Assert.True(File.Exists(dll), $"{dll} was not built");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = BuildFolder };
+        if (onScreen && !Display.HasOwn)
+        {
+            start.FileName = Display.XvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else start.FileName = "dotnet";
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Limit);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{assembly} {string.Join(' ', args)} did not end within {Limit.TotalSeconds} s:\n{await output}");
+        }
+        return new RunResult(process.ExitCode, await output, await errors);
+    }
+}
+
+/// <summary>Where windows can open: the session's own display, or a virtual one through xvfb-run.</summary>
+public static class Display
+{
+    public static bool HasOwn => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? XvfbRun { get; } = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    public static bool Available => HasOwn || XvfbRun is not null;
+}
+
+/// <summary>A test that needs a window; skipped, saying why, where no display and no xvfb-run exist (CI installs xvfb).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!Display.Available) Skip = "no DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb) to run the window tests";
+    }
+}
+
+/// <summary>A temporary folder removed at the end of the test.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("vaccinerun-e2e-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,76 @@
+// The real window on a (virtual) screen: frames written as pictures of the right size, and the check scene drawn the right way round.
+using StbImageSharp;
+
+namespace VaccineRun.EndToEnd.Tests;
+
+public class WindowTests
+{
+    [WindowFact]
+    public async Task A_window_run_writes_its_last_frame_as_a_picture_of_the_window()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var run = await ProgramRun.GameOnScreen("--screenshot", shots, "--seconds", "3", $"DataFolder={data.Path}");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.ErrorLines);
+        var image = Load(Path.Combine(shots, "last.png"));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 16, "the frame is (nearly) one flat colour");
+        Assert.Contains("Frame time: median", run.Output);
+    }
+
+    [WindowFact]
+    public async Task Script_and_timed_screenshots_follow_the_window_size_setting()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var script = Path.Combine(data.Path, "play.txt");
+        File.WriteAllText(script, "0.5 screenshot early\n1.6 quit\n");
+        var run = await ProgramRun.GameOnScreen("--script", script, "--screenshot", shots, "--screenshot-every", "0.7",
+            "Window:Width=800", "Window:Height=600", $"DataFolder={data.Path}");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Equal(["early.png", "every-0001.png", "every-0002.png"], Directory.GetFiles(shots).Select(Path.GetFileName).Order());
+        foreach (var file in Directory.GetFiles(shots))
+        {
+            var image = Load(file);
+            Assert.Equal((800, 600), (image.Width, image.Height));
+        }
+    }
+
+    [WindowFact]
+    public async Task The_check_scene_shows_plus_x_to_the_right_and_plus_y_above()
+    {
+        using var data = new TempFolder();
+        var picture = Path.Combine(data.Path, "check.png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "1");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var image = Load(picture);
+
+        // Camera at z = -10 looking along +Z with a 60° view: x = 3.5 lands at 67% of the width, y = 3 at 24% of the height from the top.
+        var (r, g, b) = Pixel(image, 0.67f * image.Width, 0.5f * image.Height);
+        Assert.True(r > 2 * g && r > 2 * b, $"the red sphere on +X is not right of centre: ({r}, {g}, {b})");
+        (r, g, b) = Pixel(image, 0.5f * image.Width, 0.24f * image.Height);
+        Assert.True(g > 2 * r && g > 2 * b, $"the green capsule on +Y is not above centre: ({r}, {g}, {b})");
+        (r, g, b) = Pixel(image, 0.33f * image.Width, 0.5f * image.Height);
+        Assert.False(r > 2 * g && r > 2 * b, "red shows on the left: the picture is mirrored");
+    }
+
+    private static ImageResult Load(string path)
+    {
+        Assert.True(File.Exists(path), $"{path} was not written");
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 3 * 97) seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return seen.Count;
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, float x, float y)
+    {
+        int i = ((int)y * image.Width + (int)x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
