@@ -38,6 +38,30 @@ public class WindowTests
     }
 
     [WindowFact]
+    public async Task F11_and_alt_enter_switch_to_the_whole_screen_and_back()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var script = Path.Combine(data.Path, "play.txt");
+        File.WriteAllText(script, """
+            0.3 tap F11
+            1.0 screenshot full
+            1.3 key down LeftAlt
+            1.3 tap Enter
+            1.4 key up LeftAlt
+            2.0 screenshot windowed
+            2.2 quit
+            """);
+        var run = await ProgramRun.GameOnScreen("--script", script, "--screenshot", shots, "Window:Width=800", "Window:Height=600", $"DataFolder={data.Path}");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        // The virtual screen is 1280 by 720.
+        var full = Load(Path.Combine(shots, "full.png"));
+        Assert.Equal((1280, 720), (full.Width, full.Height));
+        var windowed = Load(Path.Combine(shots, "windowed.png"));
+        Assert.Equal((800, 600), (windowed.Width, windowed.Height));
+    }
+
+    [WindowFact]
     public async Task The_check_scene_shows_plus_x_to_the_right_and_plus_y_above()
     {
         using var data = new TempFolder();

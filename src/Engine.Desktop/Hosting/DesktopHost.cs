@@ -2,12 +2,12 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Desktop.Canvas;
 using VaccineRun.Engine.Desktop.Input;
 using VaccineRun.Engine.Desktop.Rendering;
 using VaccineRun.Engine.Hosting;
+using EngineKey = VaccineRun.Engine.Input.Key;
 
 namespace VaccineRun.Engine.Desktop.Hosting;
 
@@ -23,7 +23,6 @@ public sealed class DesktopHost : GameHost
     private CanvasRenderer? _canvas;
     private FontLibrary? _fonts;
     private bool _releaseAfterFrame;
-    private bool _toggleHeld;
     private bool _resizing;
     private Point _windowedSize;
 
@@ -77,6 +76,7 @@ public sealed class DesktopHost : GameHost
         game.IsMouseVisible = !Runtime.Screen.PointerCaptured;
         var frame = _input!.Read(pp.BackBufferWidth, pp.BackBufferHeight, Runtime.Screen.PointerCaptured, game.IsActive);
         Tick(seconds, frame);
+        ToggleFullScreenOnKeys();
         if (Runtime.QuitRequested) game.Exit();
     }
 
@@ -108,14 +108,16 @@ public sealed class DesktopHost : GameHost
         FrameTimes.FrameDrawn();
     }
 
-    // F11 or Alt+Enter flips the wish; the game may also set it from its settings.
+    // F11 or Alt+Enter flips the wish (read from the engine's input, so a script can do it too); the game may also set it.
+    private void ToggleFullScreenOnKeys()
+    {
+        var input = Runtime.Input;
+        bool alt = input.IsKeyHeld(EngineKey.LeftAlt) || input.IsKeyHeld(EngineKey.RightAlt);
+        if (input.WasKeyPressed(EngineKey.F11) || (alt && input.WasKeyPressed(EngineKey.Enter))) Runtime.Screen.FullScreen = !Runtime.Screen.FullScreen;
+    }
+
     private void FollowFullScreen(WindowGame game)
     {
-        var k = Keyboard.GetState();
-        bool toggle = k.IsKeyDown(Keys.F11) || ((k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) && k.IsKeyDown(Keys.Enter));
-        if (toggle && !_toggleHeld && game.IsActive) Runtime.Screen.FullScreen = !Runtime.Screen.FullScreen;
-        _toggleHeld = toggle;
-
         var graphics = game.Graphics;
         if (graphics.IsFullScreen == Runtime.Screen.FullScreen) return;
         _resizing = true;
