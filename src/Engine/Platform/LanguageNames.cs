@@ -5,25 +5,30 @@ namespace VaccineRun.Engine.Platform;
 
 public static class LanguageNames
 {
+    private static readonly HashSet<string> Known =
+        CultureInfo.GetCultures(CultureTypes.NeutralCultures).Select(c => c.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+
     /// <summary>"es-MX" → "Spanish", "ru" → "Russian", "Greek" → "Greek"; anything unknown → "English".</summary>
     public static string EnglishName(string cultureOrName)
     {
         var s = cultureOrName.Trim();
         if (s.Length == 0) return "English";
+        var byName = CultureInfo.GetCultures(CultureTypes.NeutralCultures)
+            .FirstOrDefault(c => string.Equals(c.EnglishName, s, StringComparison.OrdinalIgnoreCase));
+        if (byName is not null) return Simplify(byName.EnglishName);
         try
         {
             var culture = CultureInfo.GetCultureInfo(s.Replace('_', '-'));
             while (!culture.IsNeutralCulture && culture.Parent != CultureInfo.InvariantCulture) culture = culture.Parent;
-            if (culture != CultureInfo.InvariantCulture && culture.EnglishName.Length > 0)
+            // A well-formed but unknown code still makes a culture; only known languages count.
+            if (culture != CultureInfo.InvariantCulture && Known.Contains(culture.Name))
                 return Simplify(culture.EnglishName);
         }
         catch (CultureNotFoundException)
         {
-            // Not a culture code: it may already be a language name.
+            // Neither a language name nor a culture code.
         }
-        var byName = CultureInfo.GetCultures(CultureTypes.NeutralCultures)
-            .FirstOrDefault(c => string.Equals(c.EnglishName, s, StringComparison.OrdinalIgnoreCase));
-        return byName is null ? "English" : Simplify(byName.EnglishName);
+        return "English";
     }
 
     // "Chinese (Simplified)" and the like keep only the language.

@@ -7,7 +7,11 @@ namespace VaccineRun.Game.Content;
 
 public static class UiArt
 {
-    private static Sprite? _panel, _bar, _mapMissing, _mapFound, _white;
+    private static Sprite? _panel, _bar, _mapMissing, _mapFound, _white, _trophy, _noTrophy;
+
+    /// <summary>A gold cup; grey and hollow-looking when the trophy was not won.</summary>
+    public static Sprite Trophy => _trophy ??= Cup(new Color(1f, 0.78f, 0.15f), new Color(0.75f, 0.5f, 0.05f), "trophy");
+    public static Sprite NoTrophy => _noTrophy ??= Cup(new Color(0.4f, 0.4f, 0.42f, 0.8f), new Color(0.25f, 0.25f, 0.27f, 0.8f), "no-trophy");
 
     /// <summary>A white rounded rectangle with a soft rim, nine-sliced so it stretches to any panel.</summary>
     public static Sprite Panel => _panel ??= RoundedRect(48, 14, rim: 2.5f, "panel");
@@ -93,6 +97,23 @@ public static class UiArt
             }
             for (int y = 34; y < 42; y++) Dot(t, 32, y, 2, ink);
             Dot(t, 32, 48, 3, ink);
+        }
+        return new Sprite(t);
+    }
+
+    private static Sprite Cup(Color body, Color shade, string name)
+    {
+        const int s = 64;
+        var t = new Texture(s, s, name);
+        for (int y = 0; y < s; y++)
+        for (int x = 0; x < s; x++)
+        {
+            float cx = x + 0.5f - s / 2f;
+            bool bowl = y >= 8 && y < 34 && MathF.Abs(cx) < 18 - (y - 8) * 0.35f;
+            bool handles = y >= 12 && y < 26 && MathF.Abs(MathF.Abs(cx) - 20) < 3 && !bowl;
+            bool stem = y >= 34 && y < 46 && MathF.Abs(cx) < 3.5f;
+            bool foot = y >= 46 && y < 54 && MathF.Abs(cx) < 14;
+            if (bowl || handles || stem || foot) t.SetPixel(x, y, cx > 4 ? shade : body);
         }
         return new Sprite(t);
     }

@@ -245,29 +245,21 @@ public sealed class PlayingLocal : Component
         swfinish = true;
         var ranking = LeerDatos.GetComponent<Ranking>()!;
         ranking.GuardarZombilocal(ranking.LeerZombilocal() + numeromuertos);
-        var kills = numeromuertos.ToString(CultureInfo.InvariantCulture);
-        if (ganador == 1)
-        {
-            My_textganado.Color = new Color(0, 1, 0, 1);
-            My_textganado.Content = "VICTORY";
-            My_textx.Content = "";
-            My_muertos.Content = kills;
-            int won = ranking.LeerGanadoLocal();
-            sonidotermina.Clip = s_ganado;
-            sonidotermina.Play();
-            ranking.GuardarGanadoLocal(won + 1);
-        }
-        else if (ganador == 2)
-        {
-            My_textganado.Color = new Color(1, 0, 0, 1);
-            My_textganado.Content = "DEFEATED";
-            My_textx.Content = "X";
-            My_muertos.Content = kills;
-            int lost = ranking.LeerPerdidoLocal();
-            sonidotermina.Clip = s_perdido;
-            sonidotermina.Play();
-            ranking.GuardarPerdidoLocal(lost + 1);
-        }
+        if (ganador == 1) Anunciar("VICTORY", new Color(0, 1, 0, 1), "", s_ganado, ranking.LeerGanadoLocal, ranking.GuardarGanadoLocal);
+        else if (ganador == 2) Anunciar("DEFEATED", new Color(1, 0, 0, 1), "X", s_perdido, ranking.LeerPerdidoLocal, ranking.GuardarPerdidoLocal);
+    }
+
+    /// <summary>Fills the results texts, plays the end sound and counts the outcome, in that order.</summary>
+    private void Anunciar(string headline, Color color, string marker, AudioClip? sound, Func<int> read, Action<int> store)
+    {
+        My_textganado.Color = color;
+        My_textganado.Content = headline;
+        My_textx.Content = marker;
+        My_muertos.Content = numeromuertos.ToString(CultureInfo.InvariantCulture);
+        int count = read();
+        sonidotermina.Clip = sound;
+        sonidotermina.Play();
+        store(count + 1);
     }
 
     private void poner_medical() => medical.Transform.Position = lugarmedical[Runtime.Random.Range(0, 15)];

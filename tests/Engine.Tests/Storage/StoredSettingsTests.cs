@@ -1,0 +1,80 @@
+using VaccineRun.Engine.Storage;
+
+namespace VaccineRun.Engine.Tests.Storage;
+
+public sealed class StoredSettingsTests
+{
+    [Fact]
+    public void Absent_keys_read_zero_or_empty_and_a_key_of_another_type_reads_as_absent()
+    {
+        using var t = new TestHost();
+        var s = t.Runtime.Stored;
+        Assert.Equal(0, s.GetInt("Banderas"));
+        Assert.Equal(0f, s.GetFloat("Volume"));
+        Assert.Equal("", s.GetString("NickName"));
+        s.SetString("Eu", "2");
+        Assert.Equal(0, s.GetInt("Eu"));
+        s.SetInt("Eu", 2);
+        Assert.Equal("", s.GetString("Eu"));
+        Assert.Equal(2, s.GetInt("Eu"));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_of_the_app()
+    {
+        string folder;
+        using (var first = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = Directory.CreateTempSubdirectory().FullName }))
+        {
+            folder = first.DataFolder;
+            first.Runtime.Stored.SetInt("Banderas", 17);
+            first.Runtime.Stored.SetFloat("MouseSensitivity", 1.75f);
+            first.Runtime.Stored.SetString("NickName", "Ζωή – Жора");
+        }
+        using var second = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder });
+        Assert.Equal(17, second.Runtime.Stored.GetInt("Banderas"));
+        Assert.Equal(1.75f, second.Runtime.Stored.GetFloat("MouseSensitivity"));
+        Assert.Equal("Ζωή – Жора", second.Runtime.Stored.GetString("NickName"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\": {\"Eu\": \"two\"}}")]
+    public void A_damaged_store_is_kept_aside_logged_and_the_game_starts_from_defaults(string content)
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
+        using var t = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder });
+        Assert.Equal(0, t.Runtime.Stored.GetInt("Eu"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(t.Log.Lines, l => l.Contains("settings.json") && l.Contains("kept as"));
+        t.Runtime.Stored.SetInt("Eu", 1);
+        Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void An_unwritable_folder_is_reported_on_screen_and_in_the_log_and_values_still_read_in_this_run()
+    {
+        using var t = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = "/proc/vaccinerun-not-writable" });
+        t.Runtime.Stored.SetInt("Police", 2);
+        Assert.Equal(2, t.Runtime.Stored.GetInt("Police"));
+        Assert.NotEmpty(t.Runtime.Notices.Messages);
+        Assert.Contains(t.Log.Lines, l => l.Contains("not-writable"));
+    }
+
+    [Fact]
+    public void An_atomic_write_replaces_the_whole_file()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var path = Path.Combine(folder, "f.dat");
+        File.WriteAllBytes(path, new byte[1000]);
+        AtomicFile.WriteAllBytes(path, [1, 2, 3]);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.Single(Directory.GetFiles(folder));
+        Directory.Delete(folder, true);
+    }
+}

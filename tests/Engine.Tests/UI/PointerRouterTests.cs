@@ -1,0 +1,105 @@
+using System.Numerics;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.UI;
+
+namespace VaccineRun.Engine.Tests.UI;
+
+public sealed class PointerRouterTests
+{
+    private sealed class Pad : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    {
+        public List<string> Events { get; } = new();
+        public void OnPointerDown(PointerEvent e) => Events.Add($"down {e.PointerId}");
+        public void OnDrag(PointerEvent e) => Events.Add($"drag {e.PointerId} {e.Delta.X}");
+        public void OnPointerUp(PointerEvent e) => Events.Add($"up {e.PointerId}");
+    }
+
+    private static (TestHost t, Pad left, Button fire, int[] clicks) Build()
+    {
+        var t = new TestHost();
+        Pad? pad = null;
+        Button? fire = null;
+        var clicks = new int[1];
+        t.Runtime.Scenes.Register("S", s =>
+        {
+            var canvas = UiFactory.Canvas(s, "Canvas");
+            var left = UiFactory.Group(canvas, "Pad");
+            left.GetComponent<RectTransform>()!.Place(UiFactory.BottomLeft, Vector2.Zero, new Vector2(640, 720));
+            left.AddComponent<EmptyGraphic>();
+            pad = left.AddComponent<Pad>();
+            var b = UiFactory.Button(canvas, "Fire", "FIRE", () => clicks[0]++).At(UiFactory.BottomRight, new Vector2(-20, 20), new Vector2(200, 200));
+            fire = b.GetComponent<Button>();
+        });
+        t.Runtime.Scenes.Load("S");
+        return (t, pad!, fire!, clicks);
+    }
+
+    [Fact]
+    public void Two_pointers_at_once_each_go_to_the_element_they_went_down_on()
+    {
+        var (t, pad, _, clicks) = Build();
+        using var _t = t;
+        var touches = t.Host.Devices.Touches;
+        touches[1] = new Vector2(100, 100);
+        t.Host.TickOnce();
+        touches[2] = new Vector2(1150, 100); // on the fire button
+        touches[1] = new Vector2(130, 100);
+        t.Host.TickOnce();
+        touches[1] = new Vector2(900, 100);  // drags off the pad: still the pad's
+        t.Host.TickOnce();
+        touches.Remove(2);
+        touches.Remove(1);
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "down 1", "drag 1 30", "drag 1 770", "up 1" }, pad.Events);
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void A_press_that_leaves_the_button_before_release_is_not_a_click()
+    {
+        var (t, _, _, clicks) = Build();
+        using var _t = t;
+        t.Host.Devices.Touches[5] = new Vector2(1150, 100);
+        t.Host.TickOnce();
+        t.Host.Devices.Touches[5] = new Vector2(640, 600);
+        t.Host.TickOnce();
+        t.Host.Devices.Touches.Remove(5);
+        t.Host.TickOnce();
+        Assert.Equal(0, clicks[0]);
+    }
+
+    [Fact]
+    public void The_mouse_left_button_is_a_pointer_and_a_hidden_element_takes_nothing()
+    {
+        var (t, _, fire, clicks) = Build();
+        using var _t = t;
+        t.Host.Devices.MousePosition = new Vector2(1150, 100);
+        t.Host.Devices.HeldButtons.Add(Input.MouseButton.Left);
+        t.Host.TickOnce();
+        t.Host.Devices.HeldButtons.Clear();
+        t.Host.TickOnce();
+        Assert.Equal(1, clicks[0]);
+        fire.GameObject.SetActive(false);
+        t.Host.Devices.HeldButtons.Add(Input.MouseButton.Left);
+        t.Host.TickOnce();
+        t.Host.Devices.HeldButtons.Clear();
+        t.Host.TickOnce();
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(640, 360)]
+    public void Layouts_scale_with_the_window_and_anchors_keep_corners(int w, int h)
+    {
+        var (t, _, fire, _) = Build();
+        using var _t = t;
+        t.Runtime.Screen.Resize(w, h);
+        var r = fire.GetComponent<RectTransform>()!.ScreenRect;
+        var scale = fire.GetComponent<RectTransform>()!.Canvas!.Scale;
+        Assert.Equal(w - 20 * scale, r.Max.X, 2);
+        Assert.Equal(20 * scale, r.Y, 2);
+        Assert.Equal(200 * scale, r.Width, 2);
+    }
+}

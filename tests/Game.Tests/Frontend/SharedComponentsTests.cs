@@ -1,0 +1,97 @@
+using VaccineRun.Engine.Input;
+using VaccineRun.Game.Frontend;
+using VaccineRun.Game.Tests.Support;
+
+namespace VaccineRun.Game.Tests.Frontend;
+
+public sealed class SharedComponentsTests
+{
+    [Fact]
+    public void A_new_track_replaces_the_one_playing_from_its_start_and_unknown_tracks_do_nothing()
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        var music = SonidoFondo.estadoJuego!;
+        music.sonito(6);
+        Assert.Equal(6, music.PlayingTrack);
+        music.sonito(5);
+        Assert.Equal(5, music.PlayingTrack);
+        music.sonito(7);
+        Assert.Equal(5, music.PlayingTrack);
+        music.sonitoStop();
+        Assert.Equal(0, music.PlayingTrack);
+    }
+
+    [Fact]
+    public void Stored_sonido_other_than_zero_silences_the_music_but_stop_still_stops()
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        var music = SonidoFondo.estadoJuego!;
+        music.sonito(6);
+        game.Runtime.Stored.SetInt("Sonido", 1);
+        music.sonito(5);
+        Assert.Equal(6, music.PlayingTrack);
+        music.sonitoStop();
+        Assert.Equal(0, music.PlayingTrack);
+    }
+
+    [Fact]
+    public void The_music_player_and_the_flag_are_created_once_and_survive_scene_loads()
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        var music = SonidoFondo.estadoJuego;
+        var flag = CheckInternet.HayInternet;
+        game.Runtime.Scenes.Load(SceneNames.Oneplayer);
+        game.Host.TickOnce();
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        game.Host.TickOnce();
+        Assert.Same(music, SonidoFondo.estadoJuego);
+        Assert.Same(flag, CheckInternet.HayInternet);
+        Assert.Single(game.Runtime.AllObjects(), o => o.Name == "SonidoFondo");
+    }
+
+    [Fact]
+    public void The_probe_is_true_when_the_page_opens_and_is_made_once_per_run()
+    {
+        using var web = new LocalWebServer(_ => (200, "ok"));
+        using var game = new GameHost(settings: new Dictionary<string, string?> { ["Probe:Url"] = web.Url });
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        Assert.True(CheckInternet.HayInternet!.siinternet);
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        game.Runtime.Scenes.Load(SceneNames.Oneplayer);
+        Assert.Equal(1, web.Requests);
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(404)]
+    [InlineData(null)] // never answers: the time limit ends the wait
+    public void The_probe_is_false_on_an_error_or_a_silent_server(int? status)
+    {
+        using var web = new LocalWebServer(_ => status is int s ? (s, "no") : null);
+        using var game = new GameHost(settings: new Dictionary<string, string?> { ["Probe:Url"] = web.Url, ["Probe:TimeoutSeconds"] = "0.3" });
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        Assert.False(CheckInternet.HayInternet!.siinternet);
+        CheckInternet.HayInternet.changuebool(true);
+        Assert.True(CheckInternet.HayInternet.siinternet);
+    }
+
+    [Fact]
+    public void Back_in_a_scene_with_the_back_to_menu_component_starts_a_load_each_time()
+    {
+        using var game = new GameHost();
+        int loads = 0;
+        game.Runtime.Scenes.Loaded += s => { if (s.Name == SceneNames.Menu) loads++; };
+        game.Runtime.Scenes.Register("Help", s => s.CreateObject("Back").AddComponent<SalirMenu>());
+        game.Runtime.Scenes.Load("Help");
+        game.Host.Tap(Key.Escape);
+        game.Host.TickOnce();
+        Assert.Equal(1, loads);
+        game.Runtime.Scenes.Load("Help");
+        game.Host.Tap(Key.Escape);
+        game.Host.TickOnce();
+        Assert.Equal(2, loads);
+    }
+}

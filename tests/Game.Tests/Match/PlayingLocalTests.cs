@@ -1,0 +1,225 @@
+using System.Numerics;
+using VaccineRun.Engine.Input;
+using VaccineRun.Engine.UI;
+using VaccineRun.Game.Consent;
+using VaccineRun.Game.Field;
+using VaccineRun.Game.Frontend;
+using VaccineRun.Game.Match;
+using VaccineRun.Game.Soldier;
+using VaccineRun.Game.Zombies;
+
+namespace VaccineRun.Game.Tests.Match;
+
+public sealed class PlayingLocalTests : IDisposable
+{
+    private readonly GameHost _game;
+
+    public PlayingLocalTests() : this("English") { }
+
+    private PlayingLocalTests(string language)
+    {
+        _game = new GameHost(language);
+        StartMatchScene();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayingLocal Director => _game.Get<PlayingLocal>("Playing_local");
+    private Ranking Stats => _game.Get<Ranking>("LeerDatos");
+    private bool Shown(string name) => _game.Object(name).ActiveInHierarchy;
+    private string TextOf(string name) => _game.Object(name).GetComponent<Text>()!.Content;
+
+    private void StartMatchScene()
+    {
+        _game.Runtime.Scenes.Load(SceneNames.Oneplayer);
+        _game.Host.TickOnce();
+    }
+
+    private void LoseMatch()
+    {
+        Director.paraca_suelo();
+        for (int i = 0; i < 34; i++) Director.damage_jugador();
+        _game.Host.RunSeconds(1.1f);
+    }
+
+    [Theory]
+    [InlineData("English", "MISSION: Recover Vaccine in the Zombie Zone.")]
+    [InlineData("Spanish", "MISIÓN : Recuperar Vacuna en la Zona Zombie.")]
+    [InlineData("es-MX", "MISIÓN : Recuperar Vacuna en la Zona Zombie.")]
+    [InlineData("Russian", "МИССИЯ: Восстановите вакцину в зомби-зоне.")]
+    [InlineData("de", "MISSION: Stellt die Impfstoff in der Zombie-Zone wieder her.")]
+    [InlineData("Japanese", "MISSION: Recover Vaccine in the Zombie Zone.")]
+    [InlineData("Greek", "MISSION: Recover Vaccine in the Zombie Zone.")]
+    public void The_mission_is_typed_letter_by_letter_in_the_device_language(string language, string mission)
+    {
+        using var t = new PlayingLocalTests(language);
+        t._game.Host.RunSeconds(1.0f);
+        var partial = t.TextOf("textmision");
+        Assert.InRange(partial.Length, 8, 10); // one letter per 0.1 s
+        Assert.StartsWith(partial, mission);
+        t._game.Host.RunSeconds(0.12f * mission.Length);
+        Assert.Equal(mission, t.TextOf("textmision"));
+        Assert.True(t.Shown("Inicial"));
+        Assert.False(t.Shown("marcador"));
+        Assert.False(t.Shown("Joystick"));
+    }
+
+    [Fact]
+    public void The_landing_starts_play_and_places_the_kit_and_the_map_at_their_places()
+    {
+        Director.paraca_suelo();
+        _game.Host.TickOnce();
+        Assert.True(Shown("marcador"));
+        Assert.True(Shown("Joystick"));
+        Assert.False(Shown("Inicial"));
+        Assert.True(_game.Get<CarControlerSingle>("Soldado_Rojo").ControlOn);
+        Assert.Contains(_game.Object("medical").Transform.Position, Director.lugarmedical[..15]);
+        Assert.Contains(_game.Object("Mapa").Transform.Position, Director.lugarmapa[..23]);
+        Assert.Equal(5, SonidoFondo.estadoJuego!.PlayingTrack);
+        Assert.False(AdmobAds.mybanner!.BannerShown);
+    }
+
+    [Fact]
+    public void Health_falls_by_three_per_tick_and_the_34th_tick_loses_the_match()
+    {
+        Director.paraca_suelo();
+        var slider = _game.Object("sliderObject").GetComponent<Slider>()!;
+        for (int tick = 1; tick <= 33; tick++)
+        {
+            Director.damage_jugador();
+            Assert.Equal(100 - 3 * tick, Director.Health);
+            Assert.Equal(Director.Health, slider.Value);
+        }
+        Assert.Equal(0, Director.Outcome);
+        Director.CantidaMuertos(4);
+        Director.damage_jugador();
+        Assert.Equal(0, Director.Health);
+        Assert.Equal(2, Director.Outcome);
+        Assert.Equal(1, Stats.LeerPerdidoLocal());
+        Assert.Equal(4, Stats.LeerZombilocal());
+        Assert.Equal(0, Stats.LeerGanadoLocal());
+        Assert.Equal("DEFEATED", TextOf("Text_Ganado"));
+        Assert.Equal("X", TextOf("Text_X"));
+        Assert.Equal("4", TextOf("Text_muertos"));
+        Assert.False(_game.Get<CarControlerSingle>("Soldado_Rojo").ControlOn);
+        Assert.All(Enumerable.Range(1, 6), i => Assert.True(_game.Get<AIEnemigo>($"Zombi{i}").Stopped));
+    }
+
+    [Fact]
+    public void The_results_appear_just_over_a_second_after_the_outcome_with_the_display_kept_until_then()
+    {
+        Director.paraca_suelo();
+        Director.cojetrofeo("Soldado_Rojo");
+        double decidedAt = _game.Runtime.Time.Now;
+        _game.Host.RunSeconds(0.98f);
+        Assert.False(Shown("resultados"));
+        Assert.True(Shown("marcador"));
+        Assert.True(_game.Host.RunUntil(() => Shown("resultados"), 10));
+        double after = _game.Runtime.Time.Now - decidedAt;
+        Assert.InRange(after, 1.0, 1.06);
+        Assert.False(Shown("marcador"));
+        Assert.False(Shown("Joystick"));
+        Assert.True(_game.Get<relampago1>("Relampago").Stopped);
+        Assert.True(AdmobAds.mybanner!.BannerShown);
+        Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
+    }
+
+    [Fact]
+    public void A_won_match_counts_a_win_and_the_kills_and_shows_victory_in_green()
+    {
+        Stats.GuardarGanadoLocal(2);
+        Stats.GuardarZombilocal(10);
+        Director.paraca_suelo();
+        Director.CantidaMuertos(3);
+        Director.cojetrofeo("Soldado_Rojo");
+        Assert.Equal(3, Stats.LeerGanadoLocal());
+        Assert.Equal(13, Stats.LeerZombilocal());
+        Assert.False(File.Exists(_game.DataFolder + "/juegosperdidoslocal.dat"));
+        var headline = _game.Object("Text_Ganado").GetComponent<Text>()!;
+        Assert.Equal("VICTORY", headline.Content);
+        Assert.Equal(new Engine.Rendering.Color(0, 1, 0, 1), headline.Color);
+        Assert.Equal("", TextOf("Text_X"));
+        Assert.True(_game.Object("Playing_local").GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_outcome_is_decided_once()
+    {
+        Director.paraca_suelo();
+        Director.cojetrofeo("Soldado_Rojo");
+        for (int i = 0; i < 40; i++) Director.damage_jugador();
+        Director.cojetrofeo("Soldado_Rojo");
+        Assert.Equal(1, Director.Outcome);
+        Assert.Equal(1, Stats.LeerGanadoLocal());
+        Assert.Equal(0, Stats.LeerPerdidoLocal());
+    }
+
+    [Fact]
+    public void Interstitials_come_on_the_first_fourth_and_seventh_lost_match_and_wins_do_not_count()
+    {
+        var shownAfter = new List<int>();
+        for (int match = 1; match <= 7; match++)
+        {
+            if (match == 3)
+            {
+                // A win between losses leaves the pacing alone.
+                Director.paraca_suelo();
+                Director.cojetrofeo("Soldado_Rojo");
+                _game.Host.RunSeconds(1.1f);
+                StartMatchScene();
+            }
+            int before = AdmobAds.mybanner!.InterstitialsShown;
+            LoseMatch();
+            if (AdmobAds.mybanner!.InterstitialsShown > before) shownAfter.Add(match);
+            StartMatchScene();
+        }
+        Assert.Equal(new[] { 1, 4, 7 }, shownAfter);
+    }
+
+    [Fact]
+    public void The_map_distance_updates_until_the_map_is_found_then_freezes_and_hides()
+    {
+        Director.paraca_suelo();
+        var soldier = _game.Object("Soldado_Rojo");
+        var map = _game.Object("Mapa");
+        soldier.Transform.Position = map.Transform.Position + new Vector3(30, 0, 40);
+        _game.Host.TickOnce();
+        Assert.Equal("50", TextOf("TextDistancia"));
+        Assert.Equal("50", TextOf("TextDistancia1"));
+        Director.mapa_encontrado();
+        soldier.Transform.Position = map.Transform.Position + new Vector3(3, 0, 4);
+        _game.Host.RunTicks(5);
+        Assert.Equal("50", TextOf("TextDistancia"));
+        Assert.False(Shown("OcultarDistancia"));
+        Assert.Same(Director.botonmap[1], _game.Object("botonmapa").GetComponent<Image>()!.Sprite);
+        Assert.True(_game.Get<ControlRadarOne>("Radar").MapFound);
+    }
+
+    [Fact]
+    public void A_well_entered_is_forwarded_to_the_six_zombies()
+    {
+        Director.Pazo_players("Pazo7");
+        Assert.All(Enumerable.Range(1, 6), i => Assert.Equal("Pazo7", _game.Get<AIEnemigo>($"Zombi{i}").LastWell));
+    }
+
+    [Fact]
+    public void Back_during_the_descent_leaves_for_the_menu_without_touching_the_statistics()
+    {
+        _game.Host.RunSeconds(0.5f);
+        _game.Host.Tap(Key.Escape);
+        Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 5));
+        Assert.Empty(Directory.GetFiles(_game.DataFolder, "*.dat"));
+        Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
+        Assert.True(AdmobAds.mybanner!.BannerShown);
+    }
+
+    [Fact]
+    public void The_results_exit_returns_to_the_menu_showing_the_intro_panel_on_the_way()
+    {
+        LoseMatch();
+        _game.Object("Salir").GetComponent<Button>()!.Press();
+        Assert.True(Shown("Inicial"));
+        Assert.False(Shown("resultados"));
+        Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 5));
+    }
+}
