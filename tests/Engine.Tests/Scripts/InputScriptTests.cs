@@ -4,7 +4,7 @@ using VaccineRun.Engine.Hosting;
 using VaccineRun.Engine.Input;
 using VaccineRun.Engine.UI;
 
-namespace VaccineRun.Engine.Tests.Input;
+namespace VaccineRun.Engine.Tests.Scripts;
 
 public class InputScriptTests
 {
