@@ -13,6 +13,19 @@ namespace VaccineRun.RenderCheck;
 public static class CheckScene
 {
     public const string Name = "RenderCheck";
+    public const string NightName = "RenderCheckNight";
+
+    /// <summary>The same scene by night: a dark sky full of stars, and a notice over everything.</summary>
+    public static void BuildNight(Scene scene)
+    {
+        Build(scene);
+        var env = scene.Environment;
+        env.SkyExposure = 0.3f;
+        env.Stars = 1f;
+        env.Ambient = new Color(0.1f, 0.1f, 0.15f);
+        env.FogColor = env.SkyHorizon * 0.3f;
+        scene.Runtime.Notices.Show("A notice: shown over everything, in a strip across the top of the window.");
+    }
 
     public static void Build(Scene scene)
     {
@@ -21,7 +34,6 @@ public static class CheckScene
         env.FogStart = 12;
         env.FogEnd = 70;
         env.FogColor = env.SkyHorizon;
-        env.Stars = 0.8f;
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(45, 30, 0);

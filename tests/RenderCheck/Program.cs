@@ -1,4 +1,4 @@
-// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] writes the last frame to PNG and logs the frame time.
+// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [night] writes the last frame to PNG and logs the frame time.
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -17,7 +17,8 @@ var config = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<str
 var log = loggerFactory.CreateLogger("Check");
 using var runtime = new Runtime(new RuntimeOptions { Configuration = config, LoggerFactory = loggerFactory, AudioOutput = MonoGameAudioOutput.Open(log) });
 runtime.Scenes.Register(CheckScene.Name, CheckScene.Build);
-runtime.Scenes.Load(CheckScene.Name);
+runtime.Scenes.Register(CheckScene.NightName, CheckScene.BuildNight);
+runtime.Scenes.Load(args.Length > 2 && args[2] == "night" ? CheckScene.NightName : CheckScene.Name);
 
 using var host = new DesktopHost(runtime, new DesktopOptions { VSync = false });
 bool last = false;

@@ -64,20 +64,14 @@ public sealed class DeviceInput
         return frame;
     }
 
-    private static (EngineKey, Keys)[] BuildKeyTable()
+    /// <summary>The device key for an engine key, or Keys.None where the keyboard has none.</summary>
+    internal static Keys DeviceKey(EngineKey key) => key switch
     {
-        var table = new List<(EngineKey, Keys)>();
-        foreach (var key in Enum.GetValues<EngineKey>())
-        {
-            if (key == EngineKey.None) continue;
-            var device = key switch
-            {
-                >= EngineKey.D0 and <= EngineKey.D9 => Keys.D0 + (key - EngineKey.D0),
-                EngineKey.Enter => Keys.Enter,
-                _ => Enum.TryParse<Keys>(key.ToString(), out var k) ? k : Keys.None,
-            };
-            if (device != Keys.None) table.Add((key, device));
-        }
-        return table.ToArray();
-    }
+        EngineKey.None => Keys.None,
+        >= EngineKey.D0 and <= EngineKey.D9 => Keys.D0 + (key - EngineKey.D0),
+        _ => Enum.TryParse<Keys>(key.ToString(), out var k) ? k : Keys.None,
+    };
+
+    private static (EngineKey, Keys)[] BuildKeyTable() =>
+        Enum.GetValues<EngineKey>().Select(k => (k, DeviceKey(k))).Where(p => p.Item2 != Keys.None).ToArray();
 }

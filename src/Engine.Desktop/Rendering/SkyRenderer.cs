@@ -103,7 +103,7 @@ public sealed class SkyRenderer : IDisposable
             d.Normalize();
             var side = Vector3.Normalize(Vector3.Cross(d, MathF.Abs(d.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
             var up = Vector3.Cross(side, d);
-            float size = Radius * (0.004f + 0.004f * (float)random.NextDouble());
+            float size = Radius * (0.0022f + 0.0022f * (float)random.NextDouble());
             var centre = d * Radius * 0.98f;
             stars[3 * s] = new VertexPositionColor(centre + up * size, default);
             stars[3 * s + 1] = new VertexPositionColor(centre - up * size * 0.5f + side * size * 0.87f, default);
