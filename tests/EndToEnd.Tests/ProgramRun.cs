@@ -21,11 +21,21 @@ public static class ProgramRun
     public static Task<RunResult> GameOnScreen(params string[] args) => Run("VaccineRun.dll", args, onScreen: true);
     public static Task<RunResult> RenderCheckOnScreen(params string[] args) => Run("VaccineRun.RenderCheck.dll", args, onScreen: true);
 
-    private static async Task<RunResult> Run(string assembly, string[] args, bool onScreen)
+    /// <summary>
+    /// OpenAL's null device: a sound device that plays into nothing, so the real sound output
+    /// runs on a machine without a sound card.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NullSoundDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" };
+
+    public static Task<RunResult> Run(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string>? environment = null) =>
+        RunProcess(assembly, args, onScreen, environment ?? new Dictionary<string, string>());
+
+    private static async Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment)
     {
         var dll = Path.Combine(BuildFolder, assembly);
         Assert.True(File.Exists(dll), $"{dll} was not built");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = BuildFolder };
+        foreach (var (k, v) in environment) start.Environment[k] = v;
         if (onScreen && !Display.HasOwn)
         {
             start.FileName = Display.XvfbRun!;

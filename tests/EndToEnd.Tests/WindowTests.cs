@@ -79,6 +79,33 @@ public class WindowTests
         Assert.False(r > 2 * g && r > 2 * b, "red shows on the left: the picture is mirrored");
     }
 
+    [WindowFact]
+    public async Task With_a_sound_device_the_sounds_play_through_it_without_faults()
+    {
+        using var data = new TempFolder();
+        var check = await ProgramRun.Run("VaccineRun.RenderCheck.dll", [Path.Combine(data.Path, "check.png"), "2.5"], onScreen: true, ProgramRun.NullSoundDevice);
+        Assert.True(check.ExitCode == 0, check.Output + check.Errors);
+        Assert.DoesNotContain("Sound is off", check.Output);
+        Assert.Empty(check.ErrorLines);
+
+        var game = await ProgramRun.Run("VaccineRun.dll", ["--seconds", "2", $"DataFolder={data.Path}"], onScreen: true, ProgramRun.NullSoundDevice);
+        Assert.True(game.ExitCode == 0, game.Output + game.Errors);
+        Assert.DoesNotContain("Sound is off", game.Output);
+        Assert.Empty(game.ErrorLines);
+    }
+
+    [WindowFact]
+    public async Task Without_a_sound_device_the_game_says_once_that_sound_is_off_and_runs_on()
+    {
+        using var data = new TempFolder();
+        // An OpenAL device list naming no device at all stands in for a machine with no sound card.
+        var run = await ProgramRun.Run("VaccineRun.dll", ["--seconds", "1.5", $"DataFolder={data.Path}"], onScreen: true,
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "none-such" });
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Single(run.Output.Split('\n'), l => l.StartsWith("Sound is off"));
+        Assert.Empty(run.ErrorLines);
+    }
+
     private static ImageResult Load(string path)
     {
         Assert.True(File.Exists(path), $"{path} was not written");

@@ -70,6 +70,7 @@ public static class CheckScene
         top.AddComponent(new Camera { Orthographic = true, OrthographicSize = 8, Target = mapPicture, Clear = ClearMode.SolidColor, Background = new Color(0.1f, 0.12f, 0.1f) });
 
         BuildCanvas(scene, mapPicture);
+        scene.CreateObject("Sound").AddComponent<SoundCheck>();
     }
 
     private static void BuildCanvas(Scene scene, RenderTexture mapPicture)
