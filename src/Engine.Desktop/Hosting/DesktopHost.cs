@@ -43,6 +43,8 @@ public sealed class DesktopHost : GameHost
         using var game = new WindowGame(this, _options);
         _game = game;
         game.Run();
+        // Free what was made on the device while it still exists.
+        ReleaseGraphics();
         _game = null;
     }
 
@@ -155,12 +157,18 @@ public sealed class DesktopHost : GameHost
         Runtime.Screen.Resize(bounds.Width, bounds.Height);
     }
 
-    public override void Dispose()
+    private void ReleaseGraphics()
     {
         _canvas?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();
         _fonts?.Dispose();
+        (_canvas, _scene, _gpu, _fonts) = (null, null, null, null);
+    }
+
+    public override void Dispose()
+    {
+        ReleaseGraphics();
         base.Dispose();
     }
 }

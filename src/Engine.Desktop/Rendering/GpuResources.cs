@@ -56,12 +56,13 @@ public sealed class GpuResources : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new Entry<Texture2D>(new Texture2D(_device, texture.Width, texture.Height), texture.Version - 1);
+            // Repeated pictures cover large surfaces seen at a slant; smaller copies keep them from shimmering far away.
+            e = new Entry<Texture2D>(new Texture2D(_device, texture.Width, texture.Height, texture.Repeat, SurfaceFormat.Color), texture.Version - 1);
             _textures[texture] = e;
         }
         if (e.Version != texture.Version)
         {
-            e.Value.SetData(Premultiply(texture.Pixels));
+            UploadLevels(e.Value, Premultiply(texture.Pixels), texture.Width, texture.Height);
             e.Version = texture.Version;
         }
         e.LastUsed = _frame;
@@ -120,6 +121,28 @@ public sealed class GpuResources : IDisposable
         var ib = new IndexBuffer(_device, IndexElementSize.ThirtyTwoBits, mesh.Indices.Length, BufferUsage.WriteOnly);
         ib.SetData(mesh.Indices);
         return new MeshBuffers(vb, ib, mesh.TriangleCount);
+    }
+
+    /// <summary>The picture and, if the texture has them, each half-size copy averaged from the one above.</summary>
+    private static void UploadLevels(Texture2D target, byte[] level, int width, int height)
+    {
+        target.SetData(0, null, level, 0, level.Length);
+        for (int i = 1; i < target.LevelCount; i++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var next = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                        int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                        int sum = level[(y0 * width + x0) * 4 + c] + level[(y0 * width + x1) * 4 + c] + level[(y1 * width + x0) * 4 + c] + level[(y1 * width + x1) * 4 + c];
+                        next[(y * w + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    }
+            target.SetData(i, null, next, 0, next.Length);
+            (level, width, height) = (next, w, h);
+        }
     }
 
     private static byte[] Premultiply(byte[] rgba)
