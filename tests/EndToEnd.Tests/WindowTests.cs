@@ -80,6 +80,19 @@ public class WindowTests
     }
 
     [WindowFact]
+    public async Task A_repainted_picture_is_uploaded_again_and_a_reload_frees_the_old_scenes_copies()
+    {
+        using var data = new TempFolder();
+        var picture = Path.Combine(data.Path, "changed.png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "1.5", "changing");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var (r, g, b) = Pixel(Load(picture), 640, 360);
+        Assert.True(b > 2 * r && b > 2 * g, $"the box was repainted blue but shows ({r}, {g}, {b})");
+        // One scene's worth stays: its twelve meshes and four pictures, none of the scene before.
+        Assert.Contains("After the scene change 12 meshes and 4 textures stay on the GPU", run.Output);
+    }
+
+    [WindowFact]
     public async Task With_a_sound_device_the_sounds_play_through_it_without_faults()
     {
         using var data = new TempFolder();

@@ -14,6 +14,7 @@ public static class CheckScene
 {
     public const string Name = "RenderCheck";
     public const string NightName = "RenderCheckNight";
+    public const string ChangingName = "RenderCheckChanging", RepaintName = "RenderCheckRepaint";
 
     /// <summary>The same scene by night: a dark sky full of stars, and a notice over everything.</summary>
     public static void BuildNight(Scene scene)
@@ -25,6 +26,19 @@ public static class CheckScene
         env.Ambient = new Color(0.1f, 0.1f, 0.15f);
         env.FogColor = env.SkyHorizon * 0.3f;
         scene.Runtime.Notices.Show("A notice: shown over everything, in a strip across the top of the window.");
+    }
+
+    /// <summary>The scene reloaded after half a second, then its box repainted blue half a second later.</summary>
+    public static void BuildChanging(Scene scene)
+    {
+        Build(scene);
+        scene.CreateObject("Changes").AddComponent(new SceneChanges { ReloadInto = RepaintName });
+    }
+
+    public static void BuildRepaint(Scene scene)
+    {
+        Build(scene);
+        scene.CreateObject("Changes").AddComponent(new SceneChanges());
     }
 
     public static void Build(Scene scene)

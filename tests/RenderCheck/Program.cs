@@ -1,4 +1,4 @@
-// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [night] writes the last frame to PNG and logs the frame time.
+// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing] writes the last frame to PNG and logs the frame time.
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -11,14 +11,21 @@ using VaccineRun.RenderCheck;
 string? picture = args.Length > 0 ? args[0] : null;
 double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3;
 
-using var loggerFactory = LoggerFactory.Create(b => b.AddProvider(new PlainLoggerProvider(Console.Out.WriteLine)));
+using var loggerFactory = LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Debug).AddProvider(new PlainLoggerProvider(Console.Out.WriteLine, LogLevel.Debug)));
 var data = Directory.CreateTempSubdirectory("vaccinerun-check-");
 var config = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["DataFolder"] = data.FullName }).Build();
 var log = loggerFactory.CreateLogger("Check");
 using var runtime = new Runtime(new RuntimeOptions { Configuration = config, LoggerFactory = loggerFactory, AudioOutput = MonoGameAudioOutput.Open(log) });
 runtime.Scenes.Register(CheckScene.Name, CheckScene.Build);
 runtime.Scenes.Register(CheckScene.NightName, CheckScene.BuildNight);
-runtime.Scenes.Load(args.Length > 2 && args[2] == "night" ? CheckScene.NightName : CheckScene.Name);
+runtime.Scenes.Register(CheckScene.ChangingName, CheckScene.BuildChanging);
+runtime.Scenes.Register(CheckScene.RepaintName, CheckScene.BuildRepaint);
+runtime.Scenes.Load((args.Length > 2 ? args[2] : "day") switch
+{
+    "night" => CheckScene.NightName,
+    "changing" => CheckScene.ChangingName,
+    _ => CheckScene.Name,
+});
 
 using var host = new DesktopHost(runtime, new DesktopOptions { VSync = false });
 bool last = false;

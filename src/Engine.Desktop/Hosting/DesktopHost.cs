@@ -106,6 +106,7 @@ public sealed class DesktopHost : GameHost
         {
             _gpu.ReleaseUnused();
             _releaseAfterFrame = false;
+            _log.LogDebug("After the scene change {Meshes} meshes and {Textures} textures stay on the GPU", _gpu.MeshCount, _gpu.TextureCount);
         }
         FrameTimes.FrameDrawn();
     }
