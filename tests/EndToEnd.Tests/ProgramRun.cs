@@ -30,19 +30,35 @@ public static class ProgramRun
     public static Task<RunResult> Run(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string>? environment = null) =>
         RunProcess(assembly, args, onScreen, environment ?? new Dictionary<string, string>());
 
-    private static async Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment)
+    /// <summary>
+    /// The game and a second program on the same screen: <paramref name="alongside"/> is a
+    /// shell command started with the game (it can wait for the game's window and act on it).
+    /// </summary>
+    public static Task<RunResult> GameOnScreenWith(string alongside, params string[] args)
+    {
+        var game = string.Join(' ', new[] { "dotnet", Path.Combine(BuildFolder, "VaccineRun.dll") }.Concat(args).Select(Quote));
+        return Start("sh", ["-c", $"{game} & {alongside}; wait $!"], onScreen: true, new Dictionary<string, string>(), "VaccineRun.dll " + string.Join(' ', args));
+
+        static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+    }
+
+    private static Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment)
     {
         var dll = Path.Combine(BuildFolder, assembly);
         Assert.True(File.Exists(dll), $"{dll} was not built");
+        return Start("dotnet", [dll, .. args], onScreen, environment, assembly + " " + string.Join(' ', args));
+    }
+
+    private static async Task<RunResult> Start(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description)
+    {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = BuildFolder };
         foreach (var (k, v) in environment) start.Environment[k] = v;
         if (onScreen && !Display.HasOwn)
         {
             start.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", program }) start.ArgumentList.Add(a);
         }
-        else start.FileName = "dotnet";
-        start.ArgumentList.Add(dll);
+        else start.FileName = program;
         foreach (var a in args) start.ArgumentList.Add(a);
 
         using var process = Process.Start(start)!;
@@ -56,7 +72,7 @@ public static class ProgramRun
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{assembly} {string.Join(' ', args)} did not end within {Limit.TotalSeconds} s:\n{await output}");
+            Assert.Fail($"{description} did not end within {Limit.TotalSeconds} s:\n{await output}");
         }
         return new RunResult(process.ExitCode, await output, await errors);
     }
@@ -78,6 +94,18 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (!Display.Available) Skip = "no DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb) to run the window tests";
+    }
+}
+
+/// <summary>A window test that also needs xdotool to act on the window as a person would.</summary>
+public sealed class WindowWithXdotoolFactAttribute : FactAttribute
+{
+    public static string? Xdotool { get; } = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+
+    public WindowWithXdotoolFactAttribute()
+    {
+        if (!Display.Available) Skip = "no DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb) to run the window tests";
+        else if (Xdotool is null) Skip = "no xdotool: install it (apt-get install xdotool) to resize the window from a test";
     }
 }
 

@@ -61,6 +61,22 @@ public class WindowTests
         Assert.Equal((800, 600), (windowed.Width, windowed.Height));
     }
 
+    [WindowWithXdotoolFact]
+    public async Task Resizing_the_window_resizes_the_frames()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var script = Path.Combine(data.Path, "play.txt");
+        File.WriteAllText(script, "2.5 screenshot resized\n2.7 quit\n");
+        // xdotool waits for the window to appear, then resizes it the way a window manager would.
+        var run = await ProgramRun.GameOnScreenWith("xdotool search --sync --name 'Vaccine Run' windowsize %@ 640 480",
+            "--script", script, "--screenshot", shots, $"DataFolder={data.Path}");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var image = Load(Path.Combine(shots, "resized.png"));
+        Assert.Equal((640, 480), (image.Width, image.Height));
+        Assert.Contains("at 640x480", run.Output);
+    }
+
     [WindowFact]
     public async Task The_check_scene_shows_plus_x_to_the_right_and_plus_y_above()
     {
