@@ -27,7 +27,7 @@ public static class CommandLine
         ("--help", "show this text and exit"),
         ("--headless", "run without a window or sound, one physics step per tick, as fast as the steps run"),
         ("--script FILE", "play the timed inputs of FILE (one 'TIME COMMAND ARGS' a line)"),
-        ("--screenshot DIR", "write frames as PNG into DIR: at the script's 'screenshot NAME' lines, every --screenshot-every seconds, and the last frame"),
+        ("--screenshot DIR", "write frames as PNG into DIR: at the script's 'screenshot NAME' lines, every --screenshot-every seconds, and the last frame of a --seconds run (last.png)"),
         ("--screenshot-every SECONDS", "with --screenshot, also write a frame every SECONDS of game time"),
         ("--seconds N", "quit after N seconds of game time"),
         ("--scene NAME", "start in scene NAME instead of the first one"),

@@ -66,7 +66,7 @@ try
     runtime.Scenes.Load(scene);
 
     if (options.Headless) RunHeadless(runtime, options, script, log);
-    else RunWindow(runtime, options, script, config, log);
+    else RunWindow(runtime, options, script, log);
     return 0;
 }
 catch (Exception e)
@@ -86,7 +86,7 @@ static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script
     while (!runtime.QuitRequested) host.RunTicks(1000);
 }
 
-static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, IConfiguration config, ILogger log)
+static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log)
 {
     var settings = runtime.Settings;
     var desktop = new DesktopOptions

@@ -20,6 +20,19 @@ public class WindowTests
     }
 
     [WindowFact]
+    public async Task An_unwritable_data_folder_is_logged_shown_on_screen_and_the_game_runs_on()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        // Nothing can be created under /proc, not even by root.
+        var run = await ProgramRun.GameOnScreen("--screenshot", shots, "--seconds", "1.5", "DataFolder=/proc/vaccinerun-e2e");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Contains("The data folder /proc/vaccinerun-e2e cannot be created", run.Output);
+        var (r, g, b) = Pixel(Load(Path.Combine(shots, "last.png")), 1270, 8);
+        Assert.True(r > 2 * g && r > 2 * b, $"no notice strip across the top: ({r}, {g}, {b})");
+    }
+
+    [WindowFact]
     public async Task Script_and_timed_screenshots_follow_the_window_size_setting()
     {
         using var data = new TempFolder();
