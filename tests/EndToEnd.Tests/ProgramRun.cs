@@ -38,9 +38,17 @@ public static class ProgramRun
     {
         var game = string.Join(' ', new[] { "dotnet", Path.Combine(BuildFolder, "VaccineRun.dll") }.Concat(args).Select(Quote));
         return Start("sh", ["-c", $"{game} & {alongside}; wait $!"], onScreen: true, new Dictionary<string, string>(), "VaccineRun.dll " + string.Join(' ', args));
-
-        static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
     }
+
+    /// <summary>The game with the system's font folder hidden behind an empty one, as on a machine with no fonts installed.</summary>
+    public static Task<RunResult> GameOnScreenWithoutFonts(params string[] args)
+    {
+        var game = string.Join(' ', new[] { "dotnet", Path.Combine(BuildFolder, "VaccineRun.dll") }.Concat(args).Select(Quote));
+        return Start("unshare", ["-m", "sh", "-c", $"mount -t tmpfs none /usr/share/fonts && exec {game}"], onScreen: true,
+            new Dictionary<string, string>(), "VaccineRun.dll without fonts " + string.Join(' ', args));
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
     private static Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment)
     {
@@ -106,6 +114,31 @@ public sealed class WindowWithXdotoolFactAttribute : FactAttribute
     {
         if (!Display.Available) Skip = "no DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb) to run the window tests";
         else if (Xdotool is null) Skip = "no xdotool: install it (apt-get install xdotool) to resize the window from a test";
+    }
+}
+
+/// <summary>A window test that hides the system's fonts in a private mount namespace (root, as in CI).</summary>
+public sealed class WindowWithoutFontsFactAttribute : FactAttribute
+{
+    private static readonly Lazy<bool> CanHideFonts = new(() =>
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("unshare", ["-m", "sh", "-c", "mount -t tmpfs none /usr/share/fonts"])
+                { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            p.WaitForExit(10_000);
+            return p.HasExited && p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
+    public WindowWithoutFontsFactAttribute()
+    {
+        if (!Display.Available) Skip = "no DISPLAY and no xvfb-run: install xvfb (apt-get install xvfb) to run the window tests";
+        else if (!CanHideFonts.Value) Skip = "cannot hide the fonts (needs unshare and mount, as root) to run the game without any";
     }
 }
 

@@ -115,4 +115,12 @@ public sealed class DesktopPiecesTests : IDisposable
         Assert.Equal(Keys.D7, DeviceInput.DeviceKey(EngineKey.D7));
         Assert.Equal(Keys.Escape, DeviceInput.DeviceKey(EngineKey.Escape));
     }
+
+    [Fact]
+    public void The_built_in_letters_cover_the_missing_font_notice_and_are_all_five_by_seven()
+    {
+        Assert.All(FallbackFont.Check(), g => Assert.True(g.WellFormed, $"glyph '{g.Glyph}' is not 5 by 7"));
+        var covered = FallbackFont.Check().Select(g => g.Glyph).ToHashSet();
+        Assert.All(FontLibrary.MissingFontMessage.ToUpperInvariant().Where(c => c != ' '), c => Assert.Contains(c, covered));
+    }
 }

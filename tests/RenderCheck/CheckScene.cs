@@ -113,6 +113,9 @@ public static class CheckScene
         var dial = UiFactory.Image(canvas, "Dial", badge).At(UiFactory.TopRight, new Vector2(-270, -30), new Vector2(96, 96)).GetComponent<Image>()!;
         dial.Fill = FillMethod.Radial;
         dial.FillAmount = 0.3f;
+        var level = UiFactory.Image(canvas, "Level", badge).At(UiFactory.TopRight, new Vector2(-390, -30), new Vector2(96, 96)).GetComponent<Image>()!;
+        level.Fill = FillMethod.Vertical;
+        level.FillAmount = 0.6f;
         var wide = UiFactory.Image(canvas, "Wide", badge).At(UiFactory.TopRight, new Vector2(-30, -150), new Vector2(200, 60)).GetComponent<Image>()!;
         wide.PreserveAspect = true;
 

@@ -144,24 +144,28 @@ public sealed class CanvasRenderer : IDisposable
         }
     }
 
-    /// <summary>The fault notices in a dark strip across the top, readable over anything.</summary>
+    /// <summary>The fault notices in a dark strip across the top, readable over anything (in the built-in letters when no font exists).</summary>
     private void DrawNotices(IReadOnlyList<string> messages)
     {
         if (messages.Count == 0) return;
         int width = _device.Viewport.Width;
         float px = MathF.Max(14f, _device.Viewport.Height / 40f);
-        var lines = new List<string>();
         var font = _fonts.Get(false, px);
-        foreach (var m in messages)
-            lines.AddRange(font is null ? [m] : TextLayout.Wrap(m, width - 2 * px, s => font.MeasureString(s).X));
-        float lineHeight = font?.LineHeight ?? px;
-        Open(SamplerState.LinearClamp);
+        float cell = MathF.Max(1f, MathF.Round(px / 9f));
+        Func<string, float> measure = font is null ? s => FallbackFont.Measure(s, cell) : s => font.MeasureString(s).X;
+        var lines = new List<string>();
+        foreach (var m in messages) lines.AddRange(TextLayout.Wrap(m, width - 2 * px, measure));
+        float lineHeight = font?.LineHeight ?? (FallbackFont.GlyphHeight + 3) * cell;
+        Open(SamplerState.PointClamp);
         var strip = new RectangleF(0, 0, width, lines.Count * lineHeight + px);
         var plain = new Placement(strip, Vector2.Zero, 0, Vector2.One);
         Quad(_white, new RectangleF(0, 0, 1, 1), strip, plain, new Microsoft.Xna.Framework.Color(0.38f, 0.04f, 0.04f, 0.85f));
-        if (font is null) return;
         for (int i = 0; i < lines.Count; i++)
-            font.DrawText(_batch, lines[i], new Vector2(px, px / 2 + i * lineHeight), Microsoft.Xna.Framework.Color.White);
+        {
+            var at = new Vector2(px, px / 2 + i * lineHeight);
+            if (font is null) FallbackFont.Draw(_batch, _white, lines[i], at, cell, Microsoft.Xna.Framework.Color.White);
+            else font.DrawText(_batch, lines[i], at, Microsoft.Xna.Framework.Color.White);
+        }
     }
 
     private void Quad(Texture2D texture, RectangleF src, RectangleF dst, Placement place, Microsoft.Xna.Framework.Color c)
