@@ -64,7 +64,7 @@ public static class ProgramRun
         if (onScreen && !Display.HasOwn)
         {
             start.FileName = Display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", program }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-n", Display.NextServerNumber().ToString(), "-s", "-screen 0 1280x720x24", program }) start.ArgumentList.Add(a);
         }
         else start.FileName = program;
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -94,6 +94,11 @@ public static class Display
     public static string? XvfbRun { get; } = new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
 
     public static bool Available => HasOwn || XvfbRun is not null;
+
+    // Runs that start together each search for a free server number from their own place, so they never race for one.
+    private static int _nextServer = 200 + Environment.ProcessId % 50 * 20;
+
+    public static int NextServerNumber() => Interlocked.Add(ref _nextServer, 3);
 }
 
 /// <summary>A test that needs a window; skipped, saying why, where no display and no xvfb-run exist (CI installs xvfb).</summary>
