@@ -15,6 +15,7 @@ public sealed class DeviceInput
     private readonly StringBuilder _typed = new();
     private int _lastWheel;
     private Point? _lastMouse;
+    private bool _wasCaptured;
 
     public DeviceInput(GameWindow window)
     {
@@ -49,9 +50,11 @@ public sealed class DeviceInput
         _lastWheel = mouse.ScrollWheelValue;
 
         var centre = new Point(windowWidth / 2, windowHeight / 2);
-        var from = captured ? centre : _lastMouse ?? mouse.Position;
+        // The frame capture begins, the pointer is wherever it was left: that first jump to the centre is no look.
+        var from = captured && _wasCaptured ? centre : _lastMouse ?? mouse.Position;
         var delta = mouse.Position - from;
         frame.MouseDelta = focused ? new System.Numerics.Vector2(delta.X, -delta.Y) : default;
+        _wasCaptured = captured && focused;
         if (captured && focused)
         {
             Mouse.SetPosition(centre.X, centre.Y);
