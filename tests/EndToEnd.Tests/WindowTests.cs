@@ -23,14 +23,16 @@ public class WindowTests
     }
 
     [WindowFact]
-    public async Task Script_and_timed_screenshots_follow_the_window_size_setting()
+    public async Task Script_and_timed_screenshots_follow_the_window_size_set_by_environment_and_command_line()
     {
         using var data = new TempFolder();
         var shots = Path.Combine(data.Path, "shots");
         var script = Path.Combine(data.Path, "play.txt");
         File.WriteAllText(script, "0.5 screenshot early\n1.6 quit\n");
-        var run = await ProgramRun.GameOnScreen("--script", script, "--screenshot", shots, "--screenshot-every", "0.7",
-            "Window:Width=800", "Window:Height=600", $"DataFolder={data.Path}");
+        // The width from the environment overrides the settings file; the height from the command line overrides both.
+        var run = await ProgramRun.Run("VaccineRun.dll",
+            ["--script", script, "--screenshot", shots, "--screenshot-every", "0.7", "Window:Height=600", $"DataFolder={data.Path}"],
+            onScreen: true, new Dictionary<string, string> { ["VACCINERUN_Window__Width"] = "800", ["VACCINERUN_Window__Height"] = "500" });
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Equal(["early.png", "every-0001.png", "every-0002.png"], Directory.GetFiles(shots).Select(Path.GetFileName).Order());
         foreach (var file in Directory.GetFiles(shots))

@@ -91,7 +91,7 @@ public sealed class DesktopPiecesTests : IDisposable
         var place = Placement.Of(Element(Vector2.Zero), 720);
         Assert.Equal(new RectangleF(10, 650, 100, 50), place.Rect);
         Assert.Equal(new XnaVector2(10, 700), place.Pivot);
-        Assert.True(place.IsPlain);
+        Assert.Equal(0f, place.Rotation);
     }
 
     [Theory]

@@ -37,17 +37,13 @@ public sealed class FontLibrary : IDisposable
     private readonly FontSystem? _regular;
     private readonly FontSystem? _bold;
 
-    private FontLibrary(FontSystem? regular, FontSystem? bold, IReadOnlyList<string> files)
+    private FontLibrary(FontSystem? regular, FontSystem? bold)
     {
         _regular = regular;
         _bold = bold ?? regular;
-        Files = files;
     }
 
     public bool Available => _regular is not null;
-
-    /// <summary>The font files in use, first the regular face.</summary>
-    public IReadOnlyList<string> Files { get; }
 
     public static FontLibrary Load(ILogger log)
     {
@@ -61,7 +57,7 @@ public sealed class FontLibrary : IDisposable
         }
         if (regular is null) log.LogError("{Message}", MissingFontMessage);
         else log.LogDebug("Fonts: {Files}", string.Join(", ", files));
-        return new FontLibrary(regular, bold, files);
+        return new FontLibrary(regular, bold);
     }
 
     /// <summary>The font at a whole pixel size (sizes are rounded so the glyph cache stays small).</summary>

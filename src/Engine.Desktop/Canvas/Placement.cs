@@ -20,8 +20,6 @@ public readonly record struct Placement(RectangleF Rect, Vector2 Pivot, float Ro
         return new Placement(rect, pivot, -angle, new Vector2(s.X, s.Y));
     }
 
-    public bool IsPlain => Rotation == 0 && Scale == Vector2.One;
-
     /// <summary>Where a point of the unrotated rectangle ends up.</summary>
     public Vector2 Map(Vector2 p)
     {

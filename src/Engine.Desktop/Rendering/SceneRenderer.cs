@@ -24,13 +24,9 @@ public sealed class SceneRenderer : IDisposable
         _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
     }
 
-    /// <summary>Surfaces drawn in the last frame, over all cameras.</summary>
-    public int LastDrawCount { get; private set; }
-
     /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
     public void Draw(Runtime runtime, RenderTarget2D? screen)
     {
-        LastDrawCount = 0;
         var cameras = runtime.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Target is null).ThenBy(c => c.Depth).ToList();
         if (cameras.Count == 0) return;
         var renderers = runtime.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh is not null && r.Material is not null).ToList();
@@ -154,7 +150,6 @@ public sealed class SceneRenderer : IDisposable
             pass.Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, buffers.Triangles);
         }
-        LastDrawCount++;
     }
 
     private void ApplyLights(System.Numerics.Vector3 centre)

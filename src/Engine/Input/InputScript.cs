@@ -34,12 +34,6 @@ public sealed class InputScript : IInputSource
     /// <summary>Fired when a <c>screenshot NAME</c> line comes due; the name is a plain file name.</summary>
     public event Action<string>? ScreenshotRequested;
 
-    /// <summary>True once every line has run.</summary>
-    public bool Finished => _next >= _commands.Count && _nextFrame.Count == 0;
-
-    /// <summary>The latest time any line names, in seconds.</summary>
-    public double Duration => _commands.Count == 0 ? 0 : _commands[^1].Time;
-
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Reads every line now, so a mistake is reported before the game starts.</summary>

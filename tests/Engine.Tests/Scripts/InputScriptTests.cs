@@ -119,7 +119,6 @@ public class InputScriptTests
         Assert.Equal("menu-1", Assert.Single(shots).Item1);
         Assert.True(host.Runtime.QuitRequested);
         Assert.InRange(host.Runtime.Time.Now, 0.2, 0.25);
-        Assert.True(script.Finished);
     }
 
     [Theory]
@@ -143,10 +142,9 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Lines_run_in_time_order_and_the_duration_is_the_last_time()
+    public void Lines_run_in_time_order_whatever_order_they_are_written_in()
     {
         var script = InputScript.Parse("2 key up A\n1 key down A\n");
-        Assert.Equal(2, script.Duration);
         var devices = new InputFrame();
         Assert.Contains(Key.A, script.Next(1.5, devices).HeldKeys);
         Assert.DoesNotContain(Key.A, script.Next(2.5, devices).HeldKeys);
