@@ -46,4 +46,44 @@ public class RenderCheckTests
         Assert.DoesNotContain("Sound is off", check.Output);
         Assert.Empty(check.ErrorLines);
     }
+
+    [WindowFact]
+    public async Task Typing_selecting_copying_and_pasting_in_a_text_box_goes_through_the_system_clipboard_and_shows()
+    {
+        using var data = new TempFolder();
+        var script = Path.Combine(data.Path, "edit.txt");
+        File.WriteAllText(script, """
+            # Focus the name field, type, select it all, copy, paste at the end, then select the last two letters.
+            0.3 pointer 1 down 210 124
+            0.35 pointer 1 up 210 124
+            0.5 text "Zombi Ωμέγα"
+            0.7 key down LeftShift
+            0.7 tap Home
+            0.8 key up LeftShift
+            0.9 key down LeftControl
+            0.9 tap C
+            1.0 key up LeftControl
+            1.1 tap End
+            1.2 key down LeftControl
+            1.2 tap V
+            1.3 key up LeftControl
+            1.4 key down LeftShift
+            1.4 tap Left
+            1.5 tap Left
+            1.6 key up LeftShift
+            """);
+        var picture = Path.Combine(data.Path, "edit.png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "2", "day", script);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains("Cut, copy and paste use the system clipboard", run.Output);
+        Assert.Contains("Name field: \"Zombi ΩμέγαZombi Ωμέγα\"", run.Output);
+
+        var image = Load(picture);
+        // The selection over the last two letters is tinted blue.
+        Assert.Contains(Enumerable.Range(300, 60), x => Pixel(image, x, 596) is var p && p.B > p.R + 40);
+        // The scroll list's third row lies outside its viewport and the hidden square is not drawn: no red in either place.
+        foreach (var (x, y) in new[] { (1150, 425), (1240, 425), (520, 480) })
+            Assert.False(Pixel(image, x, y) is var p && p.R > 2 * p.G && p.R > 2 * p.B, $"red shows at ({x}, {y})");
+    }
 }

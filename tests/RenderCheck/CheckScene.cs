@@ -123,6 +123,18 @@ public static class CheckScene
         map.AddComponent<RectTransform>().Place(UiFactory.BottomRight, new Vector2(-20, 20), new Vector2(200, 200));
         map.AddComponent(new RawImage { RenderTexture = mapPicture });
         UiFactory.Button(canvas, "Play", "Play", () => { }).At(UiFactory.BottomLeft, new Vector2(20, 20), new Vector2(200, 64));
+
+        UiFactory.InputField(canvas, "Name", "Your name…").At(UiFactory.BottomLeft, new Vector2(20, 100), new Vector2(380, 48));
+        UiFactory.Toggle(canvas, "Music", "Música", true).At(UiFactory.BottomLeft, new Vector2(20, 160), new Vector2(260, 44));
+        var hidden = UiFactory.Image(canvas, "Hidden", null, Color.Red).At(UiFactory.Center, Vector2.Zero, new Vector2(300, 300));
+        hidden.AddComponent(new CanvasGroup { Visible = false });
+
+        // Nine cells in a 3-wide grid behind a viewport two cells high: the third row is cut away.
+        var (_, content) = UiFactory.ScrollGrid(canvas, "List", new Vector2(40, 40), new Vector2(4, 4), GridConstraint.FixedColumnCount, 3,
+            GridAxis.Horizontal, horizontal: false, vertical: true, background: new Color(0, 0, 0, 0.3f));
+        content.Transform.Parent!.GameObject.At(UiFactory.Right, new Vector2(-20, 0), new Vector2(128, 84));
+        for (int i = 0; i < 9; i++)
+            UiFactory.Image(content, $"Cell{i}", null, i < 6 ? new Color(0.9f, 0.8f, 0.2f) : Color.Red);
     }
 
     private static GameObject Shape(Scene scene, string name, Mesh mesh, Vector3 position, Material material)

@@ -1,11 +1,13 @@
-// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing] writes the last frame to PNG and logs the frame time.
+// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing] [SCRIPT] writes the last frame to PNG and logs the frame time.
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Desktop.Audio;
 using VaccineRun.Engine.Desktop.Hosting;
+using VaccineRun.Engine.Input;
 using VaccineRun.Engine.Logging;
+using VaccineRun.Engine.UI;
 using VaccineRun.RenderCheck;
 
 string? picture = args.Length > 0 ? args[0] : null;
@@ -28,6 +30,7 @@ runtime.Scenes.Load((args.Length > 2 ? args[2] : "day") switch
 });
 
 using var host = new DesktopHost(runtime, new DesktopOptions { VSync = false });
+if (args.Length > 3) InputScript.Load(args[3]).Attach(host);
 bool last = false;
 host.Ticked += () =>
 {
@@ -39,6 +42,7 @@ host.Ticked += () =>
     }
 };
 host.Run();
+log.LogInformation("Name field: \"{Value}\"", runtime.Find("Name")?.GetComponent<InputField>()?.Value ?? "(none)");
 log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms over {Count} frames at {Width}x{Height}",
     host.FrameTimes.Median.ToString("F2", CultureInfo.InvariantCulture), host.FrameTimes.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
     host.FrameTimes.Count, runtime.Screen.Width, runtime.Screen.Height);

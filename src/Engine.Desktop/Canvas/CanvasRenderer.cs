@@ -17,7 +17,11 @@ public sealed class CanvasRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly RadialFill _radial;
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly Microsoft.Xna.Framework.Color SelectionColour = new(0.12f, 0.25f, 0.45f, 0.45f);
+
     private SamplerState _sampler = SamplerState.LinearClamp;
+    private Rectangle? _scissor;
     private bool _open;
 
     public CanvasRenderer(GraphicsDevice device, GpuResources gpu, FontLibrary fonts)
@@ -37,22 +41,46 @@ public sealed class CanvasRenderer : IDisposable
         foreach (var canvas in runtime.FindComponents<UI.Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder))
         {
             float scale = canvas.Scale;
+            var editing = canvas.GameObject.GetComponentsInChildren<InputField>()
+                .Where(f => f.IsActiveAndEnabled && f.IsFocused && f.TextComponent is not null)
+                .ToDictionary(f => f.TextComponent!);
             foreach (var g in canvas.GraphicsInDrawOrder())
             {
-                var tint = g.GetComponent<Button>()?.Tint ?? EngineColor.White;
+                var tint = g.GetComponent<Selectable>()?.Tint ?? EngineColor.White;
                 var colour = g.Color.Times(tint);
                 if (colour.A <= 0.001f) continue;
+                if (!ClipTo(g.ScreenClip, height)) continue;
                 var place = Placement.Of(g.RectTransform, height);
                 switch (g)
                 {
                     case Image image: DrawImage(image, place, colour, scale); break;
                     case RawImage raw: DrawRaw(raw, place, colour); break;
-                    case Text text: DrawText(text, place, colour, scale); break;
+                    case Text text: DrawText(text, place, colour, scale, editing.GetValueOrDefault(text)); break;
                 }
             }
         }
+        ClipTo(null, height);
         DrawNotices(runtime.Notices.Messages);
         Close();
+    }
+
+    /// <summary>Cuts drawing to a clipping ancestor's rectangle (a scroll view); false when nothing of it would show.</summary>
+    private bool ClipTo(UiRect? clip, int screenHeight)
+    {
+        Rectangle? scissor = null;
+        if (clip is { } c)
+        {
+            int x0 = (int)MathF.Floor(c.X), x1 = (int)MathF.Ceiling(c.X + c.Width);
+            int top = screenHeight - (int)MathF.Ceiling(c.Y + c.Height), bottom = screenHeight - (int)MathF.Floor(c.Y);
+            if (x1 <= x0 || bottom <= top) return false;
+            scissor = new Rectangle(x0, top, x1 - x0, bottom - top);
+        }
+        if (scissor != _scissor)
+        {
+            Close();
+            _scissor = scissor;
+        }
+        return true;
     }
 
     private void DrawImage(Image image, Placement place, EngineColor colour, float canvasScale)
@@ -68,7 +96,8 @@ public sealed class CanvasRenderer : IDisposable
         if (image.Fill == FillMethod.Radial && image.FillAmount < 1)
         {
             Close();
-            _radial.Draw(texture, src, dst, place, image.FillAmount, c, sampler);
+            if (_scissor is { } cut) _device.ScissorRectangle = cut;
+            _radial.Draw(texture, src, dst, place, image.FillAmount, c, sampler, Rasterizer);
             return;
         }
         if (image.Fill == FillMethod.Horizontal)
@@ -119,7 +148,8 @@ public sealed class CanvasRenderer : IDisposable
         Quad(texture, new RectangleF(0, 0, texture.Width, texture.Height), place.Rect, place, colour.Premultiplied());
     }
 
-    private void DrawText(Text text, Placement place, EngineColor colour, float canvasScale)
+    /// <param name="editing">The focused text box this text shows, whose selection and caret are drawn with it.</param>
+    private void DrawText(Text text, Placement place, EngineColor colour, float canvasScale, InputField? editing)
     {
         if (!_fonts.Available || text.Content.Length == 0) return;
         var box = place.Rect;
@@ -128,6 +158,13 @@ public sealed class CanvasRenderer : IDisposable
         var font = _fonts.Get(text.Bold, layout.FontSize)!;
         Open(SamplerState.LinearClamp);
         var c = colour.Premultiplied();
+        float lineTop = box.Y + (layout.Lines.Count > 0 ? layout.Lines[0].Position.Y : 0);
+        if (editing is { HasSelection: true })
+        {
+            var (from, to) = editing.SelectionOffsets;
+            var selection = new RectangleF(box.X + from * canvasScale, lineTop, (to - from) * canvasScale, font.LineHeight);
+            Quad(_white, new RectangleF(0, 0, 1, 1), selection, place, SelectionColour);
+        }
         var outline = EngineColor.Black.WithAlpha(colour.A * 0.85f).Premultiplied();
         float thickness = MathF.Max(1f, MathF.Round(layout.FontSize / 18f));
         foreach (var line in layout.Lines)
@@ -141,6 +178,12 @@ public sealed class CanvasRenderer : IDisposable
                     font.DrawText(_batch, line.Text, at + offset, outline, place.Rotation, Vector2.Zero, place.Scale);
                 }
             font.DrawText(_batch, line.Text, at, c, place.Rotation, Vector2.Zero, place.Scale);
+        }
+        if (editing is { CaretVisible: true })
+        {
+            float width = MathF.Max(1f, MathF.Round(canvasScale * 2f));
+            var caret = new RectangleF(box.X + editing.CaretOffset * canvasScale - width / 2, lineTop, width, font.LineHeight);
+            Quad(_white, new RectangleF(0, 0, 1, 1), caret, place, c);
         }
     }
 
@@ -187,12 +230,15 @@ public sealed class CanvasRenderer : IDisposable
         return new RectangleF(box.X, box.Y + (box.Height - h) / 2, box.Width, h);
     }
 
+    private RasterizerState Rasterizer => _scissor is null ? RasterizerState.CullNone : Scissored;
+
     private void Open(SamplerState sampler)
     {
         if (_open && sampler == _sampler) return;
         Close();
         _sampler = sampler;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, RasterizerState.CullNone);
+        if (_scissor is { } cut) _device.ScissorRectangle = cut;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, Rasterizer);
         _open = true;
     }
 

@@ -18,7 +18,7 @@ public sealed class RadialFill : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
-    public void Draw(Texture2D texture, RectangleF src, RectangleF dst, Placement place, float amount, Color colour, SamplerState sampler)
+    public void Draw(Texture2D texture, RectangleF src, RectangleF dst, Placement place, float amount, Color colour, SamplerState sampler, RasterizerState rasterizer)
     {
         if (amount <= 0) return;
         var centre = new Vector2(dst.X + dst.Width / 2, dst.Y + dst.Height / 2);
@@ -38,7 +38,7 @@ public sealed class RadialFill : IDisposable
         _effect.Texture = texture;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = RasterizerState.CullNone;
+        _device.RasterizerState = rasterizer;
         _device.SamplerStates[0] = sampler;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserPrimitives(PrimitiveType.TriangleList, _fan, 0, Segments);

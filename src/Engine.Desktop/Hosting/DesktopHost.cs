@@ -7,6 +7,7 @@ using VaccineRun.Engine.Desktop.Canvas;
 using VaccineRun.Engine.Desktop.Input;
 using VaccineRun.Engine.Desktop.Rendering;
 using VaccineRun.Engine.Hosting;
+using VaccineRun.Engine.UI;
 using EngineKey = VaccineRun.Engine.Input.Key;
 
 namespace VaccineRun.Engine.Desktop.Hosting;
@@ -58,6 +59,12 @@ public sealed class DesktopHost : GameHost
         _scene = new SceneRenderer(game.GraphicsDevice, _gpu);
         _fonts = FontLibrary.Load(_log);
         if (!_fonts.Available) Runtime.Notices.Show(FontLibrary.MissingFontMessage);
+        else Runtime.TextMeasure = new FontTextMeasure(_fonts);
+        if (SdlClipboard.TryOpen() is { } clipboard)
+        {
+            Runtime.Clipboard = clipboard;
+            _log.LogDebug("Cut, copy and paste use the system clipboard");
+        }
         _canvas = new CanvasRenderer(game.GraphicsDevice, _gpu, _fonts);
         game.Window.ClientSizeChanged += (_, _) => FollowWindowSize(game);
         FollowWindowSize(game);
@@ -160,6 +167,14 @@ public sealed class DesktopHost : GameHost
 
     private void ReleaseGraphics()
     {
+        // Behaviours still measure and paste while the scenes shut down; hand them stand-ins that outlive the window.
+        if (Runtime.Clipboard is SdlClipboard system)
+        {
+            var kept = new InMemoryClipboard();
+            kept.SetText(system.GetText());
+            Runtime.Clipboard = kept;
+        }
+        if (Runtime.TextMeasure is FontTextMeasure) Runtime.TextMeasure = new EvenTextMeasure();
         _canvas?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();

@@ -1,4 +1,4 @@
-// Reads MonoGame's keyboard, mouse and typed text into the engine's frame of device input.
+// Reads MonoGame's keyboard, mouse, typed text and first gamepad into the engine's frame of device input.
 using System.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -11,6 +11,16 @@ public sealed class DeviceInput
 {
     // Engine keys and MonoGame keys share most names; the digits and a few others differ.
     private static readonly (EngineKey Engine, Keys Device)[] KeyTable = BuildKeyTable();
+
+    private static readonly (GamepadButton Engine, Buttons Device)[] PadTable =
+    [
+        (GamepadButton.A, Buttons.A), (GamepadButton.B, Buttons.B), (GamepadButton.X, Buttons.X), (GamepadButton.Y, Buttons.Y),
+        (GamepadButton.LeftShoulder, Buttons.LeftShoulder), (GamepadButton.RightShoulder, Buttons.RightShoulder),
+        (GamepadButton.Back, Buttons.Back), (GamepadButton.Start, Buttons.Start),
+        (GamepadButton.LeftStick, Buttons.LeftStick), (GamepadButton.RightStick, Buttons.RightStick),
+        (GamepadButton.DPadUp, Buttons.DPadUp), (GamepadButton.DPadDown, Buttons.DPadDown),
+        (GamepadButton.DPadLeft, Buttons.DPadLeft), (GamepadButton.DPadRight, Buttons.DPadRight),
+    ];
 
     private readonly StringBuilder _typed = new();
     private int _lastWheel;
@@ -64,7 +74,22 @@ public sealed class DeviceInput
 
         frame.Text = _typed.ToString();
         _typed.Clear();
+        frame.Focused = focused;
+        ReadGamepad(frame);
         return frame;
+    }
+
+    /// <summary>The first gamepad: buttons, triggers pressed past half way, and the sticks (MonoGame's dead zone applied, y up).</summary>
+    private static void ReadGamepad(InputFrame frame)
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (!pad.IsConnected) return;
+        foreach (var (engine, device) in PadTable)
+            if (pad.IsButtonDown(device)) frame.HeldGamepadButtons.Add(engine);
+        if (pad.Triggers.Left > 0.5f) frame.HeldGamepadButtons.Add(GamepadButton.LeftTrigger);
+        if (pad.Triggers.Right > 0.5f) frame.HeldGamepadButtons.Add(GamepadButton.RightTrigger);
+        if (pad.ThumbSticks.Left != Vector2.Zero) frame.Axes[GamepadAxes.LeftStick] = new System.Numerics.Vector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
+        if (pad.ThumbSticks.Right != Vector2.Zero) frame.Axes[GamepadAxes.RightStick] = new System.Numerics.Vector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
     }
 
     /// <summary>The device key for an engine key, or Keys.None where the keyboard has none.</summary>

@@ -74,17 +74,20 @@ public sealed class InputScript : IInputSource
         while (_next < _commands.Count && _commands[_next].Time <= now + 1e-9)
             Run(_commands[_next++], frame);
 
-        frame.HeldKeys.UnionWith(devices.HeldKeys);
+        // The script plays whether or not the window has the focus; the devices count only while it does.
+        var dev = devices.Focused ? devices : new InputFrame { MousePosition = devices.MousePosition };
+        frame.HeldKeys.UnionWith(dev.HeldKeys);
         frame.HeldKeys.UnionWith(_held.HeldKeys);
-        frame.HeldButtons.UnionWith(devices.HeldButtons);
+        frame.HeldButtons.UnionWith(dev.HeldButtons);
         frame.HeldButtons.UnionWith(_held.HeldButtons);
-        frame.MousePosition = _mouseSet ? _held.MousePosition : devices.MousePosition;
-        frame.MouseDelta = devices.MouseDelta + (_mouseSet ? _held.MousePosition - previousMouse : Vector2.Zero);
-        frame.Wheel += devices.Wheel;
-        frame.Text = devices.Text + frame.Text;
-        foreach (var (id, p) in devices.Touches) frame.Touches[id] = p;
+        frame.HeldGamepadButtons.UnionWith(dev.HeldGamepadButtons);
+        frame.MousePosition = _mouseSet ? _held.MousePosition : dev.MousePosition;
+        frame.MouseDelta = dev.MouseDelta + (_mouseSet ? _held.MousePosition - previousMouse : Vector2.Zero);
+        frame.Wheel += dev.Wheel;
+        frame.Text = dev.Text + frame.Text;
+        foreach (var (id, p) in dev.Touches) frame.Touches[id] = p;
         foreach (var (id, p) in _held.Touches) frame.Touches[id] = p;
-        foreach (var (k, v) in devices.Axes) frame.Axes[k] = v;
+        foreach (var (k, v) in dev.Axes) frame.Axes[k] = v;
         foreach (var (k, v) in _held.Axes) frame.Axes[k] = v;
         return frame;
     }

@@ -161,4 +161,17 @@ public class InputScriptTests
         Assert.Equal(new HashSet<Key> { Key.A, Key.B }, frame.HeldKeys);
         Assert.Equal(new Vector2(5, 6), frame.MousePosition);
     }
+
+    [Fact]
+    public void The_script_plays_while_the_window_is_in_the_background_but_the_devices_do_not()
+    {
+        var script = InputScript.Parse("0 key down A");
+        var devices = new InputFrame { Focused = false };
+        devices.HeldKeys.Add(Key.B);
+        devices.HeldGamepadButtons.Add(GamepadButton.A);
+        var frame = script.Next(0, devices);
+        Assert.True(frame.Focused);
+        Assert.Equal(new HashSet<Key> { Key.A }, frame.HeldKeys);
+        Assert.Empty(frame.HeldGamepadButtons);
+    }
 }
