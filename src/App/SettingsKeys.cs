@@ -19,5 +19,10 @@ public static class SettingsKeys
         ("Window:Height", "window height in pixels (default 720)"),
         ("Window:VSync", "wait for the display between frames (default true)"),
         ("Log:Level", "lowest log level written: Debug, Information, Warning, Error (default Information)"),
+        ("UI:DragThresholdPixels", "how far a held pointer travels before a press becomes a drag (default 10)"),
+        ("Controls:Mode", "auto, touch (on-screen controls) or devices (keyboard, mouse, gamepad) (default auto)"),
+        ("Controls:MouseLookScale", "look per pixel of mouse travel (default 0.01)"),
+        ("Controls:GamepadLookScale", "look per frame at full right-stick deflection (default 0.25)"),
+        ("Controls:WheelZoomSeconds", "how long one wheel notch holds the binocular zoom (default 0.15)"),
     ];
 }

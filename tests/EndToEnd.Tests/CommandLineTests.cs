@@ -10,7 +10,7 @@ public class CommandLineTests
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--help", "--headless", "--script FILE", "--screenshot DIR", "--screenshot-every SECONDS", "--seconds N", "--scene NAME" })
             Assert.Contains(option, run.Output);
-        foreach (var key in new[] { "DataFolder", "Language", "Window:Width", "Window:Height", "Engine:RandomSeed", "VACCINERUN_" })
+        foreach (var key in new[] { "DataFolder", "Language", "Window:Width", "Window:Height", "Engine:RandomSeed", "Probe:Url", "Controls:Mode", "VACCINERUN_" })
             Assert.Contains(key, run.Output);
     }
 
