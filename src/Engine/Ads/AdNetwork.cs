@@ -52,6 +52,9 @@ public sealed class AdNetwork
     public IReadOnlyList<BannerView> Banners => _banners;
     public InterstitialAd? ShowingInterstitial { get; private set; }
 
+    /// <summary>How many interstitials have covered the screen in this run.</summary>
+    public int InterstitialImpressions { get; private set; }
+
     /// <summary>The latest loads asked for, oldest first.</summary>
     public IReadOnlyCollection<AdLoad> Loads => _loads;
 
@@ -104,7 +107,11 @@ public sealed class AdNetwork
 
     internal void Forget(BannerView banner) => _banners.Remove(banner);
 
-    internal void BeginShowing(InterstitialAd ad) => ShowingInterstitial = ad;
+    internal void BeginShowing(InterstitialAd ad)
+    {
+        ShowingInterstitial = ad;
+        InterstitialImpressions++;
+    }
 
     internal void EndShowing(InterstitialAd ad)
     {

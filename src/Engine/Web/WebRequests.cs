@@ -6,7 +6,10 @@ namespace VaccineRun.Engine.Web;
 
 public sealed class WebRequestException : Exception
 {
-    public WebRequestException(string message, Exception? inner = null) : base(message, inner) { }
+    public WebRequestException(string address, string reason, Exception? inner = null) : base($"{address} {reason}", inner) => Reason = reason;
+
+    /// <summary>What went wrong, without the address (which may carry personal data in its path).</summary>
+    public string Reason { get; }
 }
 
 /// <summary>
@@ -54,8 +57,8 @@ public sealed class WebRequests
         using var deadline = new CancellationTokenSource(Timeout);
         using var response = Send(url, deadline.Token);
         var shown = Describe(url);
-        if (!response.IsSuccessStatusCode) throw new WebRequestException($"{shown} answered {(int)response.StatusCode} {response.ReasonPhrase}");
-        if (response.Content.Headers.ContentLength > MaxBytes) throw new WebRequestException($"{shown} sent more than {MaxBytes} bytes");
+        if (!response.IsSuccessStatusCode) throw new WebRequestException(shown, $"answered {(int)response.StatusCode} {response.ReasonPhrase}");
+        if (response.Content.Headers.ContentLength > MaxBytes) throw new WebRequestException(shown, $"sent more than {MaxBytes} bytes");
         try
         {
             using var body = response.Content.ReadAsStream(deadline.Token);
@@ -65,7 +68,7 @@ public sealed class WebRequests
             // Reading asynchronously is the only way the deadline reaches a body that trickles in.
             while ((n = body.ReadAsync(chunk, deadline.Token).AsTask().GetAwaiter().GetResult()) > 0)
             {
-                if (buffer.Length + n > MaxBytes) throw new WebRequestException($"{shown} sent more than {MaxBytes} bytes");
+                if (buffer.Length + n > MaxBytes) throw new WebRequestException(shown, $"sent more than {MaxBytes} bytes");
                 buffer.Write(chunk, 0, n);
             }
             var charset = response.Content.Headers.ContentType?.CharSet;
@@ -75,7 +78,7 @@ public sealed class WebRequests
         catch (Exception e) when (e is IOException or HttpRequestException or OperationCanceledException)
         {
             var why = deadline.IsCancellationRequested ? $"no complete answer within {Timeout.TotalSeconds:0.##} s" : e.Message;
-            throw new WebRequestException($"{shown} could not be read: {why}", e);
+            throw new WebRequestException(shown, $"could not be read: {why}", e);
         }
     }
 
@@ -86,7 +89,7 @@ public sealed class WebRequests
     private HttpResponseMessage Send(string url, CancellationToken deadline)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new WebRequestException($"{Describe(url)} is not an http or https address");
+            throw new WebRequestException(Describe(url), "is not an http or https address");
         try
         {
             return _client.Send(new HttpRequestMessage(HttpMethod.Get, uri), HttpCompletionOption.ResponseHeadersRead, deadline);
@@ -94,7 +97,7 @@ public sealed class WebRequests
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or WebException or InvalidOperationException)
         {
             var why = deadline.IsCancellationRequested ? $"no answer within {Timeout.TotalSeconds:0.##} s" : e.Message;
-            throw new WebRequestException($"{Describe(url)} could not be reached: {why}", e);
+            throw new WebRequestException(Describe(url), $"could not be reached: {why}", e);
         }
     }
 
