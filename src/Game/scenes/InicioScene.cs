@@ -33,8 +33,8 @@ public static class InicioScene
 
         BuildDialog(canvas, c);
         BuildLanguages(canvas, c);
-        c.Panelacepta = Confirmation(canvas, "Panelacepta", c, out c.titulo1, out c.texto5);
-        c.Panelrechaza = Confirmation(canvas, "Panelrechaza", c, out c.titulo2, out c.texto6);
+        c.Panelacepta = Confirmation(canvas, "Panelacepta", ("titulo1", "texto5"), c, out c.titulo1, out c.texto5);
+        c.Panelrechaza = Confirmation(canvas, "Panelrechaza", ("titulo2", "texto6"), c, out c.titulo2, out c.texto6);
         BuildExitQuestion(canvas, c);
 
         c.loading = Panel(canvas, "loading", new Color(0.02f, 0.03f, 0.03f));
@@ -90,13 +90,13 @@ public static class InicioScene
         }
     }
 
-    private static GameObject Confirmation(GameObject canvas, string name, Concent c, out GameObject title, out GameObject message)
+    private static GameObject Confirmation(GameObject canvas, string name, (string Title, string Message) slots, Concent c, out GameObject title, out GameObject message)
     {
         var panel = Panel(canvas, name, Card, UiArt.Panel).At(Center, Vector2.Zero, new Vector2(900, 440));
-        title = Slot(panel, "titulo", 40, TextAlign.Center).At(Top, new Vector2(0, -28), new Vector2(800, 60));
+        title = Slot(panel, slots.Title, 40, TextAlign.Center).At(Top, new Vector2(0, -28), new Vector2(800, 60));
         title.GetComponent<Text>()!.Bold = true;
-        message = Slot(panel, "texto", 24, TextAlign.Top).At(Top, new Vector2(0, -110), new Vector2(800, 190));
-        Button(panel, "cerraracepta", "OK", c.cerraracepta, UiArt.Panel, Go, 30).At(Bottom, new Vector2(0, 34), new Vector2(300, 72));
+        message = Slot(panel, slots.Message, 24, TextAlign.Top).At(Top, new Vector2(0, -110), new Vector2(800, 190));
+        Button(panel, name + "Close", "OK", c.cerraracepta, UiArt.Panel, Go, 30).At(Bottom, new Vector2(0, 34), new Vector2(300, 72));
         return panel;
     }
 
