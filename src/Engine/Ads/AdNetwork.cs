@@ -102,8 +102,12 @@ public sealed class AdNetwork
     }
 
     /// <summary>Runs an event no sooner than the next frame and the given delay.</summary>
-    internal void Later(Action deliver, float delaySeconds = 0f) =>
-        _pending.Add((_runtime.Time.FrameCount, _runtime.Time.Now + delaySeconds, deliver));
+    internal void Later(Action deliver, float delaySeconds = 0f)
+    {
+        // Between frames the frame count already names the coming frame, which counts as later.
+        long asked = _runtime.InsideHooks ? _runtime.Time.FrameCount : _runtime.Time.FrameCount - 1;
+        _pending.Add((asked, _runtime.Time.Now + delaySeconds, deliver));
+    }
 
     internal void Forget(BannerView banner) => _banners.Remove(banner);
 
