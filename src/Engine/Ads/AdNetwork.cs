@@ -137,8 +137,9 @@ public sealed class AdNetwork
     {
         var now = _runtime.Time.Now;
         var frame = _runtime.Time.FrameCount;
-        var due = _pending.Where(p => p.Frame < frame && p.Due <= now + 1e-9).ToList();
-        _pending.RemoveAll(p => p.Frame < frame && p.Due <= now + 1e-9);
+        bool IsDue((long Frame, double Due, Action) p) => p.Frame < frame && p.Due <= now + 1e-9;
+        var due = _pending.Exists(IsDue) ? _pending.FindAll(IsDue) : [];
+        _pending.RemoveAll(IsDue);
         foreach (var (_, _, deliver) in due)
         {
             try
