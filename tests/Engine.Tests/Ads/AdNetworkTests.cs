@@ -1,3 +1,4 @@
+// Tests of the advertising layer: event timing, fill rules, drawing, clicks and the back key.
 using System.Numerics;
 using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.Input;

@@ -1,3 +1,4 @@
+// Tests of the address check in front of the browser.
 using VaccineRun.Engine.Platform;
 using Microsoft.Extensions.Logging.Abstractions;
 

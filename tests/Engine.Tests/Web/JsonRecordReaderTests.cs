@@ -1,3 +1,4 @@
+// Tests of filling records from JSON replies by key name.
 using System.Text.Json;
 using VaccineRun.Engine.Web;
 

@@ -1,3 +1,4 @@
+// Tests of the bounded web reads against a stand-in server on 127.0.0.1.
 using VaccineRun.Engine.Web;
 using VaccineRun.Game.Tests.Support;
 

@@ -1,3 +1,4 @@
+// Tests of the advertising component and the privacy panel over the house advertising layer.
 using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.Input;
 using VaccineRun.Game.Consent;

@@ -1,3 +1,4 @@
+// Tests of the consent dialog: the toggle rule, answers, languages, the exit question, the back key, policy pages, revoking.
 using VaccineRun.Engine.Input;
 using VaccineRun.Engine.Platform;
 using VaccineRun.Engine.Rendering;

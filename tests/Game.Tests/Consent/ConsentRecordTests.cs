@@ -1,3 +1,4 @@
+// Tests of the consent record file: its exact layout, records from other tools, damaged and unwritable files.
 using System.Formats.Nrbf;
 using System.Text;
 using Microsoft.Extensions.Logging;

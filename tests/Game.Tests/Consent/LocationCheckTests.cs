@@ -1,3 +1,4 @@
+// Tests of the start scene's location check against stand-in services on 127.0.0.1.
 using VaccineRun.Game.Consent;
 using VaccineRun.Game.Tests.Support;
 using static VaccineRun.Game.Tests.Support.GeoStandIns;
