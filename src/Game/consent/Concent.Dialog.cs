@@ -18,7 +18,7 @@ public sealed partial class Concent
     /// <summary>The language the dialog's texts are in now; every start of the scene begins in English.</summary>
     public string Language { get; private set; } = "English";
 
-    private ReadAcceptToggle Toggle => inGameToggle.GetComponent<ReadAcceptToggle>()!;
+    private Toggle Toggle => inGameToggle.GetComponent<Toggle>()!;
 
     public void acepta()
     {
@@ -114,7 +114,7 @@ public sealed partial class Concent
     {
         loading.SetActive(false);
         Panels(politica: false, idioma: false, acepta: false, rechaza: false, salir: false);
-        Toggle.SetWithoutNotify(false);
+        Toggle.SetIsOnWithoutNotify(false);
         TextOf(texto8).Color = Color.Black;
         Ingles();
     }

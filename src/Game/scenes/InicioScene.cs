@@ -58,14 +58,13 @@ public static class InicioScene
         Button(links, "politicaAdm", "AdMob", c.politicaAdm, UiArt.Panel, Quiet, 20).At(Center, Vector2.Zero, new Vector2(300, 44));
         Button(links, "politicaTap", "Tappx", c.politicaTap, UiArt.Panel, Quiet, 20).At(Right, Vector2.Zero, new Vector2(300, 44));
 
-        var row = c.inGameToggle = Image(panel, "inGameToggle", UiArt.White, Color.Clear).At(Top, new Vector2(0, -398), new Vector2(960, 48));
-        row.AddComponent<Button>();
-        var box = Image(row, "Background", UiArt.Panel, new Color(0.3f, 0.32f, 0.34f)).At(Left, new Vector2(4, 0), new Vector2(40, 40));
-        var check = Text(box, "Checkmark", "✓", 32, TextAlign.Center, new Color(0.5f, 1f, 0.4f)).Fill();
-        check.GetComponent<Text>()!.Bold = true;
-        var toggle = row.AddComponent(new ReadAcceptToggle { Checkmark = check });
-        toggle.ValueChanged += _ => c.changetoggle();
-        c.texto8 = Slot(row, "texto8", 22, TextAlign.Left).At(Left, new Vector2(60, 0), new Vector2(890, 44));
+        var row = c.inGameToggle = Toggle(panel, "inGameToggle", "", false, _ => c.changetoggle(), 40, 22, UiArt.Panel, UiArt.Panel)
+            .At(Top, new Vector2(0, -398), new Vector2(960, 48));
+        c.texto8 = row.FindChild("Label")!;
+        c.texto8.Name = "texto8";
+        c.texto8.GetComponent<Text>()!.Color = Ink;
+        row.FindChild("Background")!.GetComponent<Image>()!.Color = new Color(0.3f, 0.32f, 0.34f);
+        row.FindChild("Checkmark")!.GetComponent<Image>()!.Color = new Color(0.5f, 1f, 0.4f);
 
         c.texto2 = Slot(panel, "texto2", 18, TextAlign.Center).At(Top, new Vector2(0, -452), new Vector2(960, 32));
         c.continuar = Button(panel, "continuar", "", c.acepta, UiArt.Panel, Go, 30).At(Bottom, new Vector2(-230, 74), new Vector2(400, 72));

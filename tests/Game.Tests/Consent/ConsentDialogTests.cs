@@ -24,7 +24,7 @@ public sealed class ConsentDialogTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private Concent C => _scene.Concent;
-    private ReadAcceptToggle Toggle => _scene.Game.Get<ReadAcceptToggle>("inGameToggle");
+    private Toggle Toggle => _scene.Game.Get<Toggle>("inGameToggle");
     private Color LabelColour => _scene.Game.Object("texto8").GetComponent<Text>()!.Color;
     private string[] Open => Panels.Where(_scene.Shown).ToArray();
     private PlayerData Record() { using var f = File.OpenRead(_scene.DataFile); return PlayerData.Decode(f); }

@@ -33,7 +33,12 @@ public sealed class ConsentScene : IDisposable
 
     public bool ReachesMenu() => Game.Host.RunUntil(() => Game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50);
 
-    public void Press(string name) => Game.Object(name).GetComponent<Button>()!.Press();
+    public void Press(string name)
+    {
+        var o = Game.Object(name);
+        if (o.GetComponent<Toggle>() is { } toggle) toggle.Press();
+        else o.GetComponent<Button>()!.Press();
+    }
 
     public void Dispose() => Game.Dispose();
 }
