@@ -8,7 +8,7 @@ namespace VaccineRun.Game.Content;
 
 public static class HouseAds
 {
-    private static readonly Color Night = new(0.06f, 0.09f, 0.08f);
+    private static readonly Color Night = new(0.13f, 0.17f, 0.15f);
     private static readonly Color Toxic = new(0.62f, 0.92f, 0.25f);
     private static readonly Color Alarm = new(1f, 0.45f, 0.2f);
 
@@ -19,9 +19,9 @@ public static class HouseAds
         var sight = Crosshair();
         return new RotatingInventory(
         [
-            new HouseAd("vaccine", "FIND THE VACCINE", "Six zombies, twelve wells and one vial. Bring it back alive.", Night, Toxic, vial),
-            new HouseAd("two-player", "PLAY WITH A FRIEND", "Two soldiers, one vaccine: race another player to it.", new Color(0.1f, 0.07f, 0.05f), Alarm, vial),
-            new HouseAd("aim", "AIM FOR THE HEAD", "One head shot knocks a zombie down. Four body hits do too.", new Color(0.07f, 0.06f, 0.1f), new Color(0.95f, 0.85f, 0.3f), sight),
+            new HouseAd("vaccine", "FIND THE VACCINE", "Six zombies, twelve wells, one vial.", Night, Toxic, vial),
+            new HouseAd("two-player", "PLAY WITH A FRIEND", "Race another soldier to the vaccine.", new Color(0.2f, 0.13f, 0.09f), Alarm, vial),
+            new HouseAd("aim", "AIM FOR THE HEAD", "One head shot knocks a zombie down.", new Color(0.15f, 0.13f, 0.2f), new Color(0.95f, 0.85f, 0.3f), sight),
         ]);
     }
 
@@ -30,9 +30,11 @@ public static class HouseAds
     {
         const int w = 96, h = 160;
         var t = new Texture(w, h, "house-vial");
-        for (int y = 0; y < h; y++)
+        for (int row = 0; row < h; row++)
         for (int x = 0; x < w; x++)
         {
+            // Texture rows run from the top; the shape is drawn from the bottom up.
+            int y = h - 1 - row;
             float dx = MathF.Abs(x + 0.5f - w / 2f);
             var c = Color.Clear;
             if (y >= 120 && y < 146 && dx < 26) c = new Color(0.55f, 0.58f, 0.6f);
@@ -41,7 +43,7 @@ public static class HouseAds
                 bool rim = dx > 26 || y < 18;
                 c = rim ? new Color(0.85f, 0.95f, 1f, 0.9f) : y < 84 ? Color.Lerp(Toxic, Color.White, MathF.Max(0, 0.4f - dx / 40f)) : new Color(0.8f, 0.9f, 1f, 0.25f);
             }
-            t.SetPixel(x, y, c);
+            t.SetPixel(x, row, c);
         }
         return new Sprite(t);
     }

@@ -74,7 +74,9 @@ public static class InicioScene
 
     private static void BuildLanguages(GameObject canvas, Concent c)
     {
-        var panel = c.PanelIdioma = Panel(canvas, "PanelIdioma", Card, UiArt.Panel).At(Center, Vector2.Zero, new Vector2(900, 420));
+        // The list dims the dialog behind it, which stays open underneath.
+        var panel = c.PanelIdioma = Panel(canvas, "PanelIdioma", new Color(0, 0, 0, 0.6f));
+        var card = Panel(panel, "Card", new Color(0.85f, 0.87f, 0.86f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(900, 420));
         (string Label, Action Choose)[] languages =
         [
             ("English", c.Ingles), ("Español", c.espanol), ("Français", c.Frances), ("Italiano", c.Italiano),
@@ -85,7 +87,7 @@ public static class InicioScene
         {
             var (label, choose) = languages[i];
             var offset = new Vector2(-300 + 200 * (i % 4), 140 - 100 * (i / 4) - 40);
-            Button(panel, $"Language{i}", label, choose, UiArt.Panel, Quiet, 24).At(Center, offset, new Vector2(180, 72));
+            Button(card, $"Language{i}", label, choose, UiArt.Panel, Quiet, 24).At(Center, offset, new Vector2(180, 72));
         }
     }
 
