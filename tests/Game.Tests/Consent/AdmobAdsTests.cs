@@ -74,6 +74,31 @@ public sealed class AdmobAdsTests : IDisposable
         Assert.False(drawn.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_banner_shows_no_control_reaches_into_its_strip(bool afterALostMatch)
+    {
+        Menu();
+        if (afterALostMatch)
+        {
+            _game.Runtime.Scenes.Load(SceneNames.Oneplayer);
+            _game.Host.TickOnce();
+            var director = _game.Get<Game.Match.PlayingLocal>("Playing_local");
+            director.paraca_suelo();
+            for (int i = 0; i < 34; i++) director.damage_jugador();
+            _game.Host.RunSeconds(1.2f);
+            Assert.True(_game.Object("resultados").ActiveInHierarchy);
+        }
+        _game.Host.RunSeconds(0.6f);
+        Assert.NotNull(Ads.DrawnBanner);
+        float strip = Ads.BannerStrip;
+        var controls = _game.Runtime.Scenes.Active.Objects
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<Engine.UI.Selectable>() is not null).ToList();
+        Assert.NotEmpty(controls);
+        Assert.All(controls, o => Assert.True(o.GetComponent<Engine.UI.RectTransform>()!.Rect.Y >= strip, o.Name));
+    }
+
     [Fact]
     public void A_scene_that_keeps_no_strip_shows_no_banner()
     {
