@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Sweeps an upright capsule by <paramref name="motion"/>; the fraction of the motion before
-    /// the first contact and the surface normal there (Jitter2 gives it pointing back at the capsule). Shapes
+    /// the first contact and the surface normal there, facing back at the capsule. Shapes
     /// it already overlaps are ignored, so a capsule caught inside something can always get out.
     /// </summary>
     internal bool SweepCapsule(float radius, float halfLength, Vector3 centre, Vector3 motion, GameObject self, out float fraction, out Vector3 normal)
@@ -63,7 +63,9 @@ public sealed partial class PhysicsWorld
         if (!found) return false;
         fraction = Math.Clamp(lambda, 0f, 1f);
         var nn = PhysicsConvert.ToNumerics(n);
+        // The sign Jitter2 gives depends on the pair of shapes; a surface met on the way always faces back against the motion.
         normal = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : -Vector3.Normalize(motion);
+        if (Vector3.Dot(normal, motion) > 0) normal = -normal;
         return true;
     }
 
