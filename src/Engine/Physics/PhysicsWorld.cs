@@ -22,6 +22,12 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly Dictionary<Collider, (Vector3 Position, Quaternion Rotation)> _lastPose = new();
     private readonly bool[] _layerPairs = new bool[32 * 32];
 
+    /// <summary>A move of a dynamic body's transform longer than this is a jump, not a walk.</summary>
+    private const float TeleportDistance = 0.5f;
+
+    /// <summary>Dynamic bodies placed by the game since the last step: the world finds their new contacts only during the next step.</summary>
+    private readonly HashSet<RigidBody> _jumped = new();
+
     private PhysicsWorld(Scene scene)
     {
         Scene = scene;
@@ -75,6 +81,8 @@ public sealed partial class PhysicsWorld : IScenePhysics
         body.Orientation = PhysicsConvert.ToJitter(r);
         _lastPose[c] = (p, r);
         ApplyBodySettings(c, body);
+        RefreshBounds(body);
+        if (body.MotionType == MotionType.Dynamic) _jumped.Add(body);
         body.BeginCollide += a => QueueContact(a, begin: true);
         body.EndCollide += a => QueueContact(a, begin: false);
     }
@@ -83,6 +91,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         if (c.Body is not { } body) return;
         ForgetContacts(c);
+        _jumped.Remove(body);
         _world.Remove(body);
         c.Body = null;
         _colliders.Remove(c);
@@ -127,6 +136,10 @@ public sealed partial class PhysicsWorld : IScenePhysics
     public void Step(float duration)
     {
         PushPoses();
+        // Whatever speed a body was given, a body that has just been placed is held still for
+        // one step; moving it before its contacts exist would sink it into the ground.
+        foreach (var body in _jumped) body.Velocity = default;
+        _jumped.Clear();
         _world.Step(duration, false);
         PullPoses();
         DeliverContacts();
@@ -142,14 +155,32 @@ public sealed partial class PhysicsWorld : IScenePhysics
             var pose = c.BodyPose();
             var last = _lastPose[c];
             if (Vector3.DistanceSquared(pose.Position, last.Position) < 1e-10f && MathF.Abs(Quaternion.Dot(pose.Rotation, last.Rotation)) > 0.9999999f) continue;
-            body.Position = PhysicsConvert.ToJitter(pose.Position);
-            body.Orientation = PhysicsConvert.ToJitter(pose.Rotation);
-            _lastPose[c] = pose;
-            foreach (var shape in body.Shapes)
+            bool dynamic = body.MotionType == MotionType.Dynamic;
+            if (dynamic && Vector3.DistanceSquared(pose.Position, last.Position) < TeleportDistance * TeleportDistance)
             {
-                shape.UpdateWorldBoundingBox(0);
-                _world.DynamicTree.Update(shape);
+                // A body walked along by its transform keeps its contacts, so it stays standing on the ground.
+                ref var data = ref body.Data;
+                data.Position = PhysicsConvert.ToJitter(pose.Position);
+                data.Orientation = PhysicsConvert.ToJitter(pose.Rotation);
             }
+            else
+            {
+                body.Position = PhysicsConvert.ToJitter(pose.Position);
+                body.Orientation = PhysicsConvert.ToJitter(pose.Rotation);
+                if (dynamic) _jumped.Add(body);
+            }
+            _lastPose[c] = pose;
+            RefreshBounds(body);
+        }
+    }
+
+    /// <summary>Casts between steps see a body where it now is, not where the last step left it.</summary>
+    private void RefreshBounds(RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(0);
+            _world.DynamicTree.Update(shape);
         }
     }
 

@@ -49,11 +49,11 @@ internal sealed class FieldFixture : IDisposable
         Game.Host.TickOnce();
     }
 
-    /// <summary>A block of scenery placed for the test.</summary>
-    public GameObject Wall(Vector3 centre, Vector3 size)
+    /// <summary>A block of scenery placed for the test, standing on the ground at the given spot.</summary>
+    public GameObject Wall(Vector3 spot, Vector3 size)
     {
         var o = Scene.CreateObject("MuroPrueba");
-        o.Transform.Position = centre;
+        o.Transform.Position = spot with { Y = size.Y / 2 };
         o.AddComponent(new BoxCollider { Size = size });
         return o;
     }

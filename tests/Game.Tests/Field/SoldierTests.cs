@@ -48,7 +48,7 @@ public sealed class SoldierTests : IDisposable
     public void A_wall_within_two_units_on_the_right_blocks_only_the_extra_sideways_shift(bool wall, float moved)
     {
         _f.Land();
-        if (wall) _f.Wall(FieldFixture.Open + new Vector3(1.9f, 1, 0), new Vector3(0.2f, 3, 6));
+        if (wall) _f.Wall(FieldFixture.Open + new Vector3(1.9f, 0, 0), new Vector3(0.2f, 3, 6));
         Stick(1, 0);
         _f.Game.Host.TickOnce(); // the frame reads the stick; the next step walks with it
         var before = _f.Soldier.Transform.Position;
