@@ -8,6 +8,7 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Content.Models;
+using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Soldier;
 using VaccineRun.Game.Zombies;
 using static VaccineRun.Engine.UI.UiFactory;
@@ -57,7 +58,7 @@ public static class ActorsBuilder
         controller.cameraPivot = pivot.Transform;
         controller.SangreJugador = blood;
         controller.SonidoPasos = steps;
-        controller.pazos = FieldSounds.Footsteps;
+        controller.pazos = GameAudio.Library.Get(SoundNames.Footsteps).ToArray();
         return (soldier, controller);
     }
 
@@ -96,8 +97,10 @@ public static class ActorsBuilder
             ai.jugador1 = soldier;
             ai.My_capsula = capsule;
             ai.cabeza = headCollider;
-            (ai.my_gritar1, ai.my_gritar2) = (FieldSounds.Scream1, FieldSounds.Scream2);
-            (ai.ataca1, ai.ataca2, ai.ataca3, ai.mycorrer1) = (FieldSounds.Attack1, FieldSounds.Attack2, FieldSounds.Attack3, FieldSounds.Running);
+            var sounds = GameAudio.Library;
+            (ai.my_gritar1, ai.my_gritar2) = (sounds.Get(SoundNames.ZombieScreams[0]), sounds.Get(SoundNames.ZombieScreams[1]));
+            (ai.ataca1, ai.ataca2, ai.ataca3) = (sounds.Get(SoundNames.ZombieAttacks[0]), sounds.Get(SoundNames.ZombieAttacks[1]), sounds.Get(SoundNames.ZombieAttacks[2]));
+            ai.mycorrer1 = sounds.Get(SoundNames.ZombieRunning);
             ai.posicion = data.Relocation.Select((p, i) =>
             {
                 var point = scene.CreateObject($"{data.Name}_punto{i + 1}", points);

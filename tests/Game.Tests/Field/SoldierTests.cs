@@ -86,13 +86,13 @@ public sealed class SoldierTests : IDisposable
         _f.Land();
         var source = _f.Game.Object("SonidoPasos").GetComponent<AudioSource>()!;
         var steps = new List<(double Time, Vector3 At)>();
-        bool was = false;
+        double? last = null;
         Stick(0, 1);
         for (int i = 0; i < 150; i++)
         {
             _f.Game.Host.TickOnce();
-            if (source.IsPlaying && !was) steps.Add((_f.Game.Runtime.Time.Now, _f.Soldier.Transform.Position));
-            was = source.IsPlaying;
+            if (source.StartedAt is { } started && started != last) steps.Add((started, _f.Soldier.Transform.Position));
+            last = source.StartedAt;
         }
         Assert.InRange(steps.Count, 7, 9);
         for (int i = 1; i < steps.Count; i++)
