@@ -48,6 +48,9 @@ public sealed record LevelData(
     /// <summary>Refuses a level the scene could not be built from, naming what is wrong.</summary>
     private void Check()
     {
+        if (Size is null || Wells is null || Obstacles is null || ParachuteStarts is null || Crates is null || Medical is null || Maps is null || Zombies is null
+            || Zombies.Any(z => z?.Relocation is null || z.Start is null) || Wells.Any(w => w?.Position is null) || Obstacles.Any(o => o?.Position is null || o.Size is not { Length: 3 }))
+            throw new InvalidDataException("the level file lacks a part of the field");
         if (Size is not { Length: 2 } || Size[0] <= 0 || Size[1] <= 0) throw new InvalidDataException("size must be two positive numbers");
         if (Wells.Length != 12) throw new InvalidDataException($"the field needs 12 wells, not {Wells.Length}");
         if (Zombies.Length != 6 || Zombies.Any(z => z.Relocation.Length != 24)) throw new InvalidDataException("the field needs 6 zombies with 24 relocation points each");
