@@ -178,4 +178,27 @@ public sealed class ZombieTests : IDisposable
         _f.Game.Host.TickOnce();
         Assert.Equal(expected, _f.Controller.NearestZombie, 1);
     }
+
+    [Fact]
+    public void A_relocation_point_inside_scenery_is_not_taken()
+    {
+        var hiddenSpot = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
+        _f.Land((1, hiddenSpot));
+        _f.Soldier.Transform.Position = _f.Scene.Find("Pazo1")!.Transform.Position with { Y = 0.9f };
+        var house = _f.Wall(_f.Ai(1).posicion[0].Transform.Position, new Vector3(4, 4, 4));
+        var before = _f.Zombie(1).Transform.Position;
+        _f.Ai(1).recibe_posicion("Pazo1");
+        Assert.Equal(before, _f.Zombie(1).Transform.Position);
+        house.Destroy();
+    }
+
+    [Fact]
+    public void A_zombie_pushed_outside_the_walls_keeps_standing_and_walking()
+    {
+        _f.Land((1, new Vector3(0, 0.9f, 185)));
+        _f.Game.Host.RunSeconds(3f);
+        var p = _f.Zombie(1).Transform.Position;
+        Assert.InRange(p.Y, 0.8f, 1f);
+        Assert.True(float.IsFinite(p.X + p.Z));
+    }
 }
