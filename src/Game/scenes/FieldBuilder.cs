@@ -76,7 +76,7 @@ public static class FieldBuilder
                 rock.Transform.LocalScale = o.Extents;
                 var mesh = MeshKit.Sphere(0.5f, 8);
                 rock.AddComponent(new MeshRenderer { Mesh = mesh, Material = Tiled(FieldTextures.Rock, 1) });
-                rock.AddComponent(new MeshCollider { Mesh = mesh, Convex = true });
+                rock.AddComponent(new MeshCollider { Mesh = mesh });
                 break;
             }
             case "tree":
