@@ -1,3 +1,4 @@
+// Hull colliders, layers kept apart, contact end, and the capsule overlap check.
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;

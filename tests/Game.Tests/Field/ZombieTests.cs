@@ -1,3 +1,4 @@
+// The one-player zombies on the field: falls and stand-ups, chase and attack, wandering, relocation near wells, bad requests.
 using System.Numerics;
 using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Core;
