@@ -194,12 +194,17 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void A_zombie_pushed_outside_the_walls_keeps_standing_and_walking()
+    public void A_zombie_and_the_soldier_pushed_outside_the_walls_keep_standing_and_walking()
     {
         _f.Land((1, new Vector3(0, 0.9f, 185)));
+        _f.Soldier.Transform.Position = new Vector3(-120, 0.9f, 0);
+        _f.Game.Host.Devices.Axes["Joystick"] = new Vector2(0.3f, 1);
         _f.Game.Host.RunSeconds(3f);
-        var p = _f.Zombie(1).Transform.Position;
-        Assert.InRange(p.Y, 0.8f, 1f);
-        Assert.True(float.IsFinite(p.X + p.Z));
+        foreach (var p in new[] { _f.Zombie(1).Transform.Position, _f.Soldier.Transform.Position })
+        {
+            Assert.InRange(p.Y, 0.8f, 1f);
+            Assert.True(float.IsFinite(p.X + p.Z));
+        }
+        Assert.True(_f.Soldier.Transform.Position.Z > 10f);
     }
 }
