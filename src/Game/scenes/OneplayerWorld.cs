@@ -65,7 +65,7 @@ public sealed class OneplayerWorld
         var o = scene.CreateObject(name);
         o.Tag = tag;
         o.Transform.Position = new Vector3(0, -50, 0);
-        o.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(size), Material = new Material(name, color) });
+        o.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = new Material(name, color) });
         o.AddComponent(new BoxCollider { Size = size });
         return o;
     }

@@ -64,7 +64,7 @@ public static class HumanoidModel
     {
         var p = scene.CreateObject(joint.Name + "_pieza", joint);
         p.Transform.LocalPosition = at;
-        p.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(size), Material = material });
+        p.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = material });
         return p;
     }
 

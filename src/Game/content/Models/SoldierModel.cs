@@ -17,7 +17,7 @@ public static class SoldierModel
         var forearm = model.FindChild(ForearmR)!;
         var rifle = scene.CreateObject("fusil", forearm);
         rifle.Transform.LocalPosition = new Vector3(0, -0.3f, 0.25f);
-        rifle.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(0.07f, 0.12f, 0.9f)), Material = new Material("fusil", new Color(0.1f, 0.1f, 0.11f)) });
+        rifle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.07f, 0.12f, 0.9f)), Material = new Material("fusil", new Color(0.1f, 0.1f, 0.11f)) });
         foreach (var clip in BodyClips) animator.AddClip(clip);
         return (model, animator);
     }
