@@ -48,5 +48,6 @@ public static class OneplayerScene
         director.LeerDatos = world.LeerDatos;
         director.s_ganado = GameAudio.Won;
         director.s_perdido = GameAudio.Lost;
+        world.Soldado_Rojo.GetComponent<Soldier.CarControlerSingle>()!.Playing_local = directorObject;
     }
 }

@@ -110,7 +110,7 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.Equal("X", TextOf("Text_X"));
         Assert.Equal("4", TextOf("Text_muertos"));
         Assert.False(_game.Get<CarControlerSingle>("Soldado_Rojo").ControlOn);
-        Assert.All(Enumerable.Range(1, 6), i => Assert.True(_game.Get<AIEnemigo>($"Zombi{i}").Stopped));
+        Assert.All(Enumerable.Range(1, 6), i => Assert.False(_game.Get<AIEnemigo>($"Zombi{i}").Active));
     }
 
     [Fact]
