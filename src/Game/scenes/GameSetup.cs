@@ -12,5 +12,6 @@ public static class GameSetup
     {
         runtime.Scenes.Register(SceneNames.Oneplayer, OneplayerScene.Build);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        runtime.Scenes.Register(SceneNames.TitleScreen, TitleScreenScene.Build);
     }
 }
