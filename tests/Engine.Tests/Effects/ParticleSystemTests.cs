@@ -1,3 +1,4 @@
+// Particle emitter tests: rate and burst counts, lifetimes, cap, motion, curves, spaces, shapes, spread, seeding, showing and hiding, prewarm.
 using System.Numerics;
 using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Rendering;

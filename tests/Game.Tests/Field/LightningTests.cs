@@ -1,3 +1,4 @@
+// Lightning tests: the first tick, flash length and spacing, bolt materials, thunder claps with and without rain.
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Field;

@@ -1,3 +1,4 @@
+// Rain and stopping tests: shower draws and lengths with their sound, no rain when not drawn, stopping mid-flash and mid-shower, following the player.
 using System.Numerics;
 using VaccineRun.Engine.Effects;
 using VaccineRun.Game.Content.Sounds;

@@ -1,3 +1,4 @@
+// Title screen tests: the greeting by language, the strike cycle, claps waiting for each other, the quiet window, start and quit.
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;

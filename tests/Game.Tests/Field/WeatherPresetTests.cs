@@ -1,3 +1,4 @@
+// Weather preset tests: the two-player pair, each preset's sky and light, the one-player draw odds, calm weather staying calm.
 using System.Numerics;
 using VaccineRun.Game.Field;
 
