@@ -40,7 +40,7 @@ public static class TitleArt
         for (int y = 0; y < height; y++)
         {
             float v = (float)y / (height - 1);
-            var c = Color.Lerp(new Color(0.01f, 0.015f, 0.04f, 0.95f), new Color(0.04f, 0.04f, 0.08f, 0.82f), v);
+            var c = Color.Lerp(new Color(0.01f, 0.015f, 0.04f, 0.9f), new Color(0.03f, 0.03f, 0.07f, 0.74f), v);
             for (int x = 0; x < width; x++) t.SetPixel(x, y, c);
         }
         return new Sprite(t);

@@ -33,8 +33,8 @@ public sealed record WeatherPreset(
 
     public static readonly WeatherPreset StormyNight = new(WeatherKind.StormyNight, 0.1f, 1.4f, true,
         SkyTop: new(0.025f, 0.025f, 0.04f), SkyHorizon: new(0.09f, 0.09f, 0.12f), Ground: new(0.02f, 0.02f, 0.025f), Stars: 0f,
-        Ambient: new(0.06f, 0.06f, 0.085f), FogColour: new(0.05f, 0.05f, 0.07f), FogStart: 20f, FogEnd: 200f,
-        LightColour: new(0.2f, 0.22f, 0.3f));
+        Ambient: new(0.085f, 0.085f, 0.11f), FogColour: new(0.05f, 0.05f, 0.07f), FogStart: 20f, FogEnd: 200f,
+        LightColour: new(0.24f, 0.26f, 0.34f));
 
     public static WeatherPreset Of(WeatherKind kind) => kind switch
     {

@@ -39,7 +39,7 @@ public static class TitleScreenScene
             Material = new Material("title-clouds", Color.White) { Texture = TitleArt.Clouds, Unlit = true, DoubleSided = true },
         });
         var hills = scene.CreateObject("Colinas");
-        hills.Transform.Position = new Vector3(0, -30, 90);
+        hills.Transform.Position = new Vector3(0, -36, 90);
         hills.AddComponent(new MeshRenderer
         {
             Mesh = TitleLandscape.Hills(seed: 3, width: 260, height: 14),
@@ -47,7 +47,7 @@ public static class TitleScreenScene
         });
 
         var bolt = scene.CreateObject("rayo1");
-        bolt.Transform.Position = new Vector3(34, 48, 110);
+        bolt.Transform.Position = new Vector3(68, 50, 110);
         bolt.AddComponent(new MeshRenderer { Mesh = LightningBolts.Build(seed: 5, height: 72, coreWidth: 0.9f), Material = LightningBolts.Materials[0] });
 
         var thunder = scene.CreateObject("SonidoTrueno");

@@ -19,10 +19,10 @@ public static class WeatherRig
     // Four bolts around the player, near enough to stand out of the night fog, tall enough to reach the clouds.
     private static readonly (Vector3 Offset, int Seed, float Height)[] Bolts =
     [
-        (new(-70, 105, 55), 11, 118),
-        (new(62, 112, 74), 23, 124),
-        (new(84, 100, -46), 37, 112),
-        (new(-52, 108, -80), 41, 120),
+        (new(-48, 92, 40), 11, 104),
+        (new(36, 98, 58), 23, 110),
+        (new(60, 88, -30), 37, 100),
+        (new(-34, 95, -56), 41, 107),
     ];
 
     /// <summary>
@@ -105,7 +105,7 @@ public static class WeatherRig
     public static ParticleSystem RainEffect() => new()
     {
         Shape = EmitterShape.Box(new Vector3(44, 2, 44)),
-        Rate = 2600f,
+        Rate = 3400f,
         Lifetime = new FloatRange(1.2f, 1.4f),
         Speed = new FloatRange(20f, 24f),
         Direction = new Vector3(0.06f, -1f, 0.03f),
@@ -116,7 +116,7 @@ public static class WeatherRig
         RenderMode = ParticleRenderMode.Stretched,
         StretchSeconds = 0.045f,
         Space = SimulationSpace.World,
-        MaxParticles = 4000,
+        MaxParticles = 5200,
         Prewarm = true,
     };
 }

@@ -79,7 +79,7 @@ public static class LightningBolts
     private sealed class RibbonBuilder
     {
         private const float GlowScale = 7f;
-        private const float GlowOpacity = 0.22f;
+        private const float GlowOpacity = 0.32f;
 
         private readonly List<Vector3> _positions = new();
         private readonly List<Vector3> _normals = new();
