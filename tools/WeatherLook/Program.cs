@@ -56,5 +56,7 @@ host.Ticked += () =>
     if (runtime.Time.Now > 60) runtime.Quit();
 };
 host.Run();
+Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    $"Frame time: median {host.FrameTimes.Median:F2} ms, 95th percentile {host.FrameTimes.Percentile(0.95):F2} ms over {host.FrameTimes.Count} frames"));
 data.Delete(recursive: true);
 return taken ? 0 : 1;
