@@ -45,7 +45,7 @@ public sealed record WeatherPreset(
 
     /// <summary>
     /// Sets the exposure and the light's intensity as the weather requires, and the colours
-    /// around them so the field looks the part. The sky and light colours are held divided by
+    /// around them so the field looks right. The sky and light colours are held divided by
     /// the exposure and the intensity, which the renderer multiplies back in; so a flash,
     /// which raises only the intensity, brightens the field by the same proportion.
     /// </summary>
