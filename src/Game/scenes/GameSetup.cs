@@ -33,5 +33,6 @@ public static class GameSetup
         runtime.Scenes.Register(SceneNames.Inicio, InicioScene.Build);
         runtime.Scenes.Register(SceneNames.Oneplayer, OneplayerScene.Build);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        runtime.Scenes.Register(SceneNames.TitleScreen, TitleScreenScene.Build);
     }
 }

@@ -127,7 +127,7 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.InRange(after, 1.0, 1.06);
         Assert.False(Shown("marcador"));
         Assert.False(Shown("Joystick"));
-        Assert.True(_game.Get<relampago1>("Relampago").Stopped);
+        Assert.False(_game.Get<relampago1>("Relampago").Running);
         Assert.True(BannerShown);
         Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
     }
