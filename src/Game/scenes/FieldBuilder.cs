@@ -47,10 +47,6 @@ public static class FieldBuilder
         env.FogColor = new Color(0.7f, 0.74f, 0.78f);
         env.FogStart = 60;
         env.FogEnd = 320;
-
-        var sun = scene.CreateObject("Sol");
-        sun.Transform.LocalEulerAngles = new Vector3(50, 30, 0);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.85f), Intensity = 1f });
     }
 
     private static void Obstacle(Scene scene, Obstacle o, int n)

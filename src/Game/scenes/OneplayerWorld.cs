@@ -43,8 +43,8 @@ public sealed class OneplayerWorld
         var map = Pickup(scene, "Mapa", "Untagged", new Color(0.85f, 0.75f, 0.45f), new Vector3(0.5f, 0.05f, 0.4f));
         var radar = scene.CreateObject("Radar");
         radar.AddComponent<ControlRadarOne>();
-        var weather = scene.CreateObject("Relampago");
-        weather.AddComponent<relampago1>();
+        // The weather's light is the sun or the moon, and its rain and bolts follow the soldier.
+        var weather = WeatherRig.Build(scene, soldier.Transform);
         var stats = scene.CreateObject("LeerDatos");
         stats.AddComponent<Ranking>();
 
