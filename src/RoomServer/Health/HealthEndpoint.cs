@@ -5,16 +5,19 @@ using System.Text;
 
 namespace VaccineRun.RoomServer.Health;
 
+/// <summary>
+/// Runs on a thread of its own rather than the thread pool: inside a busy game process the pool
+/// can be starved for seconds, and the probe that waits on this page blocks the game's frame.
+/// Requests are answered one at a time, each given a short time to arrive.
+/// </summary>
 internal sealed class HealthEndpoint : IDisposable
 {
     private const int MaxRequestBytes = 2048;
-    private const int MaxConcurrent = 16;
-    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(2);
+    private const int ReadTimeoutMs = 2000;
 
     private readonly TcpListener _listener;
-    private readonly CancellationTokenSource _stop = new();
-    private readonly SemaphoreSlim _slots = new(MaxConcurrent);
-    private Task? _acceptLoop;
+    private Thread? _thread;
+    private volatile bool _stopping;
 
     public HealthEndpoint(IPAddress address, int port) => _listener = new TcpListener(address, port);
 
@@ -23,83 +26,55 @@ internal sealed class HealthEndpoint : IDisposable
     public void Start()
     {
         _listener.Start();
-        _acceptLoop = Task.Run(AcceptLoop);
+        _thread = new Thread(AcceptLoop) { IsBackground = true, Name = "Room service health page" };
+        _thread.Start();
     }
 
     public void Dispose()
     {
-        _stop.Cancel();
+        _stopping = true;
         _listener.Stop();
-        try
-        {
-            _acceptLoop?.Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (AggregateException)
-        {
-        }
-        _stop.Dispose();
+        _thread?.Join(TimeSpan.FromSeconds(3));
     }
 
-    private async Task AcceptLoop()
+    private void AcceptLoop()
     {
-        while (!_stop.IsCancellationRequested)
+        while (!_stopping)
         {
-            TcpClient client;
+            Socket client;
             try
             {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                client = _listener.AcceptSocket();
             }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
-            // Beyond a handful of open requests, newcomers are simply closed: the page must not become a way to exhaust the host.
-            if (!_slots.Wait(0))
-            {
-                client.Dispose();
-                continue;
-            }
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    await Answer(client);
-                }
-                finally
-                {
-                    _slots.Release();
-                }
-            });
+            using (client) Answer(client);
         }
     }
 
-    private async Task Answer(TcpClient client)
+    private static void Answer(Socket client)
     {
-        using (client)
-        using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token))
+        try
         {
-            timeout.CancelAfter(ReadTimeout);
-            try
+            client.ReceiveTimeout = ReadTimeoutMs;
+            client.SendTimeout = ReadTimeoutMs;
+            var buffer = new byte[MaxRequestBytes];
+            int length = 0;
+            while (length < buffer.Length && buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8) < 0)
             {
-                var stream = client.GetStream();
-                var buffer = new byte[MaxRequestBytes];
-                int length = 0;
-                while (length < buffer.Length && !HasHeaderEnd(buffer.AsSpan(0, length)))
-                {
-                    int n = await stream.ReadAsync(buffer.AsMemory(length), timeout.Token);
-                    if (n == 0) break;
-                    length += n;
-                }
-                var response = Respond(buffer.AsSpan(0, length));
-                await stream.WriteAsync(response, timeout.Token);
+                int n = client.Receive(buffer, length, buffer.Length - length, SocketFlags.None);
+                if (n == 0) break;
+                length += n;
             }
-            catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
-            {
-            }
+            client.Send(Respond(buffer.AsSpan(0, length)));
+            client.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
         }
     }
-
-    private static bool HasHeaderEnd(ReadOnlySpan<byte> data) => data.IndexOf("\r\n\r\n"u8) >= 0;
 
     internal static byte[] Respond(ReadOnlySpan<byte> request)
     {

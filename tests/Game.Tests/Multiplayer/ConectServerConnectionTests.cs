@@ -28,6 +28,8 @@ public sealed class ConectServerConnectionTests
     private static Dictionary<string, string?> Settings(int port, int healthPort) => new()
     {
         ["Probe:Url"] = $"http://127.0.0.1:{healthPort}/health",
+        // Generous, as a guard only: a busy test machine must not turn a slow answer into "no network".
+        ["Probe:TimeoutSeconds"] = "20",
         ["Network:Port"] = port.ToString(),
         ["Network:AppKey"] = Key,
         ["Network:DisconnectTimeoutMs"] = "1000",
