@@ -4,5 +4,6 @@ using BenchmarkDotNet.Running;
 using VaccineRun.Benchmarks.RoomService;
 
 if (args.Length > 0 && args[0] == "capacity") return CapacityRun.Run(args);
+if (args.Length > 0 && args[0] == "capacity-server") return CapacityRun.Serve();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -18,13 +18,8 @@ internal static class CapacityRun
         var levels = Option(args, "--levels", "50,100,200,300,400,500,600,800,1000").Split(',').Select(int.Parse).ToArray();
         int seconds = int.Parse(Option(args, "--seconds", "5"));
         int workers = int.Parse(Option(args, "--workers", Math.Max(2, Environment.ProcessorCount / 2 - 1).ToString()));
-        var settings = new RoomServerSettings
-        {
-            Port = 0, HealthEnabled = false, AppKey = Key, MaxClients = 20_000, MaxRoomsPerGameVersion = 20_000,
-            DisconnectTimeoutMs = 10_000,
-        };
-        using var service = new RoomServer.RoomService(settings);
-        service.Start();
+        // The service runs in a process of its own, so the load generator's collections never pause it.
+        using var server = ServerProcess.Start();
         var load = new LoadWorkers(workers);
         var random = new Random(7);
         Console.WriteLine($"cores {Environment.ProcessorCount}, load workers {workers}, {seconds} s per level, 20 Hz, master streams 7 objects, other 1");
@@ -36,8 +31,8 @@ internal static class CapacityRun
             var added = new List<LoadClient>();
             for (; rooms < level; rooms++)
             {
-                added.Add(new LoadClient(service.Port, Key, $"load-{rooms}", MasterObjects, 20, random));
-                added.Add(new LoadClient(service.Port, Key, $"load-{rooms}", OtherObjects, 20, random));
+                added.Add(new LoadClient(server.Port, Key, $"load-{rooms}", MasterObjects, 20, random));
+                added.Add(new LoadClient(server.Port, Key, $"load-{rooms}", OtherObjects, 20, random));
             }
             // Masters first in each pair so that the creator of each room is the one with seven objects.
             load.Add(added);
@@ -59,6 +54,21 @@ internal static class CapacityRun
         }
         load.Dispose();
         Console.WriteLine($"held with p99 <= {LimitMs} ms: {held} rooms");
+        return 0;
+    }
+
+    /// <summary>The child side: runs the service on a free port, prints the port, and stops when its input closes.</summary>
+    public static int Serve()
+    {
+        var settings = new RoomServerSettings
+        {
+            Port = 0, HealthEnabled = false, AppKey = Key, MaxClients = 20_000, MaxRoomsPerGameVersion = 20_000,
+            DisconnectTimeoutMs = 10_000,
+        };
+        using var service = new RoomServer.RoomService(settings);
+        service.Start();
+        Console.WriteLine(service.Port);
+        Console.In.ReadToEnd();
         return 0;
     }
 
