@@ -1,4 +1,4 @@
-// A collider from a model's triangles: a solid convex hull, or the exact surface for scenery that never moves.
+// A collider from a model's triangles: the solid convex hull around them, for rocks and other rounded scenery.
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -6,12 +6,13 @@ using VaccineRun.Engine.Rendering;
 
 namespace VaccineRun.Engine.Physics;
 
+/// <summary>
+/// Wraps the mesh in its convex hull, so the shape is solid and may move. Hollows and dents of
+/// the mesh are filled in; models that need them are built from several colliders instead.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     public Mesh? Mesh { get; set; }
-
-    /// <summary>Wrap the mesh in its convex hull: a solid that can move. Otherwise the triangles themselves, for static scenery.</summary>
-    public bool Convex { get; set; }
 
     internal override IEnumerable<RigidBodyShape> CreateShapes(Vector3 scale)
     {
@@ -21,21 +22,13 @@ public sealed class MeshCollider : Collider
         var ix = Mesh.Indices;
         for (int i = 0; i < ix.Length; i += 3)
         {
-            // The engine winds fronts clockwise; Jitter2 expects them counter-clockwise.
             var a = PhysicsConvert.ToJitter(p[ix[i]] * scale);
-            var b = PhysicsConvert.ToJitter(p[ix[i + 2]] * scale);
-            var c = PhysicsConvert.ToJitter(p[ix[i + 1]] * scale);
+            var b = PhysicsConvert.ToJitter(p[ix[i + 1]] * scale);
+            var c = PhysicsConvert.ToJitter(p[ix[i + 2]] * scale);
             if (JVector.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue;
             triangles.Add(new JTriangle(a, b, c));
         }
-        if (triangles.Count == 0) yield break;
-        if (Convex)
-        {
-            yield return new ConvexHullShape(triangles);
-            yield break;
-        }
-        var mesh = new TriangleMesh(triangles, true);
-        for (int i = 0; i < mesh.Indices.Length; i++) yield return new TriangleShape(mesh, i);
+        if (triangles.Count > 0) yield return new ConvexHullShape(triangles);
     }
 
     protected override BoundingBox LocalBounds() =>

@@ -69,6 +69,27 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Whether an upright capsule standing at <paramref name="centre"/> would overlap any solid collider not belonging to <paramref name="self"/>.</summary>
+    public bool CheckCapsule(Vector3 centre, float radius, float height, GameObject? self = null)
+    {
+        PushPoses();
+        var probe = new CapsuleShape(radius, MathF.Max(0.001f, height - 2 * radius));
+        var pos = PhysicsConvert.ToJitter(centre);
+        var ori = JQuaternion.Identity;
+        var half = new JVector(radius, height / 2, radius);
+        var box = new JBoundingBox(pos - half, pos + half);
+        _query.Clear();
+        _world.DynamicTree.Query(_query, box);
+        foreach (var proxy in _query)
+        {
+            if (!Accepts(proxy, Layers.All, self)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(probe, shape, ori, body.Orientation, pos, body.Position)) return true;
+        }
+        return false;
+    }
+
     private bool Accepts(IDynamicTreeProxy proxy, int layerMask, GameObject? self)
     {
         if (proxy is not RigidBodyShape s || s.RigidBody.Tag is not Collider c) return false;

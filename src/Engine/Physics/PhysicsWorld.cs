@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         var rb = c.Rigidbody;
         if (rb is null || rb.IsKinematic || c is CharacterController)
         {
-            body.MotionType = rb is null && !c.MovesItself && c is not CharacterController ? MotionType.Static : MotionType.Kinematic;
+            body.MotionType = rb is null && !c.MovesItself ? MotionType.Static : MotionType.Kinematic;
             return;
         }
         body.MotionType = MotionType.Dynamic;

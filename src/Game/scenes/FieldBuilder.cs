@@ -11,13 +11,16 @@ namespace VaccineRun.Game.Scenes;
 
 public static class FieldBuilder
 {
+    private const float Margin = 100f;
+
     public static void Build(Scene scene, LevelData level)
     {
         Sky(scene);
         var half = level.HalfSize;
         float t = level.WallThickness;
 
-        var ground = Solid(scene, "Suelo", new Vector3(0, -0.5f, 0), new Vector3(half.X * 2 + 2 * t, 1, half.Y * 2 + 2 * t), Tiled(FieldTextures.Grass, 8));
+        // The ground runs well past the walls, so anything that ever gets outside them still stands on something.
+        var ground = Solid(scene, "Suelo", new Vector3(0, -0.5f, 0), new Vector3(half.X * 2 + 2 * t + Margin, 1, half.Y * 2 + 2 * t + Margin), Tiled(FieldTextures.Grass, 8));
         ground.Tag = "Suelo";
 
         var bricks = Tiled(FieldTextures.Bricks, 4);
@@ -73,7 +76,7 @@ public static class FieldBuilder
                 rock.Transform.LocalScale = o.Extents;
                 var mesh = MeshKit.Sphere(0.5f, 8);
                 rock.AddComponent(new MeshRenderer { Mesh = mesh, Material = Tiled(FieldTextures.Rock, 1) });
-                rock.AddComponent(new MeshCollider { Mesh = mesh, Convex = true });
+                rock.AddComponent(new MeshCollider { Mesh = mesh });
                 break;
             }
             case "tree":

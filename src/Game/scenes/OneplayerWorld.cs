@@ -6,7 +6,7 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Field;
-using VaccineRun.Game.Input;
+using VaccineRun.Engine.UI.Controls;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Soldier;
 
@@ -32,12 +32,9 @@ public sealed class OneplayerWorld
         camera.Transform.LookAt(new Vector3(landing.X, 0, landing.Z + 20));
         camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200 });
 
-        // Keys and mouse feed the soldier's axes, so they must be read before he reads them.
-        var controls = scene.CreateObject("TecladoRaton");
-        var keyboard = controls.AddComponent<TecladoRaton>();
-
         var (soldier, controller) = ActorsBuilder.Soldier(scene, landing with { Y = 0 }, camera);
-        keyboard.jugador = soldier;
+        // Keys, mouse and gamepad walk and look; the mouse is held by the window only while the soldier is under control.
+        scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => controller.ControlOn });
         var zombies = ActorsBuilder.Zombies(scene, level, soldier);
         (controller.zombi1, controller.zombi2, controller.zombi3, controller.zombi4, controller.zombi5, controller.zombi6) =
             (zombies[0], zombies[1], zombies[2], zombies[3], zombies[4], zombies[5]);

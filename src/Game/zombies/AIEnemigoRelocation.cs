@@ -28,9 +28,13 @@ public sealed partial class AIEnemigo
         return swsivisible;
     }
 
+    /// <summary>A point that would put the zombie inside scenery (a fault in the level data) is not taken: the zombie stays where it is.</summary>
     private void MoveTo(Vector3 point)
     {
-        Transform.Position = new Vector3(point.X, Transform.Position.Y, point.Z);
+        var spot = new Vector3(point.X, Transform.Position.Y, point.Z);
+        // A little shorter than the body, so the ground it stands on does not count.
+        if (physics.CheckCapsule(spot, 0.35f, 1.6f, GameObject)) return;
+        Transform.Position = spot;
         tipotops();
     }
 

@@ -1,3 +1,4 @@
+// The animation player: clip length and speed on the engine clock, looping, replacing, and posing named parts.
 using System.Numerics;
 using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Core;

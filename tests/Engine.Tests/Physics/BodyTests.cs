@@ -1,3 +1,4 @@
+// Rigid bodies: falling and resting, frozen and restored constraints, switched-off colliders, triggers, camera view tests.
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 

@@ -1,3 +1,4 @@
+// Line and ray casts: what they report, layer masks, length limits, degenerate casts, starting inside, moved objects.
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 

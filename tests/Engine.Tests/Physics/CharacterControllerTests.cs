@@ -1,3 +1,4 @@
+// The character controller: no tunnelling at any speed, sliding along walls, standing on the ground, bad displacements.
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 

@@ -1,3 +1,4 @@
+// The Oneplayer field: its walls, ground and wells, places clear of scenery, hidden relocation points, damaged level files.
 using System.Numerics;
 using System.Text;
 using VaccineRun.Engine.Physics;

@@ -1,3 +1,4 @@
+// The one-player soldier on the field: damage ticks, the sideways wall test, walking, pitch limits, footsteps, walls, the end of control.
 using System.Numerics;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Physics;

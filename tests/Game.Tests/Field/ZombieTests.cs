@@ -1,3 +1,4 @@
+// The one-player zombies on the field: falls and stand-ups, chase and attack, wandering, relocation near wells, bad requests.
 using System.Numerics;
 using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Core;
@@ -177,5 +178,33 @@ public sealed class ZombieTests : IDisposable
         var expected = Enumerable.Range(1, 6).Min(_f.DistanceToSoldier);
         _f.Game.Host.TickOnce();
         Assert.Equal(expected, _f.Controller.NearestZombie, 1);
+    }
+
+    [Fact]
+    public void A_relocation_point_inside_scenery_is_not_taken()
+    {
+        var hiddenSpot = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
+        _f.Land((1, hiddenSpot));
+        _f.Soldier.Transform.Position = _f.Scene.Find("Pazo1")!.Transform.Position with { Y = 0.9f };
+        var house = _f.Wall(_f.Ai(1).posicion[0].Transform.Position, new Vector3(4, 4, 4));
+        var before = _f.Zombie(1).Transform.Position;
+        _f.Ai(1).recibe_posicion("Pazo1");
+        Assert.Equal(before, _f.Zombie(1).Transform.Position);
+        house.Destroy();
+    }
+
+    [Fact]
+    public void A_zombie_and_the_soldier_pushed_outside_the_walls_keep_standing_and_walking()
+    {
+        _f.Land((1, new Vector3(0, 0.9f, 185)));
+        _f.Soldier.Transform.Position = new Vector3(-120, 0.9f, 0);
+        _f.Game.Host.Devices.Axes["Joystick"] = new Vector2(0.3f, 1);
+        _f.Game.Host.RunSeconds(3f);
+        foreach (var p in new[] { _f.Zombie(1).Transform.Position, _f.Soldier.Transform.Position })
+        {
+            Assert.InRange(p.Y, 0.8f, 1f);
+            Assert.True(float.IsFinite(p.X + p.Z));
+        }
+        Assert.True(_f.Soldier.Transform.Position.Z > 10f);
     }
 }
