@@ -13,8 +13,13 @@ public sealed class Paracaida : Component
     public GameObject Plano = null!;
     public Vector3[] posparaca = [];
 
-    /// <summary>The soldier hanging under the canopy: set beside it at the start so that he lands where it falls.</summary>
+    /// <summary>The soldier who jumped with it: set down on the ground beside the spot where it will land.</summary>
     public GameObject? pasajero;
+
+    /// <summary>The canopy's drag: the fastest it sinks, in units per second.</summary>
+    public float velocidadCaida = 7f;
+
+    private static readonly Vector3 AlLado = new(3, 0, 0);
 
     private float tiempo;
 
@@ -24,7 +29,7 @@ public sealed class Paracaida : Component
         rb = GetComponent<Rigidbody>()!;
         int r = Runtime.Random.Range(0, 3);
         Transform.Position = posparaca[r];
-        if (pasajero is not null) pasajero.Transform.Position = pasajero.Transform.Position with { X = posparaca[r].X, Z = posparaca[r].Z };
+        if (pasajero is not null) pasajero.Transform.Position = pasajero.Transform.Position with { X = posparaca[r].X + AlLado.X, Z = posparaca[r].Z + AlLado.Z };
         tiempo = 0;
     }
 
@@ -34,6 +39,12 @@ public sealed class Paracaida : Component
         if (tiempo <= 0.2f) Plano.SetActive(false);
         else if (tiempo < 0.4f) Plano.SetActive(true);
         if (tiempo > 0.4f) tiempo = 0;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var v = rb.Velocity;
+        if (v.Y < -velocidadCaida) rb.Velocity = v with { Y = -velocidadCaida };
     }
 
     protected override void OnContactBegin(Contact contact)

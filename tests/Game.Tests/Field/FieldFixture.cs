@@ -35,6 +35,8 @@ internal sealed class FieldFixture : IDisposable
     public void Land(params (int Zombie, Vector3 At)[] active)
     {
         Soldier.Transform.Position = Open;
+        // The landing is called here, so the falling parachute must not land a second time.
+        Game.Object("Paracaidas").SetActive(false);
         Director.paraca_suelo();
         for (int n = 1; n <= 6; n++)
         {
