@@ -44,7 +44,7 @@ public static class MatchArt
 
     /// <summary>The binocular eyepieces: black all round two overlapping round holes.</summary>
     public static Sprite BinocularMask => Cached("binocular-mask", 256, (x, y, r) =>
-        Circle(x - 0.42f, y * 1.6f, 0.62f) || Circle(x + 0.42f, y * 1.6f, 0.62f) ? null : new Color(0, 0, 0, 0.92f));
+        Circle(x - 0.42f, y * 1.15f, 0.6f) || Circle(x + 0.42f, y * 1.15f, 0.6f) ? null : new Color(0, 0, 0, 0.92f));
 
     /// <summary>The readout icons: nothing, enemy, medicine, ammunition.</summary>
     public static Sprite[] Found =>

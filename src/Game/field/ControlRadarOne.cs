@@ -58,7 +58,10 @@ public sealed class ControlRadarOne : Component
         my_Camara.Enabled = false;
     }
 
-    /// <summary>Sizes the map's pictures to a fifth of the screen width and centres them near the top-left corner.</summary>
+    /// <summary>
+    /// Sizes the map's pictures to a fifth of the screen width and centres them near the top-left
+    /// corner, in screen pixels whatever their parents; a parent listed earlier is placed first.
+    /// </summary>
     public static void LayoutSquare(float w, float h, params GameObject[] pictures)
     {
         float a = w / 5f;
@@ -67,10 +70,11 @@ public sealed class ControlRadarOne : Component
         {
             var rt = p.GetComponent<RectTransform>()!;
             float scale = rt.Canvas?.Scale ?? 1f;
+            var parent = rt.Transform.Parent?.GameObject.GetComponent<RectTransform>()?.ScreenRect.Min ?? Vector2.Zero;
             rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
             rt.Pivot = new Vector2(0.5f);
             rt.SizeDelta = new Vector2(a) / scale;
-            rt.AnchoredPosition = centre / scale;
+            rt.AnchoredPosition = (centre - parent) / scale;
         }
     }
 

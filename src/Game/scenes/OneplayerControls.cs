@@ -28,7 +28,7 @@ public static class OneplayerControls
         (s.AnchorMin, s.AnchorMax, s.Pivot, s.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(170, 170));
         var fire = Button(walking, Fire, "", soldier.eldisparo, MatchArt.Fire, Color.White).At(BottomRight, new Vector2(-50, 60), new Vector2(150, 150));
         var raise = Button(walking, Raise, "", soldier.mostarprismatico, MatchArt.Binoculars, Color.White).At(BottomRight, new Vector2(-220, 50), new Vector2(96, 96));
-        Button(walking, Sight, "", soldier.mostar, MatchArt.Sight, Color.White).At(BottomRight, new Vector2(-60, 230), new Vector2(86, 86));
+        var sight = Button(walking, Sight, "", soldier.mostar, MatchArt.Sight, Color.White).At(BottomRight, new Vector2(-60, 230), new Vector2(86, 86));
         hud.botonmapa.AddComponent<Button>().Clicked += radar.EntrarSalirMapa;
 
         soldier.mandito_horizontal = walking;
@@ -37,6 +37,6 @@ public static class OneplayerControls
         devices.Bindings.AddRange(StandardBindings.Match(
             fire: [Fire], binoculars: [Raise, OneplayerBinoculars.LowerButton], crosshair: [Sight], map: [Map],
             speed1: [OneplayerBinoculars.Speed1], speed2: [OneplayerBinoculars.Speed2], speed3: [OneplayerBinoculars.Speed3]));
-        devices.OnScreenControls.AddRange([stick, pad, fire, raise, binoculars.prisma_vertical, binoculars.prisma_horizontal, binoculars.Lower]);
+        devices.OnScreenControls.AddRange([stick, pad, fire, raise, sight, binoculars.prisma_vertical, binoculars.prisma_horizontal, binoculars.Lower]);
     }
 }

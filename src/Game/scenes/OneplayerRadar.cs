@@ -26,9 +26,10 @@ public static class OneplayerRadar
         var view = scene.CreateObject("imag_radar", square);
         view.AddComponent<RectTransform>();
         view.AddComponent(new RawImage { RenderTexture = picture, RaycastTarget = false });
+        // The compass and the frame hang from the picture, so they come and go with it.
         var mask = Image(square, "mascara", MatchArt.MapMask);
-        var frame = Image(square, "mascara1", UiArt.Panel, new Color(1, 1, 1, 0.0f));
-        var rose = Image(square, "compass", MatchArt.Compass);
+        var frame = Image(view, "mascara1", UiArt.Panel, new Color(0.9f, 0.95f, 0.9f, 0.25f));
+        var rose = Image(view, "compass", MatchArt.Compass, new Color(1, 1, 1, 0.8f));
         foreach (var g in new[] { mask, frame, rose }) g.GetComponent<Image>()!.RaycastTarget = false;
         var message = Text(hud.Canvas, "mensanmapa", "FIND THE MAP FIRST", 30, TextAlign.Center, new Color(1f, 0.85f, 0.3f)).At(Top, new Vector2(0, -110), new Vector2(600, 50));
         message.GetComponent<Text>()!.Outline = true;

@@ -49,6 +49,10 @@ public static class OneplayerScene
         director.Radar = radar.GameObject;
         director.myMapa = world.Pickups.Map;
         world.Pickups.Parachute.GetComponent<Field.Paracaida>()!.playing = directorObject;
+        // Low and to one side of the drop zone, so the canopy is seen against the sky and then against the field.
+        world.IntroCamera.Transform.Position = world.posparaca[1] with { Y = 6 } + new System.Numerics.Vector3(-35, 0, -5);
+        world.IntroCamera.GetComponent<Engine.Rendering.Camera>()!.CullingMask &= ~(1 << OneplayerWeapon.MapOnly);
+        world.IntroCamera.AddComponent(new Field.SeguirParacaidas { paracaidas = world.Pickups.Parachute });
         world.Pickups.Map.GetComponent<Field.Radar>()!.Playing = directorObject;
         world.Pickups.Vaccine.GetComponent<Field.Trofeo>()!.Playing = directorObject;
         foreach (var well in scene.FindComponents<Field.pazos>()) well.Playing = directorObject;

@@ -30,15 +30,15 @@ public static class OneplayerWeapon
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
 
         var flash = scene.CreateObject("canon", eye);
-        flash.Transform.LocalPosition = new Vector3(0.2f, -0.16f, 0.9f);
+        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
         var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
-        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.22f, 0.05f, 0.02f)), ("llama2", new Vector3(0.05f, 0.22f, 0.02f)) })
+        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.025f, 0.01f)), ("llama2", new Vector3(0.025f, 0.14f, 0.01f)) })
         {
             var tongue = scene.CreateObject(name, flash);
             tongue.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(size), Material = glow });
         }
         var core = scene.CreateObject("nucleo", flash);
-        core.AddComponent(new MeshRenderer { Mesh = MeshKit.Sphere(0.05f, 8), Material = glow });
+        core.AddComponent(new MeshRenderer { Mesh = MeshKit.Sphere(0.03f, 8), Material = glow });
 
         var sparks = Impact(scene, "bala1", new Color(1f, 0.8f, 0.4f), 0.12f);
         var blood = Impact(scene, "bala2", new Color(0.55f, 0.02f, 0.02f), 0.18f);
@@ -49,7 +49,7 @@ public static class OneplayerWeapon
         var optics = scene.CreateObject("Camarasegunda", eye);
         optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~((1 << ActorsBuilder.OwnBody) | (1 << MapOnly)) });
 
-        var readout = Panel(hud.marcador, "Municiones", Glass, UiArt.Panel).At(BottomRight, new Vector2(-24, 250), new Vector2(250, 96));
+        var readout = Panel(hud.marcador, "Municiones", Glass, UiArt.Panel).At(Right, new Vector2(-24, 80), new Vector2(250, 96));
         var cartridges = Text(readout, "textobolitas", "80", 40, TextAlign.Right, Ink).At(Left, new Vector2(10, 14), new Vector2(110, 48));
         Text(readout, "BalasLabel", "ROUNDS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30));
         var magazines = Text(readout, "Cargador", "X 0", 26, TextAlign.Right, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(10, -26), new Vector2(110, 34));
