@@ -23,7 +23,7 @@ public static class OneplayerControls
         var pad = Touchpad(walking, "Touchpad", "Touchpad");
         var p = pad.GetComponent<RectTransform>()!;
         (p.AnchorMin, p.AnchorMax, p.SizeDelta, p.AnchoredPosition) = (new Vector2(0.4f, 0), new Vector2(1, 0.75f), Vector2.Zero, Vector2.Zero);
-        var stick = Joystick(walking, "Joystick", "Joystick", 220, MatchArt.Ring, MatchArt.Knob);
+        var stick = Joystick(walking, "MandoCaminar", "Joystick", 220, MatchArt.Ring, MatchArt.Knob);
         var s = stick.GetComponent<RectTransform>()!;
         (s.AnchorMin, s.AnchorMax, s.Pivot, s.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(170, 170));
         var fire = Button(walking, Fire, "", soldier.eldisparo, MatchArt.Fire, Color.White).At(BottomRight, new Vector2(-50, 60), new Vector2(150, 150));
