@@ -31,15 +31,9 @@ public sealed class Animator : Component
     private AnimationState? _current;
     private double _startedAt;
 
-    public AnimationState? Current => _current;
-
     public AnimationState this[string name] => _states.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no clip '{name}' on {GameObject.Name}");
 
-    public IEnumerable<string> ClipNames => _states.Keys;
-
     public void AddClip(AnimationClip clip) => _states[clip.Name] = new AnimationState(clip);
-
-    public bool HasClip(string name) => _states.ContainsKey(name);
 
     /// <summary>Starts the named clip from its beginning; asking again for the clip that is still playing leaves it running.</summary>
     public bool Play(string name)
@@ -54,9 +48,6 @@ public sealed class Animator : Component
 
     public bool IsPlaying(string name) =>
         _current is { } s && s.Name == name && (s.Clip.Loop || Runtime.Time.Now - _startedAt < s.Duration - 1e-6);
-
-    /// <summary>Whether any clip is still running.</summary>
-    public bool IsPlayingAny => _current is { } s && IsPlaying(s.Name);
 
     /// <summary>Stops the clip where it is; the model keeps the pose it had.</summary>
     public void Stop() => _current = null;

@@ -8,7 +8,7 @@ namespace VaccineRun.Game;
 
 public static class GameSetup
 {
-    public static string FirstScene => SceneNames.Oneplayer;
+    public static string FirstScene => SceneNames.Inicio;
 
     /// <summary>
     /// For a real launch: generated sounds are cached in the data folder and made in the
@@ -29,7 +29,10 @@ public static class GameSetup
 
     public static void Register(Runtime runtime)
     {
+        runtime.Ads.Inventory = HouseAds.Catalogue();
+        runtime.Scenes.Register(SceneNames.Inicio, InicioScene.Build);
         runtime.Scenes.Register(SceneNames.Oneplayer, OneplayerScene.Build);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        runtime.Scenes.Register(SceneNames.TitleScreen, TitleScreenScene.Build);
     }
 }

@@ -1,5 +1,6 @@
 // Builds the scene "Menu": for now a title and a button back into the one-player match.
 using System.Numerics;
+using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
@@ -24,5 +25,8 @@ public static class MenuScene
             .At(Center, new Vector2(0, -40), new Vector2(360, 90));
         Button(canvas, "Quit", "QUIT", scene.Runtime.Quit, UiArt.Panel, new Color(0.45f, 0.12f, 0.1f))
             .At(Center, new Vector2(0, -150), new Vector2(360, 80));
+        PrivacyPanel.Build(canvas, TopRight, new Vector2(-24, -24));
+        // Nothing of the menu sits in the bottom strip: the banner goes there.
+        scene.CreateObject("BannerSpace").AddComponent(new BannerSpace { Height = 60 });
     }
 }

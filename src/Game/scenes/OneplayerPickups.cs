@@ -6,7 +6,6 @@ using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Content.Levels;
-using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Field;
 
@@ -29,7 +28,7 @@ public sealed class OneplayerPickups
         // The solid box inside the trigger is what the binoculars range; it carries the crate's tag.
         var box = scene.CreateObject("CajaMunicion", crate);
         box.Tag = "Municion";
-        box.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(0.9f, 0.6f, 0.6f)), Material = new Material("caja", new Color(0.33f, 0.38f, 0.2f)) });
+        box.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.9f, 0.6f, 0.6f)), Material = new Material("caja", new Color(0.33f, 0.38f, 0.2f)) });
         box.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.6f, 0.6f) });
         var caja = crate.AddComponent<Caja>();
         caja.Soldado = soldier;
@@ -37,7 +36,7 @@ public sealed class OneplayerPickups
 
         var map = scene.CreateObject("Mapa");
         map.Transform.Position = new Vector3(0, -50, 0);
-        map.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(0.5f, 0.05f, 0.4f)), Material = new Material("mapa", new Color(0.85f, 0.75f, 0.45f)) });
+        map.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.5f, 0.05f, 0.4f)), Material = new Material("mapa", new Color(0.85f, 0.75f, 0.45f)) });
         map.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2f, 1.6f), IsTrigger = true });
         map.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.MapPickup) });
         map.AddComponent<Radar>();
@@ -47,10 +46,10 @@ public sealed class OneplayerPickups
         vaccine.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2f, 1.6f), IsTrigger = true });
         vaccine.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.VaccinePickup) });
         var vial = scene.CreateObject("Vacuna", vaccine);
-        vial.AddComponent(new MeshRenderer { Mesh = MeshKit.Cylinder(0.12f, 0.45f, 12), Material = new Material("vacuna", new Color(0.3f, 0.9f, 0.6f)) { Emission = new Color(0.1f, 0.5f, 0.3f) } });
+        vial.AddComponent(new MeshRenderer { Mesh = Primitives.Cylinder(0.12f, 0.45f, 12), Material = new Material("vacuna", new Color(0.3f, 0.9f, 0.6f)) { Emission = new Color(0.1f, 0.5f, 0.3f) } });
         var cap = scene.CreateObject("Tapon", vaccine);
         cap.Transform.LocalPosition = new Vector3(0, 0.27f, 0);
-        cap.AddComponent(new MeshRenderer { Mesh = MeshKit.Cylinder(0.13f, 0.1f, 12), Material = new Material("tapon", new Color(0.9f, 0.9f, 0.92f)) });
+        cap.AddComponent(new MeshRenderer { Mesh = Primitives.Cylinder(0.13f, 0.1f, 12), Material = new Material("tapon", new Color(0.9f, 0.9f, 0.92f)) });
         vaccine.AddComponent<Trofeo>();
 
         foreach (var w in level.Wells) scene.FindIncludingInactive(w.Name)!.AddComponent<pazos>();
@@ -67,22 +66,22 @@ public sealed class OneplayerPickups
         var canopy = scene.CreateObject("Lona", chute);
         canopy.Transform.LocalPosition = new Vector3(0, 6.5f, 0);
         canopy.Transform.LocalScale = new Vector3(1, 0.35f, 1);
-        canopy.AddComponent(new MeshRenderer { Mesh = MeshKit.Sphere(3.2f, 16), Material = cloth });
+        canopy.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(3.2f, 12, 8), Material = cloth });
         var cord = new Material("cuerda", new Color(0.9f, 0.9f, 0.85f));
         foreach (var (x, z) in new[] { (-1.5f, 0f), (1.5f, 0f), (0f, -1.5f), (0f, 1.5f) })
         {
             var line = scene.CreateObject("Cuerda", chute);
             line.Transform.LocalPosition = new Vector3(x / 2, 3.9f, z / 2);
             line.Transform.LocalEulerAngles = new Vector3(z * -9f, 0, x * 9f);
-            line.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(0.03f, 4.6f, 0.03f)), Material = cord });
+            line.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.03f, 4.6f, 0.03f)), Material = cord });
         }
         var harness = scene.CreateObject("Arnes", chute);
         harness.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        harness.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(0.5f, 1.7f, 0.35f)), Material = new Material("arnes", new Color(0.25f, 0.3f, 0.2f)) });
+        harness.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.5f, 1.7f, 0.35f)), Material = new Material("arnes", new Color(0.25f, 0.3f, 0.2f)) });
 
         var plane = scene.CreateObject("Plano", chute);
         plane.Transform.LocalPosition = new Vector3(0, 14f, 6f);
-        plane.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(4f, 0.3f, 0.8f)), Material = new Material("plano", new Color(1f, 0.2f, 0.15f)) { Unlit = true, Emission = new Color(1f, 0.1f, 0.05f) } });
+        plane.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(4f, 0.3f, 0.8f)), Material = new Material("plano", new Color(1f, 0.2f, 0.15f)) { Unlit = true, Emission = new Color(1f, 0.1f, 0.05f) } });
 
         var p = chute.AddComponent<Paracaida>();
         p.Plano = plane;

@@ -4,7 +4,6 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
-using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Field;
 using static VaccineRun.Engine.UI.UiFactory;
 
@@ -56,7 +55,7 @@ public static class OneplayerRadar
         holder.Transform.LocalPosition = new Vector3(0, 30, 0);
         var tile = scene.CreateObject("Marca", holder);
         tile.Layer = OneplayerWeapon.MapOnly;
-        tile.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(20, 0.5f, 20)), Material = new Material(name, color) { Unlit = true } });
+        tile.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(20, 0.5f, 20)), Material = new Material(name, color) { Unlit = true } });
         return holder;
     }
 }

@@ -2,10 +2,10 @@
 using System.Numerics;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
-using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Soldier;
 using static VaccineRun.Engine.UI.UiFactory;
@@ -35,13 +35,13 @@ public static class OneplayerWeapon
         foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.025f, 0.01f)), ("llama2", new Vector3(0.025f, 0.14f, 0.01f)) })
         {
             var tongue = scene.CreateObject(name, flash);
-            tongue.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(size), Material = glow });
+            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
         }
         var core = scene.CreateObject("nucleo", flash);
-        core.AddComponent(new MeshRenderer { Mesh = MeshKit.Sphere(0.03f, 8), Material = glow });
+        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
 
-        var sparks = Impact(scene, "bala1", new Color(1f, 0.8f, 0.4f), 0.12f);
-        var blood = Impact(scene, "bala2", new Color(0.55f, 0.02f, 0.02f), 0.18f);
+        var sparks = Impact(scene, "bala1", new Color(1f, 0.85f, 0.45f), speed: new FloatRange(3f, 7f), size: 0.05f, ParticleBlend.Additive);
+        var blood = Impact(scene, "bala2", new Color(0.5f, 0.02f, 0.02f, 0.9f), speed: new FloatRange(1f, 3f), size: 0.08f, ParticleBlend.Alpha);
 
         var shot = scene.CreateObject("SonidoDisparo", soldier.GameObject);
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
@@ -76,11 +76,17 @@ public static class OneplayerWeapon
         binoculars.WireTo(soldier);
     }
 
-    /// <summary>A glowing dab shown where a shot strikes; the soldier moves it to each hit.</summary>
-    private static GameObject Impact(Scene scene, string name, Color color, float radius)
+    /// <summary>A burst of particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. The soldier moves it to each hit.</summary>
+    private static GameObject Impact(Scene scene, string name, Color color, FloatRange speed, float size, ParticleBlend blend)
     {
         var o = scene.CreateObject(name);
-        o.AddComponent(new MeshRenderer { Mesh = MeshKit.Sphere(radius, 8), Material = new Material(name, color) { Unlit = true, Emission = color } });
+        o.AddComponent(new ParticleSystem
+        {
+            Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
+            Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
+            Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
+            ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
+        });
         return o;
     }
 }

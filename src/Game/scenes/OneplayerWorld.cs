@@ -39,8 +39,8 @@ public sealed class OneplayerWorld
 
         var medical = Pickup(scene, "medical", "Medical", new Color(0.9f, 0.9f, 0.9f), new Vector3(0.6f, 0.4f, 0.4f));
         var pickups = OneplayerPickups.Build(scene, level, soldier);
-        var weather = scene.CreateObject("Relampago");
-        weather.AddComponent<relampago1>();
+        // The weather's light is the sun or the moon, and its rain and bolts follow the soldier.
+        var weather = WeatherRig.Build(scene, soldier.Transform);
         var stats = scene.CreateObject("LeerDatos");
         stats.AddComponent<Ranking>();
 
@@ -61,7 +61,7 @@ public sealed class OneplayerWorld
         var o = scene.CreateObject(name);
         o.Tag = tag;
         o.Transform.Position = new Vector3(0, -50, 0);
-        o.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(size), Material = new Material(name, color) });
+        o.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = new Material(name, color) });
         o.AddComponent(new BoxCollider { Size = size });
         return o;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
@@ -42,6 +43,12 @@ public sealed partial class CarControlerSingle
     /// <summary>The layer shots pass through (the zombies' outer bodies, which only sight rays see).</summary>
     public int capaDisparo = 9;
 
+    /// <summary>The spark size at the nearest distance; far impacts get up to four times it.</summary>
+    public float chispa = 0.05f;
+
+    /// <summary>Particles let out by one impact.</summary>
+    public int particulasImpacto = 16;
+
     /// <summary>The layer sight and binocular rays pass through (the zombies' hit volumes, which only shots see).</summary>
     public int capaVista = 8;
 
@@ -51,6 +58,7 @@ public sealed partial class CarControlerSingle
     private bool swbala;
     private float tiempobala;
     private float angulo;
+    private ParticleSystem? ps;
     private bool sw_mira;
     private bool swcentrarmira = true;
     private bool prismatico;
@@ -173,10 +181,10 @@ public sealed partial class CarControlerSingle
                     tablon();
                     break;
                 default:
-                    Impacto(bala1, hit.Point);
                     // Far impacts get bigger sparks, so they still read on screen.
-                    float size = Math.Clamp(Vector3.Distance(from, hit.Point) / 20f, 0.5f, 2f);
-                    bala1.Transform.LocalScale = new Vector3(size);
+                    ps = bala1.GetComponent<ParticleSystem>();
+                    if (ps is not null) ps.StartSize = chispa * Math.Clamp(Vector3.Distance(from, hit.Point) / 20f, 0.5f, 2f);
+                    Impacto(bala1, hit.Point);
                     break;
             }
         }
@@ -199,10 +207,11 @@ public sealed partial class CarControlerSingle
         rt.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
     }
 
-    private static void Impacto(GameObject effect, Vector3 at)
+    private void Impacto(GameObject effect, Vector3 at)
     {
         effect.Transform.Position = at;
         effect.SetActive(true);
+        effect.GetComponent<ParticleSystem>()?.Emit(particulasImpacto);
     }
 
     /// <summary>The flash and impacts outlive a shot by a fixed time from the first shot of a burst, not from the last.</summary>

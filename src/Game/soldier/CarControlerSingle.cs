@@ -52,9 +52,6 @@ public sealed partial class CarControlerSingle : Component
     /// <summary>Control is on: between the landing and the end of the match.</summary>
     public bool ControlOn => swcomenzar;
 
-    /// <summary>The match has been decided; control never comes back in this scene.</summary>
-    public bool Terminated => terminado;
-
     /// <summary>Camera pitch in degrees, −60 (down) to 60 (up).</summary>
     public float Pitch => rotation;
 

@@ -2,6 +2,7 @@
 using System.Numerics;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 
@@ -142,13 +143,15 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4f, 0.5f, 0.5f)]
-    [InlineData(16f, 0.75f, 0.82f)]
-    public void Impact_sparks_grow_with_distance_and_are_never_smaller_than_half(float wallAt, float least, float most)
+    [InlineData(4f, 0.025f, 0.025f)]
+    [InlineData(16f, 0.037f, 0.041f)]
+    public void Impact_sparks_burst_and_grow_with_distance_never_below_half_their_size(float wallAt, float least, float most)
     {
         _f.Wall(FieldFixture.Open + new Vector3(0, 0, -wallAt), new Vector3(6, 4, 0.2f));
         _f.Game.Host.TickOnce();
         Press(1);
-        Assert.InRange(_f.Game.Object("bala1").Transform.LocalScale.X, least, most);
+        var sparks = _f.Game.Get<ParticleSystem>("bala1");
+        Assert.InRange(sparks.StartSize.Min, least, most);
+        Assert.True(sparks.Count > 0);
     }
 }

@@ -7,7 +7,7 @@ using VaccineRun.Engine.Rendering;
 namespace VaccineRun.Game.Content.Models;
 
 /// <summary>The materials a figure is dressed in.</summary>
-public sealed record HumanoidLook(Material Skin, Material Top, Material Trousers, Material Boots);
+public sealed record HumanoidLook(Material Skin, Material Top, Material Trousers, Material Boots, Material Eyes);
 
 /// <summary>
 /// Joints are empty objects at the hinge, named as the clips address them; the visible box of
@@ -34,6 +34,9 @@ public static class HumanoidModel
         var head = Joint(scene, torso, Head, new Vector3(0, 0.62f, 0));
         var headPart = Part(scene, head, new Vector3(0, 0.14f, 0.01f), new Vector3(0.24f, 0.28f, 0.26f), look.Skin);
         Part(scene, head, new Vector3(0, 0.0f, 0), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
+        // A face on the front of the head, so which way a figure looks can be seen from afar.
+        foreach (float x in new[] { -0.055f, 0.055f }) Part(scene, head, new Vector3(x, 0.17f, 0.14f), new Vector3(0.05f, 0.035f, 0.01f), look.Eyes);
+        Part(scene, head, new Vector3(0, 0.07f, 0.14f), new Vector3(0.1f, 0.025f, 0.01f), look.Eyes);
         foreach (var (arm, fore, side) in new[] { (ArmL, ForearmL, -1f), (ArmR, ForearmR, 1f) })
         {
             var a = Joint(scene, torso, arm, new Vector3(0.31f * side, 0.54f, 0));
@@ -64,7 +67,7 @@ public static class HumanoidModel
     {
         var p = scene.CreateObject(joint.Name + "_pieza", joint);
         p.Transform.LocalPosition = at;
-        p.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(size), Material = material });
+        p.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = material });
         return p;
     }
 

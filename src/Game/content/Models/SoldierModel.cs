@@ -12,12 +12,14 @@ public static class SoldierModel
     public static (GameObject Model, Animator Animator) Build(Scene scene, GameObject soldier, Vector3 feet)
     {
         var camo = new Material("soldado_camuflaje", Color.White) { Texture = FieldTextures.Camouflage };
-        var look = new HumanoidLook(new Material("soldado_piel", new Color(0.85f, 0.66f, 0.5f)), camo, camo, new Material("soldado_botas", new Color(0.12f, 0.1f, 0.08f)));
+        var look = new HumanoidLook(new Material("soldado_piel", new Color(0.85f, 0.66f, 0.5f)), camo, camo, new Material("soldado_botas", new Color(0.12f, 0.1f, 0.08f)),
+            new Material("soldado_ojos", new Color(0.1f, 0.08f, 0.07f)));
         var (model, animator, _, _) = HumanoidModel.Build(scene, soldier, "soldado", feet, look);
         var forearm = model.FindChild(ForearmR)!;
         var rifle = scene.CreateObject("fusil", forearm);
-        rifle.Transform.LocalPosition = new Vector3(0, -0.3f, 0.25f);
-        rifle.AddComponent(new MeshRenderer { Mesh = MeshKit.Box(new Vector3(0.07f, 0.12f, 0.9f)), Material = new Material("fusil", new Color(0.1f, 0.1f, 0.11f)) });
+        // Along the forearm, past the hand: with the arm raised to aim, the barrel points ahead.
+        rifle.Transform.LocalPosition = new Vector3(0, -0.45f, 0.06f);
+        rifle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.07f, 0.9f, 0.12f)), Material = new Material("fusil", new Color(0.1f, 0.1f, 0.11f)) });
         foreach (var clip in BodyClips) animator.AddClip(clip);
         return (model, animator);
     }

@@ -9,7 +9,7 @@ namespace VaccineRun.Game.Content.Models;
 
 public static class ZombieModel
 {
-    private static Material? _skin, _trousers, _boots;
+    private static Material? _skin, _trousers, _boots, _eyes;
     private static Material[]? _tops;
 
     /// <summary>The two tops a zombie can wear: a torn green shirt and a striped red one.</summary>
@@ -25,7 +25,8 @@ public static class ZombieModel
         _skin ??= new Material("zombi_piel", Color.White) { Texture = FieldTextures.ZombieSkin };
         _trousers ??= new Material("zombi_pantalon", new Color(0.25f, 0.25f, 0.32f)) { Texture = FieldTextures.Rock };
         _boots ??= new Material("zombi_botas", new Color(0.15f, 0.12f, 0.1f));
-        var (model, animator, topPart, head) = HumanoidModel.Build(scene, zombie, "zombi", feet, new HumanoidLook(_skin, Tops[top % 2], _trousers, _boots));
+        _eyes ??= new Material("zombi_ojos", new Color(0.55f, 0.05f, 0.03f)) { Emission = new Color(0.3f, 0.02f, 0f) };
+        var (model, animator, topPart, head) = HumanoidModel.Build(scene, zombie, "zombi", feet, new HumanoidLook(_skin, Tops[top % 2], _trousers, _boots, _eyes));
         foreach (var clip in Clips) animator.AddClip(clip);
         return (model, animator, topPart, head);
     }
