@@ -19,7 +19,7 @@ public sealed class Paracaida : Component
     /// <summary>The canopy's drag: the fastest it sinks, in units per second.</summary>
     public float velocidadCaida = 7f;
 
-    private static readonly Vector3 AlLado = new(3, 0, 0);
+    private static readonly Vector3 AlLado = new(2, 0, 0);
 
     private float tiempo;
 

@@ -30,12 +30,12 @@ public sealed class OneplayerBinoculars
         (m.AnchorMin, m.AnchorMax, m.SizeDelta, m.AnchoredPosition) = (new Vector2(1 / 3.92f, 1 / 2.4f), new Vector2(3 / 3.92f, 2 / 2.4f), Vector2.Zero, Vector2.Zero);
         mask.GetComponent<Image>()!.RaycastTarget = false;
 
-        var band = Panel(overlay, "Lectura", Glass, UiArt.Panel).At(Top, new Vector2(0, -12), new Vector2(620, 64));
+        var band = Panel(overlay, "Lectura", Glass, UiArt.Panel).At(Top, new Vector2(0, -12), new Vector2(500, 64));
         var heading = Text(band, "Text_grados", "", 26, TextAlign.Left, Ink).At(Left, new Vector2(14, 0), new Vector2(90, 40));
         var zoom = Text(band, "Text_zoom", "", 26, TextAlign.Left, Ink).At(Left, new Vector2(110, 0), new Vector2(80, 40));
         var icon = Image(band, "imgencontrado", MatchArt.Found[0]).At(Left, new Vector2(200, 0), new Vector2(48, 48));
-        var what = Text(band, "Encontradotexto", "", 28, TextAlign.Left, new Color(1f, 0.85f, 0.3f)).At(Left, new Vector2(258, 0), new Vector2(200, 40));
-        var range = Text(band, "Distanciatexto", "", 28, TextAlign.Right, Ink).At(Right, new Vector2(-16, 0), new Vector2(130, 40));
+        var what = Text(band, "Encontradotexto", "", 28, TextAlign.Left, new Color(1f, 0.85f, 0.3f)).At(Left, new Vector2(250, 0), new Vector2(140, 40));
+        var range = Text(band, "Distanciatexto", "", 28, TextAlign.Right, Ink).At(Right, new Vector2(-12, 0), new Vector2(100, 40));
 
         var turn = Stick(overlay, "joypri1", new Vector2(340, 80), new Vector2(0, 40), Bottom);
         var zooming = Stick(overlay, "joypri2", new Vector2(80, 300), new Vector2(-60, 120), BottomRight);

@@ -13,8 +13,8 @@ namespace VaccineRun.Game.Scenes;
 
 public sealed class OneplayerPickups
 {
-    /// <summary>Where the vaccine waits: deep in the zombies' half of the field, on open ground between the far houses.</summary>
-    public static readonly Vector3 VaccinePlace = new(10f, 0.6f, 162f);
+    /// <summary>Where the vaccine waits: by the far wall of the zombies' half, at the end of the one lane that runs clear from the drop zone.</summary>
+    public static readonly Vector3 VaccinePlace = new(17f, 0.6f, 160f);
 
     public required GameObject Parachute, Crate, Map, Vaccine;
 

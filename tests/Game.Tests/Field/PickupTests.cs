@@ -131,7 +131,7 @@ public sealed class PickupTests : IDisposable
         Assert.Equal([false, true], seen.Order());
         Assert.True(_f.Game.Object("marcador").ActiveSelf);
         // He was set down beside the spot the canopy came down on.
-        Assert.InRange(Vector3.Distance(_f.Soldier.Transform.Position with { Y = 0 }, chute.Transform.Position with { Y = 0 }), 2.5f, 3.5f);
+        Assert.InRange(Vector3.Distance(_f.Soldier.Transform.Position with { Y = 0 }, chute.Transform.Position with { Y = 0 }), 1.5f, 2.5f);
     }
 
     [Fact]
