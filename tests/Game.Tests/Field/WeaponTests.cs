@@ -154,4 +154,16 @@ public sealed class WeaponTests : IDisposable
         Assert.InRange(sparks.StartSize.Min, least, most);
         Assert.True(sparks.Count > 0);
     }
+
+    [Fact]
+    public void Each_hit_leaves_a_puff_of_dust_that_is_gone_0_4_seconds_later()
+    {
+        Press(1);
+        _f.Game.Host.TickOnce();
+        Assert.NotNull(_f.Scene.Find("Polvo"));
+        _f.Game.Host.RunSeconds(0.3f);
+        Assert.NotNull(_f.Scene.Find("Polvo"));
+        _f.Game.Host.RunSeconds(0.15f);
+        Assert.Null(_f.Scene.Find("Polvo"));
+    }
 }
