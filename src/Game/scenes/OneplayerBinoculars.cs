@@ -38,7 +38,7 @@ public sealed class OneplayerBinoculars
         var range = Text(band, "Distanciatexto", "", 28, TextAlign.Right, Ink).At(Right, new Vector2(-12, 0), new Vector2(100, 40));
 
         var turn = Stick(overlay, "joypri1", new Vector2(340, 80), new Vector2(0, 40), Bottom);
-        var zooming = Stick(overlay, "joypri2", new Vector2(80, 300), new Vector2(-60, 120), BottomRight);
+        var zooming = Stick(overlay, "joypri2", new Vector2(80, 260), new Vector2(-60, 60), BottomRight);
         var lower = Button(overlay, LowerButton, "", () => soldier().quitarprismatico(), MatchArt.Close, Color.White).At(BottomLeft, new Vector2(60, 60), new Vector2(110, 110));
 
         var speeds = new GameObject[3];
