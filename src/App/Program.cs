@@ -32,12 +32,12 @@ catch (Exception e) when (e is UsageException or InputScriptException or IOExcep
     return 2;
 }
 
-var config = new ConfigurationBuilder()
+var configBuilder = new ConfigurationBuilder()
     .SetBasePath(AppContext.BaseDirectory)
     .AddJsonFile("appsettings.json", optional: true)
     .AddEnvironmentVariables("VACCINERUN_")
-    .AddCommandLine(options.Settings.ToArray())
-    .Build();
+    .AddCommandLine(options.Settings.ToArray());
+var config = configBuilder.Build();
 
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
@@ -48,6 +48,13 @@ using var loggerFactory = LoggerFactory.Create(b =>
     b.AddProvider(new PlainLoggerProvider(fileSink.Write, level));
 });
 var log = loggerFactory.CreateLogger("App");
+
+// With no room server configured the game hosts one on this machine (or joins the one another
+// window already hosts), and the lobby's probe asks that service's health page instead of the internet.
+LiteNetLib.NetDebug.Logger = new NetworkLog(loggerFactory.CreateLogger("Network"));
+using var roomHost = RoomHosting.Choose(config, loggerFactory.CreateLogger("RoomService"));
+if (roomHost.HealthUrl is { } healthUrl && string.IsNullOrEmpty(config["Network:ProbeUrl"]))
+    config = configBuilder.AddInMemoryCollection(new Dictionary<string, string?> { ["Network:ProbeUrl"] = healthUrl }).Build();
 
 try
 {

@@ -10,8 +10,6 @@ namespace VaccineRun.Game.Frontend;
 /// </summary>
 public sealed class CheckInternet : Component
 {
-    public const string DefaultProbeUrl = "https://www.google.com/";
-
     public static CheckInternet? HayInternet => Runtime.Current.App.Get<SharedInstance<CheckInternet>>().Instance;
 
     public bool siinternet;
@@ -24,13 +22,7 @@ public sealed class CheckInternet : Component
         Log.LogInformation(siinternet ? "Internet connection found" : "No internet connection");
     }
 
-    public bool chekear()
-    {
-        var url = Runtime.Settings.Text("Probe:Url", DefaultProbeUrl);
-        var timeout = TimeSpan.FromSeconds(Runtime.Settings.Float("Probe:TimeoutSeconds", 3f));
-        var probe = timeout == Runtime.Web.Timeout ? Runtime.Web : new Engine.Web.WebRequests(timeout, Runtime.Web.MaxBytes);
-        return probe.TryOpen(url);
-    }
+    public bool chekear() => ConnectivityProbe.Check(Runtime);
 
     public void changuebool(bool sw) => siinternet = sw;
 }

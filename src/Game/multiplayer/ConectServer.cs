@@ -5,6 +5,8 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Network;
 using VaccineRun.Protocol;
 
+using VaccineRun.Game.Frontend;
+
 namespace VaccineRun.Game.Multiplayer;
 
 public sealed class ConectServer : Component
@@ -101,7 +103,7 @@ public sealed class ConectServer : Component
     }
 
     /// <summary>The connectivity probe, the same one the app runs at start-up; it blocks the frame while it runs.</summary>
-    public bool chekear() => ConnectivityProbe.Check(Runtime);
+    public bool chekear() => ConnectivityProbe.Check(Runtime, "Network:ProbeUrl");
 
     public void conectar()
     {
