@@ -18,4 +18,7 @@ public sealed class AdmobAds : Component
     public void ShowBanner() => BannerShown = true;
     public void HideBanner() => BannerShown = false;
     public void ShowInterstitial() => InterstitialsShown++;
+
+    /// <summary>Hides and removes the banner; it stays away until advertising is started again.</summary>
+    public void destroyAd() => BannerShown = false;
 }

@@ -24,11 +24,14 @@ public sealed class CheckInternet : Component
         Log.LogInformation(siinternet ? "Internet connection found" : "No internet connection");
     }
 
-    public bool chekear()
+    public bool chekear() => Probe(Runtime);
+
+    /// <summary>Opens the probe page from the settings and closes it at once; true when it answered.</summary>
+    public static bool Probe(Runtime runtime)
     {
-        var url = Runtime.Settings.Text("Probe:Url", DefaultProbeUrl);
-        var timeout = TimeSpan.FromSeconds(Runtime.Settings.Float("Probe:TimeoutSeconds", 3f));
-        var probe = timeout == Runtime.Web.Timeout ? Runtime.Web : new Engine.Web.WebRequests(timeout, Runtime.Web.MaxBytes);
+        var url = runtime.Settings.Text("Probe:Url", DefaultProbeUrl);
+        var timeout = TimeSpan.FromSeconds(runtime.Settings.Float("Probe:TimeoutSeconds", 3f));
+        var probe = timeout == runtime.Web.Timeout ? runtime.Web : new Engine.Web.WebRequests(timeout, runtime.Web.MaxBytes);
         return probe.TryOpen(url);
     }
 

@@ -1,12 +1,17 @@
 // The game's entry points for a host: the scenes it registers and the one it starts in.
 using VaccineRun.Engine.Core;
 using VaccineRun.Game.Scenes;
+using VaccineRun.Game.Scenes.Menu;
 
 namespace VaccineRun.Game;
 
 public static class GameSetup
 {
-    public static string FirstScene => SceneNames.Oneplayer;
+    /// <summary>
+    /// The app opens on the menu; the start scene "Inicio" (consent check, then the title
+    /// screen, then the menu) goes first once it is registered here.
+    /// </summary>
+    public static string FirstScene => SceneNames.Menu;
 
     public static void Register(Runtime runtime)
     {

@@ -20,5 +20,6 @@ public static class SharedServices
         player.fondo06 = GameAudio.MenuMusic;
 
         scene.CreateObject("AdmobAds").AddComponent<AdmobAds>();
+        scene.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
     }
 }
