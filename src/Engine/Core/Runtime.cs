@@ -77,6 +77,12 @@ public sealed class Runtime : IDisposable
     public SceneLoader Scenes { get; }
     public PointerRouter Pointers { get; }
 
+    /// <summary>Where input fields cut, copy and paste; the desktop host puts the system clipboard here.</summary>
+    public IClipboard Clipboard { get; set; } = new InMemoryClipboard();
+
+    /// <summary>Text widths for caret placement; the desktop host puts its font's measure here.</summary>
+    public ITextMeasure TextMeasure { get; set; } = new EvenTextMeasure();
+
     /// <summary>Blocking web requests with the configured time limit and size cap.</summary>
     public Web.WebRequests Web { get; }
 
@@ -153,6 +159,7 @@ public sealed class Runtime : IDisposable
             Time.Now = _frameClock;
             RunStarts();
             Pointers.Route();
+            FeedInput();
             RunHook(Hook.Frame);
             RunHook(Hook.LateFrame);
             InsideHooks = false;
@@ -187,6 +194,23 @@ public sealed class Runtime : IDisposable
             Time.InPhysicsStep = false;
             Time.StepCount++;
             Input.EndStep();
+        }
+    }
+
+    private void FeedInput()
+    {
+        Snapshot();
+        foreach (var c in _iteration)
+        {
+            if (c is not Input.IInputFeeder feeder || !c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                feeder.FeedInput(Input);
+            }
+            catch (Exception e) when (!_rethrow)
+            {
+                EngineLog.LogError(e, "{Component} on {Object} failed to read input", c.GetType().Name, c.GameObject.Name);
+            }
         }
     }
 

@@ -23,7 +23,7 @@ public abstract class GameHost : IDisposable
     protected void Tick(float frameSeconds, InputFrame deviceInput)
     {
         var frame = InputOverride?.Next(Runtime.Time.Now, deviceInput) ?? deviceInput;
-        Runtime.Input.Apply(frame);
+        Runtime.Input.Apply(frame, mouseIsPointer: !Runtime.Screen.PointerCaptured);
         Runtime.Advance(frameSeconds);
     }
 

@@ -11,6 +11,13 @@ public sealed class InputFrame
 {
     public HashSet<Key> HeldKeys { get; } = new();
     public HashSet<MouseButton> HeldButtons { get; } = new();
+    public HashSet<GamepadButton> HeldGamepadButtons { get; } = new();
+
+    /// <summary>
+    /// False while the window is in the background: whatever the devices last said, nothing
+    /// counts as held, so no key, pointer or axis stays stuck while the player is away.
+    /// </summary>
+    public bool Focused { get; set; } = true;
     public Vector2 MousePosition { get; set; }
 
     /// <summary>Mouse travel since the last frame in pixels (meaningful while the pointer is captured).</summary>
@@ -25,16 +32,27 @@ public sealed class InputFrame
     /// <summary>Touch points held this frame, by id; the mouse's left button is not among them.</summary>
     public Dictionary<int, Vector2> Touches { get; } = new();
 
-    /// <summary>Named two-component axes fed directly (a gamepad stick, a test).</summary>
+    /// <summary>
+    /// Named two-component axes fed directly (a test, a script), and the gamepad's sticks and
+    /// triggers under <see cref="GamepadAxes"/>' names, x right and y up, each within -1 to 1.
+    /// </summary>
     public Dictionary<string, Vector2> Axes { get; } = new(StringComparer.Ordinal);
 
     public InputFrame Clone()
     {
-        var f = new InputFrame { MousePosition = MousePosition, MouseDelta = MouseDelta, Wheel = Wheel, Text = Text };
+        var f = new InputFrame { MousePosition = MousePosition, MouseDelta = MouseDelta, Wheel = Wheel, Text = Text, Focused = Focused };
         f.HeldKeys.UnionWith(HeldKeys);
         f.HeldButtons.UnionWith(HeldButtons);
+        f.HeldGamepadButtons.UnionWith(HeldGamepadButtons);
         foreach (var (k, v) in Touches) f.Touches[k] = v;
         foreach (var (k, v) in Axes) f.Axes[k] = v;
         return f;
     }
+}
+
+/// <summary>The axis names a host reports the gamepad under.</summary>
+public static class GamepadAxes
+{
+    public const string LeftStick = "Gamepad.LeftStick";
+    public const string RightStick = "Gamepad.RightStick";
 }

@@ -18,6 +18,9 @@ public sealed class InputState
     private readonly HashSet<MouseButton> _buttonsPressed = new();
     private readonly HashSet<MouseButton> _buttonsReleased = new();
     private readonly HashSet<MouseButton> _buttonsPressedSinceStep = new();
+    private readonly HashSet<GamepadButton> _pad = new();
+    private readonly HashSet<GamepadButton> _padPressed = new();
+    private readonly HashSet<GamepadButton> _padPressedSinceStep = new();
     private readonly Dictionary<int, Pointer> _pointers = new();
     private readonly Dictionary<string, Vector2> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> _frameAxes = new(StringComparer.Ordinal);
@@ -31,10 +34,19 @@ public sealed class InputState
     public string TypedText { get; private set; } = "";
     public IReadOnlyCollection<Pointer> Pointers => _pointers.Values;
 
-    /// <summary>The device's back key (Escape on the desktop) went down.</summary>
+    /// <summary>False while the window is in the background; everything then reads as released.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The device's back key (Escape on the desktop, the gamepad's Back) went down.</summary>
     public bool BackPressed => _inStep ? _backSinceStep : _backThisFrame;
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyPressed => _pressedThisFrame.Count > 0;
+
+    /// <summary>Some gamepad button went down this frame.</summary>
+    public bool AnyGamepadPressed => _padPressed.Count > 0;
     public bool WasKeyPressed(Key key) => _inStep ? _pressedSinceStep.Contains(key) : _pressedThisFrame.Contains(key);
     public bool WasKeyReleased(Key key) => _releasedThisFrame.Contains(key);
 
@@ -42,15 +54,28 @@ public sealed class InputState
     public bool WasButtonPressed(MouseButton b) => _inStep ? _buttonsPressedSinceStep.Contains(b) : _buttonsPressed.Contains(b);
     public bool WasButtonReleased(MouseButton b) => _buttonsReleased.Contains(b);
 
+    public bool IsGamepadHeld(GamepadButton b) => _pad.Contains(b);
+    public bool WasGamepadPressed(GamepadButton b) => _inStep ? _padPressedSinceStep.Contains(b) : _padPressed.Contains(b);
+
     /// <summary>A named two-component axis ("Joystick", "Touchpad"); zero when nothing feeds it.</summary>
     public Vector2 GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : Vector2.Zero;
 
     /// <summary>Feeds a named axis for the rest of this frame (an on-screen control, the desktop controls).</summary>
     public void SetAxis(string name, Vector2 value) => _axes[name] = value;
 
-    /// <summary>Takes the host's report for a new frame and works out what changed since the last one.</summary>
-    public void Apply(InputFrame frame)
+    /// <summary>Adds to a named axis for the rest of this frame, so a keyboard and an on-screen stick can both walk.</summary>
+    public void AddAxis(string name, Vector2 value) => _axes[name] = GetAxis(name) + value;
+
+    /// <summary>
+    /// Takes the host's report for a new frame and works out what changed since the last one.
+    /// While the pointer is captured for mouse look, the mouse's left button is a button only,
+    /// not a pointer on the canvas (<paramref name="mouseIsPointer"/> false).
+    /// </summary>
+    public void Apply(InputFrame frame, bool mouseIsPointer = true)
     {
+        WindowFocused = frame.Focused;
+        if (!frame.Focused) frame = new InputFrame { MousePosition = frame.MousePosition, Focused = false };
+
         _pressedThisFrame.Clear();
         _releasedThisFrame.Clear();
         foreach (var k in frame.HeldKeys)
@@ -69,7 +94,13 @@ public sealed class InputState
         _buttons.Clear();
         _buttons.UnionWith(frame.HeldButtons);
 
-        _backThisFrame = _pressedThisFrame.Contains(Key.Escape);
+        _padPressed.Clear();
+        foreach (var b in frame.HeldGamepadButtons)
+            if (!_pad.Contains(b)) { _padPressed.Add(b); _padPressedSinceStep.Add(b); }
+        _pad.Clear();
+        _pad.UnionWith(frame.HeldGamepadButtons);
+
+        _backThisFrame = _pressedThisFrame.Contains(Key.Escape) || _padPressed.Contains(GamepadButton.Back);
         if (_backThisFrame) _backSinceStep = true;
 
         MouseDelta = frame.MouseDelta;
@@ -78,7 +109,7 @@ public sealed class InputState
         TypedText = frame.Text;
 
         var held = new Dictionary<int, Vector2>(frame.Touches);
-        if (frame.HeldButtons.Contains(MouseButton.Left)) held[Pointer.MouseId] = frame.MousePosition;
+        if (mouseIsPointer && frame.HeldButtons.Contains(MouseButton.Left)) held[Pointer.MouseId] = frame.MousePosition;
         UpdatePointers(held);
 
         _frameAxes.Clear();
@@ -100,6 +131,7 @@ public sealed class InputState
         _inStep = false;
         _pressedSinceStep.Clear();
         _buttonsPressedSinceStep.Clear();
+        _padPressedSinceStep.Clear();
         _backSinceStep = false;
     }
 

@@ -1,4 +1,4 @@
-// Keyboard keys the game can ask about; names match the common desktop key names.
+// Keyboard keys, mouse buttons and gamepad buttons the game can ask about; names match the common desktop names.
 namespace VaccineRun.Engine.Input;
 
 public enum Key
@@ -17,4 +17,12 @@ public enum MouseButton
     Left,
     Right,
     Middle,
+}
+
+public enum GamepadButton
+{
+    A, B, X, Y,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Back, Start, LeftStick, RightStick,
+    DPadUp, DPadDown, DPadLeft, DPadRight,
 }

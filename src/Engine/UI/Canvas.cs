@@ -32,7 +32,7 @@ public sealed class Canvas : Core.Component
     /// <summary>The whole window in canvas units.</summary>
     public UiRect Area => new(0, 0, Runtime.Screen.Width / Scale, Runtime.Screen.Height / Scale);
 
-    /// <summary>Every graphic under the canvas in drawing order (later ones on top), skipping hidden branches.</summary>
+    /// <summary>Every graphic under the canvas in drawing order (later ones on top), skipping inactive branches and hidden groups.</summary>
     public IEnumerable<Graphic> GraphicsInDrawOrder()
     {
         var stack = new Stack<Core.Transform>();
@@ -40,7 +40,7 @@ public sealed class Canvas : Core.Component
         while (stack.Count > 0)
         {
             var t = stack.Pop();
-            if (!t.GameObject.ActiveInHierarchy) continue;
+            if (!t.GameObject.ActiveInHierarchy || t.GameObject.GetComponent<CanvasGroup>() is { Visible: false }) continue;
             foreach (var g in t.GameObject.GetComponents<Graphic>())
                 if (g.IsActiveAndEnabled) yield return g;
             for (int i = t.Children.Count - 1; i >= 0; i--) stack.Push(t.Children[i]);

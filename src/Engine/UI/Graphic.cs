@@ -1,4 +1,4 @@
-// The base of everything drawn on a canvas: a colour and whether it takes pointers.
+// The base of everything drawn on a canvas: a colour, whether it takes pointers, and where it is clipped.
 using System.Numerics;
 using VaccineRun.Engine.Rendering;
 
@@ -13,10 +13,28 @@ public abstract class Graphic : Core.Component
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    public virtual bool Contains(Vector2 screenPoint) => RectTransform.ScreenRect.Contains(screenPoint);
+    public virtual bool Contains(Vector2 screenPoint) => RectTransform.ScreenRect.Contains(screenPoint) && InsideClip(screenPoint);
+
+    /// <summary>The screen rectangle this graphic is cut to by clipping ancestors, or null when nothing clips it.</summary>
+    public UiRect? ScreenClip
+    {
+        get
+        {
+            UiRect? clip = null;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<RectTransform>() is not { ClipsChildren: true } rt) continue;
+                var r = rt.ScreenRect;
+                clip = clip is { } c ? c.Intersect(r) : r;
+            }
+            return clip;
+        }
+    }
+
+    private bool InsideClip(Vector2 p) => ScreenClip is not { } clip || clip.Contains(p);
 }
 
 /// <summary>Draws nothing but still takes pointers: an invisible touch surface.</summary>
-public sealed class EmptyGraphic : Graphic
+public class EmptyGraphic : Graphic
 {
 }

@@ -9,16 +9,30 @@ namespace VaccineRun.Engine.UI;
 /// <summary>
 /// A pointer belongs to the element it went down on until it is released: drags and the up
 /// go there even if it wanders off, and a click is sent only if it is released over the same
-/// element. The topmost element (highest canvas, then last drawn) takes the pointer.
+/// element and did not turn into a drag of some element that takes drags (a scroll view
+/// around a button). The topmost element (highest canvas, then last drawn) takes the pointer.
+/// A press also moves the keyboard focus to the element it lands in, or away from any.
 /// </summary>
 public sealed class PointerRouter
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<int, Press> _presses = new();
+    private readonly float _dragThreshold;
+    private IFocusHandler? _focused;
 
-    private sealed record Press(GameObject? Target, Vector2 PressPosition);
+    private sealed class Press(GameObject? target, Vector2 pressPosition)
+    {
+        public GameObject? Target { get; } = target;
+        public Vector2 PressPosition { get; } = pressPosition;
+        public GameObject? DragTarget { get; set; }
+        public bool Dragging { get; set; }
+    }
 
-    internal PointerRouter(Runtime runtime) => _runtime = runtime;
+    internal PointerRouter(Runtime runtime)
+    {
+        _runtime = runtime;
+        _dragThreshold = runtime.Settings.Float("UI:DragThresholdPixels", 10f);
+    }
 
     /// <summary>The element under a screen point, or null.</summary>
     public Graphic? Hit(Vector2 screenPoint)
@@ -35,19 +49,41 @@ public sealed class PointerRouter
     /// <summary>True while a pointer that went down on a canvas element is held: the game should not also treat it as a look or a shot.</summary>
     public bool IsOverCanvas(int pointerId) => _presses.TryGetValue(pointerId, out var p) && p.Target is not null;
 
+    /// <summary>The element that has the keyboard (an input field being edited), or null.</summary>
+    public IFocusHandler? Focused => _focused is Component { IsActiveAndEnabled: true } ? _focused : null;
+
+    /// <summary>Moves the keyboard focus (null takes it away from every element).</summary>
+    public void Focus(IFocusHandler? element)
+    {
+        if (element == _focused) return;
+        var old = _focused;
+        _focused = element;
+        old?.OnBlur();
+        element?.OnFocus();
+    }
+
+    /// <summary>Takes the focus away from this element if it has it (an element being hidden).</summary>
+    public void Unfocus(IFocusHandler element)
+    {
+        if (_focused == element) Focus(null);
+    }
+
     internal void Route()
     {
-        foreach (var pointer in _runtime.Input.Pointers.ToArray())
+        foreach (var pointer in _runtime.Input.Pointers.ToArray()) Guard(() => RoutePointer(pointer));
+        if (_runtime.Input.Wheel != 0 && !_runtime.Screen.PointerCaptured) Guard(RouteWheel);
+    }
+
+    private void Guard(Action route)
+    {
+        try
         {
-            try
-            {
-                RoutePointer(pointer);
-            }
-            catch (Exception e)
-            {
-                _runtime.EngineLog.LogError(e, "A pointer event handler failed");
-                if (_runtime.RethrowHookErrors) throw;
-            }
+            route();
+        }
+        catch (Exception e)
+        {
+            _runtime.EngineLog.LogError(e, "A pointer event handler failed");
+            if (_runtime.RethrowHookErrors) throw;
         }
     }
 
@@ -58,32 +94,50 @@ public sealed class PointerRouter
             case PointerPhase.Began:
             {
                 var target = Hit(pointer.Position)?.GameObject;
-                _presses[pointer.Id] = new Press(target, pointer.Position);
-                Send<IPointerDownHandler>(target, pointer, (h, e) => h.OnPointerDown(e));
+                var press = _presses[pointer.Id] = new Press(target, pointer.Position);
+                Focus(Receiver<IFocusHandler>(target)?.GetComponents<IFocusHandler>().First(h => h is Component { IsActiveAndEnabled: true }));
+                Send<IPointerDownHandler>(target, pointer, press, (h, e) => h.OnPointerDown(e));
                 break;
             }
             case PointerPhase.Moved when _presses.TryGetValue(pointer.Id, out var press):
-                Send<IDragHandler>(press.Target, pointer, (h, e) => h.OnDrag(e));
+                if (!press.Dragging && Vector2.Distance(pointer.Position, press.PressPosition) >= _dragThreshold)
+                {
+                    press.Dragging = true;
+                    press.DragTarget = Receiver<IDragHandler>(press.Target);
+                    Send<IBeginDragHandler>(press.DragTarget, pointer, press, (h, e) => h.OnBeginDrag(e));
+                }
+                Send<IDragHandler>(press.Target, pointer, press, (h, e) => h.OnDrag(e));
                 break;
             case PointerPhase.Ended when _presses.Remove(pointer.Id, out var press):
             {
-                Send<IPointerUpHandler>(press.Target, pointer, (h, e) => h.OnPointerUp(e));
+                Send<IPointerUpHandler>(press.Target, pointer, press, (h, e) => h.OnPointerUp(e));
+                if (press.Dragging) Send<IEndDragHandler>(press.DragTarget, pointer, press, (h, e) => h.OnEndDrag(e));
+                bool draggedSomething = press.Dragging && press.DragTarget is not null;
                 var clickTarget = Receiver<IPointerClickHandler>(press.Target);
-                if (clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
-                    Send<IPointerClickHandler>(press.Target, pointer, (h, e) => h.OnPointerClick(e));
+                if (!draggedSomething && clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
+                    Send<IPointerClickHandler>(press.Target, pointer, press, (h, e) => h.OnPointerClick(e));
                 break;
             }
         }
+    }
 
-        void Send<T>(GameObject? target, Pointer p, Action<T, PointerEvent> deliver) where T : class
-        {
-            var receiver = Receiver<T>(target);
-            if (receiver is null) return;
-            var press = _presses.TryGetValue(p.Id, out var pr) ? pr.PressPosition : p.Position;
-            var e = new PointerEvent { PointerId = p.Id, Position = p.Position, Delta = p.Delta, PressPosition = press };
-            foreach (var handler in receiver.GetComponents<T>())
-                if (handler is Component { IsActiveAndEnabled: true }) deliver(handler, e);
-        }
+    private void RouteWheel()
+    {
+        var position = _runtime.Input.MousePosition;
+        var receiver = Receiver<IScrollHandler>(Hit(position)?.GameObject);
+        if (receiver is null) return;
+        var e = new ScrollEvent(position, _runtime.Input.Wheel);
+        foreach (var handler in receiver.GetComponents<IScrollHandler>())
+            if (handler is Component { IsActiveAndEnabled: true }) handler.OnScroll(e);
+    }
+
+    private static void Send<T>(GameObject? target, Pointer p, Press press, Action<T, PointerEvent> deliver) where T : class
+    {
+        var receiver = Receiver<T>(target);
+        if (receiver is null) return;
+        var e = new PointerEvent { PointerId = p.Id, Position = p.Position, Delta = p.Delta, PressPosition = press.PressPosition };
+        foreach (var handler in receiver.GetComponents<T>())
+            if (handler is Component { IsActiveAndEnabled: true }) deliver(handler, e);
     }
 
     /// <summary>The nearest object from the target upward that has an enabled handler of this kind.</summary>

@@ -17,6 +17,12 @@ public sealed class RectTransform : Core.Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>
+    /// Everything below this element is drawn and hit only inside its rectangle (a scroll
+    /// view's viewport). The renderer scissors to <see cref="Graphic.ScreenClip"/>.
+    /// </summary>
+    public bool ClipsChildren { get; set; }
+
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
     /// <summary>The rectangle in canvas units.</summary>
@@ -36,6 +42,20 @@ public sealed class RectTransform : Core.Component
 
     /// <summary>The rectangle in screen pixels from the bottom-left.</summary>
     public UiRect ScreenRect => Canvas is { } c ? Rect.Scaled(c.Scale) : Rect;
+
+    /// <summary>
+    /// A screen point in this rectangle's own frame, in canvas units from its pivot. False when
+    /// there is no sensible answer (a zero scale or an empty rectangle).
+    /// </summary>
+    public bool ScreenToLocal(Vector2 screenPoint, out Vector2 local)
+    {
+        local = default;
+        float scale = Canvas?.Scale ?? 1f;
+        var r = Rect;
+        if (!(scale > 0) || !float.IsFinite(scale) || r.Width <= 0 || r.Height <= 0) return false;
+        local = screenPoint / scale - (r.Min + r.Size * Pivot);
+        return true;
+    }
 
     /// <summary>Fills the parent, inset by the given margins.</summary>
     public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)

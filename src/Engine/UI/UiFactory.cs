@@ -5,7 +5,7 @@ using VaccineRun.Engine.Rendering;
 
 namespace VaccineRun.Engine.UI;
 
-public static class UiFactory
+public static partial class UiFactory
 {
     public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
     {

@@ -1,0 +1,27 @@
+// Keeps at most one of its toggles on, like the radio buttons of a form.
+namespace VaccineRun.Engine.UI;
+
+public sealed class ToggleGroup : Core.Component
+{
+    private readonly List<Toggle> _toggles = new();
+
+    /// <summary>Whether clicking the toggle that is on may leave none on.</summary>
+    public bool AllowSwitchOff { get; set; }
+
+    public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    public Toggle? ActiveToggle => _toggles.FirstOrDefault(t => t.IsOn);
+
+    internal void Add(Toggle t)
+    {
+        if (!_toggles.Contains(t)) _toggles.Add(t);
+    }
+
+    internal void Remove(Toggle t) => _toggles.Remove(t);
+
+    internal void TurnedOn(Toggle on)
+    {
+        foreach (var t in _toggles.ToArray())
+            if (t != on) t.IsOn = false;
+    }
+}
