@@ -9,20 +9,22 @@ public static class MenuArt
 {
     public const int LoadingFrameCount = 7;
 
-    private static Sprite[]? _loading;
-    private static Sprite? _multiOff, _multiOn;
+    // Lazy, not a null check: two runs of the game in one process (tests) must share one picture.
+    private static readonly Lazy<Sprite[]> Loading = new(() => Enumerable.Range(0, LoadingFrameCount).Select(LoadingFrame).ToArray());
+    private static readonly Lazy<Sprite> Offline = new(() => Plate(new Color(0.32f, 0.34f, 0.33f), new Color(0.55f, 0.57f, 0.56f), "multi-offline"));
+    private static readonly Lazy<Sprite> Online = new(() => Plate(new Color(0.16f, 0.48f, 0.22f), new Color(0.55f, 0.95f, 0.45f), "multi-online"));
 
     /// <summary>
     /// A ring of seven dots with a bright head that moves one dot per frame and a fading tail
     /// behind it, so stepping through the frames reads as a spin.
     /// </summary>
-    public static Sprite[] LoadingFrames => _loading ??= Enumerable.Range(0, LoadingFrameCount).Select(LoadingFrame).ToArray();
+    public static Sprite[] LoadingFrames => Loading.Value;
 
     /// <summary>The two-player button while not connected: a dull grey plate with an unplugged mark.</summary>
-    public static Sprite MultiOffline => _multiOff ??= Plate(new Color(0.32f, 0.34f, 0.33f), new Color(0.55f, 0.57f, 0.56f), "multi-offline");
+    public static Sprite MultiOffline => Offline.Value;
 
     /// <summary>The two-player button once connected: a green plate with a lit rim.</summary>
-    public static Sprite MultiOnline => _multiOn ??= Plate(new Color(0.16f, 0.48f, 0.22f), new Color(0.55f, 0.95f, 0.45f), "multi-online");
+    public static Sprite MultiOnline => Online.Value;
 
     private static Sprite LoadingFrame(int frame)
     {
