@@ -41,14 +41,14 @@ public sealed class InputState
     public bool BackPressed => _inStep ? _backSinceStep : _backThisFrame;
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);
+    public bool WasKeyPressed(Key key) => _inStep ? _pressedSinceStep.Contains(key) : _pressedThisFrame.Contains(key);
+    public bool WasKeyReleased(Key key) => _releasedThisFrame.Contains(key);
 
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyPressed => _pressedThisFrame.Count > 0;
 
     /// <summary>Some gamepad button went down this frame.</summary>
     public bool AnyGamepadPressed => _padPressed.Count > 0;
-    public bool WasKeyPressed(Key key) => _inStep ? _pressedSinceStep.Contains(key) : _pressedThisFrame.Contains(key);
-    public bool WasKeyReleased(Key key) => _releasedThisFrame.Contains(key);
 
     public bool IsButtonHeld(MouseButton b) => _buttons.Contains(b);
     public bool WasButtonPressed(MouseButton b) => _inStep ? _buttonsPressedSinceStep.Contains(b) : _buttonsPressed.Contains(b);

@@ -1,3 +1,4 @@
+// Tests of the grid layout: cell order along rows or columns, extents, and flexible column counts.
 using System.Numerics;
 using VaccineRun.Engine.UI;
 

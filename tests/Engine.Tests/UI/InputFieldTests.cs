@@ -1,3 +1,4 @@
+// Tests of the input field driven by simulated pointers and keys: focus, typing, caret, selection, clipboard, limit.
 using System.Numerics;
 using VaccineRun.Engine.Input;
 using VaccineRun.Engine.UI;
@@ -87,6 +88,25 @@ public sealed class InputFieldTests
         Click(ui, At(6)); // shift-click grows the selection from its anchor
         ui.Devices.HeldKeys.Clear();
         Assert.Equal((1, 6), (f.SelectionStart, f.SelectionEnd));
+    }
+
+    [Fact]
+    public void The_mouse_focuses_and_selects_by_dragging_like_a_finger()
+    {
+        using var ui = Build();
+        var f = ui.Get<InputField>("Name");
+        f.Value = "Щука и рак";
+        ui.Devices.MousePosition = new Vector2(At(7), Row);
+        ui.Devices.HeldButtons.Add(MouseButton.Left);
+        ui.Tick();
+        ui.Devices.MousePosition = new Vector2(At(10) + 30, Row); // past the last letter
+        ui.Tick();
+        ui.Devices.HeldButtons.Clear();
+        ui.Tick();
+        Assert.True(f.IsFocused);
+        Assert.Equal((7, 10), (f.SelectionStart, f.SelectionEnd));
+        ui.Type("щи");
+        Assert.Equal("Щука и щи", f.Value);
     }
 
     [Fact]

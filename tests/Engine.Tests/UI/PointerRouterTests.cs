@@ -1,3 +1,4 @@
+// Tests of pointer routing: several pointers at once, drags, clicks, hidden elements and window scaling.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.UI;
@@ -6,9 +7,11 @@ namespace VaccineRun.Engine.Tests.UI;
 
 public sealed class PointerRouterTests
 {
-    private sealed class Pad : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    private sealed class Pad : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IBeginDragHandler, IEndDragHandler
     {
         public List<string> Events { get; } = new();
+        public void OnBeginDrag(PointerEvent e) => Events.Add($"begin {e.PointerId}");
+        public void OnEndDrag(PointerEvent e) => Events.Add($"end {e.PointerId}");
         public void OnPointerDown(PointerEvent e) => Events.Add($"down {e.PointerId}");
         public void OnDrag(PointerEvent e) => Events.Add($"drag {e.PointerId} {e.Delta.X}");
         public void OnPointerUp(PointerEvent e) => Events.Add($"up {e.PointerId}");
@@ -43,6 +46,8 @@ public sealed class PointerRouterTests
         touches[1] = new Vector2(100, 100);
         t.Host.TickOnce();
         touches[2] = new Vector2(1150, 100); // on the fire button
+        touches[1] = new Vector2(104, 100);  // under the drag threshold: a drag event, not yet a drag
+        t.Host.TickOnce();
         touches[1] = new Vector2(130, 100);
         t.Host.TickOnce();
         touches[1] = new Vector2(900, 100);  // drags off the pad: still the pad's
@@ -50,7 +55,7 @@ public sealed class PointerRouterTests
         touches.Remove(2);
         touches.Remove(1);
         t.Host.TickOnce();
-        Assert.Equal(new[] { "down 1", "drag 1 30", "drag 1 770", "up 1" }, pad.Events);
+        Assert.Equal(new[] { "down 1", "drag 1 4", "begin 1", "drag 1 26", "drag 1 770", "up 1", "end 1" }, pad.Events);
         Assert.Equal(1, clicks[0]);
     }
 
@@ -83,6 +88,21 @@ public sealed class PointerRouterTests
         t.Host.Devices.HeldButtons.Add(Input.MouseButton.Left);
         t.Host.TickOnce();
         t.Host.Devices.HeldButtons.Clear();
+        t.Host.TickOnce();
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void A_press_that_wanders_on_a_button_and_comes_back_is_still_a_click()
+    {
+        var (t, _, _, clicks) = Build();
+        using var _t = t;
+        foreach (var x in new[] { 1150f, 1100f, 1180f })
+        {
+            t.Host.Devices.Touches[5] = new Vector2(x, 100);
+            t.Host.TickOnce();
+        }
+        t.Host.Devices.Touches.Remove(5);
         t.Host.TickOnce();
         Assert.Equal(1, clicks[0]);
     }

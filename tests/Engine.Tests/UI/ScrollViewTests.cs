@@ -1,3 +1,4 @@
+// Tests of the scroll view over a 204-entry grid: dragging, the wheel, clamping, taps and clipping.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.UI;

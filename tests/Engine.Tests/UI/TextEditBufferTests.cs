@@ -1,3 +1,4 @@
+// Tests of the one-line edit buffer: a table of caret moves, selections, deletions, typing and pasting.
 using VaccineRun.Engine.UI;
 
 namespace VaccineRun.Engine.Tests.UI;

@@ -1,3 +1,4 @@
+// Tests of toggles and toggle groups.
 using System.Numerics;
 using VaccineRun.Engine.UI;
 using static VaccineRun.Engine.UI.UiFactory;

@@ -1,3 +1,4 @@
+// Tests of the binocular joystick: the pointer-to-value mapping, the knob, release and the engine-axis fallback.
 using System.Numerics;
 using VaccineRun.Engine.Hosting;
 using VaccineRun.Engine.UI;

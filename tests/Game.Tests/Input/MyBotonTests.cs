@@ -1,3 +1,4 @@
+// Tests of the frame-exact button: which frames report held, went down and went up.
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Hosting;
 using VaccineRun.Game.Input;

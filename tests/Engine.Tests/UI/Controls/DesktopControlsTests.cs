@@ -1,3 +1,4 @@
+// Tests of the keyboard, mouse and gamepad controls: axes, bindings, capture, modes and focus loss.
 using System.Numerics;
 using VaccineRun.Engine.Input;
 using VaccineRun.Engine.UI;

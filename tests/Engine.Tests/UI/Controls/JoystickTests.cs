@@ -1,3 +1,4 @@
+// Tests of the on-screen stick and look pad: mapping, ownership by one finger, and axes back at rest.
 using System.Numerics;
 using VaccineRun.Engine.UI;
 using VaccineRun.Engine.UI.Controls;
@@ -125,5 +126,18 @@ public sealed class JoystickTests
         ui.Tick();
         AssertNear(new Vector2(0, 1), Seen(ui, "Joystick"));
         AssertNear(new Vector2(-0.2f, 0), Seen(ui, "Touchpad"));
+    }
+
+    [Fact]
+    public void On_a_smaller_window_the_same_thumb_movement_in_layout_units_gives_the_same_values()
+    {
+        using var ui = Build();
+        ui.Runtime.Screen.Resize(640, 360); // half scale: the stick is centred at (100, 100), travel 50 pixels
+        ui.Touch(1, 105, 95);
+        ui.Touch(1, 125, 100);
+        AssertNear(new Vector2(0.5f, 0), Seen(ui, "Joystick"));
+        ui.Touch(2, 450, 150);
+        ui.Touch(2, 465, 150);
+        AssertNear(new Vector2(0.3f, 0), Seen(ui, "Touchpad"));
     }
 }
