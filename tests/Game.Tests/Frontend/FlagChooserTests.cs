@@ -85,7 +85,7 @@ public sealed class FlagChooserTests
         run.Menu.RefreshList();
         run.Menu.RefreshList();
         run.Game.Host.RunTicks(2);
-        var grid = run.Object("CanvaBandera").FindChild("Grid")!;
+        var grid = run.Object("CanvaBandera").FindChild("Content")!;
         var entries = grid.Transform.Children.Select(c => c.GameObject).ToList();
         Assert.Equal(204, entries.Count);
         Assert.Equal(Enumerable.Range(0, 204), entries.Select(e => e.GetComponent<Item>()!.Id));

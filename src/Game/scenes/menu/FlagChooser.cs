@@ -34,23 +34,11 @@ internal static class FlagChooser
     /// <summary>A viewport that scrolls sideways (drag or wheel) over a grid filled column by column.</summary>
     public static (GameObject Scroll, GameObject Grid) List(GameObject parent, Vector2 offset, float width)
     {
-        var viewport = Image(parent, "Scroll View", UiArt.White, new Color(0.02f, 0.03f, 0.02f, 0.8f)).At(Center, offset, new Vector2(width, ListHeight));
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Vertical = false;
-        scroll.Horizontal = true;
-        var grid = parent.Scene.CreateObject("Grid", viewport);
-        grid.AddComponent<RectTransform>();
-        grid.AddComponent(new GridLayout
-        {
-            CellSize = Cell,
-            Spacing = Spacing,
-            Padding = Padding,
-            Constraint = GridConstraint.FixedRowCount,
-            ConstraintCount = Rows,
-            StartAxis = GridAxis.Vertical,
-        });
-        scroll.Content = grid.GetComponent<RectTransform>();
-        return (viewport, grid);
+        var (view, grid) = ScrollGrid(parent, "Scroll View", Cell, Spacing, GridConstraint.FixedRowCount, Rows, GridAxis.Vertical,
+            horizontal: true, vertical: false, background: new Color(0.02f, 0.03f, 0.02f, 0.8f));
+        view.At(Center, offset, new Vector2(width, ListHeight));
+        grid.GetComponent<GridLayout>()!.Padding = Padding;
+        return (view, grid);
     }
 
     /// <summary>The menu's chooser card: the list, "no flag", and back to the menu.</summary>
