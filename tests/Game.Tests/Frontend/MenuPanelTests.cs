@@ -97,4 +97,12 @@ public sealed class MenuPanelTests
         Assert.False(run.Shown("CanvasRecord"));
         Assert.True(run.Shown("CanvasTotales"));
     }
+
+    [Fact]
+    public void After_the_preload_only_the_menu_is_shown_of_all_its_panels()
+    {
+        using var run = new MenuRun();
+        Assert.Equal([true, false, false, false, false, false], run.PanelStates());
+        foreach (var other in new[] { "CanvasRecord", "CanvasAyuda", "CanvaPrecarga" }) Assert.False(run.Shown(other), other);
+    }
 }

@@ -29,6 +29,8 @@ internal sealed record TotalsPanel(GameObject Root, GameObject Record, GameObjec
         Side(recordCard, "TwoPlayerRecord", "TWO PLAYERS", "OPPONENTS", leerDatos, local: false, x: 262);
         record.SetActive(false);
         ActionButton(recordCard, "Close", "CLOSE", menu.Salir_record, Plain, 26).At(Bottom, new Vector2(0, 26), new Vector2(220, 64));
+        // The menu never hides the totals at its start: the scene starts with them put away.
+        root.SetActive(false);
         return new TotalsPanel(root, record, two, one);
     }
 
