@@ -15,14 +15,14 @@ internal sealed record MainPanel(GameObject Root, GameObject Nickname, GameObjec
     public static MainPanel Build(GameObject canvas, RankingTotales menu)
     {
         var root = Group(canvas, "CanvasMenu");
-        var title = Text(root, "Title", "VACCINE RUN", 92, TextAlign.Center, Accent).At(Top, new Vector2(0, -40), new Vector2(1000, 120));
+        var title = Text(root, "Title", "VACCINE RUN", 92, TextAlign.Center, Accent).At(Top, new Vector2(0, -66), new Vector2(1000, 120));
         title.GetComponent<Text>()!.Bold = true;
         title.GetComponent<Text>()!.Outline = true;
 
         // The player card: the flag (touch it to choose another), the nickname and a button to change
         // it. The label's own text is the stored nickname: the menu does not refill it when it is
         // entered again after a match, and it should still read the player's name then.
-        var card = Panel(root, "PlayerCard", Glass, UiArt.Panel).At(Top, new Vector2(0, -176), new Vector2(620, 92));
+        var card = Panel(root, "PlayerCard", Glass, UiArt.Panel).At(Top, new Vector2(0, -194), new Vector2(620, 92));
         var flagFrame = Image(card, "FlagButton", UiArt.White, new Color(0.8f, 0.8f, 0.8f)).At(Left, new Vector2(16, 0), new Vector2(102, 70));
         flagFrame.AddComponent<Button>().Clicked += menu.activar;
         var flag = Image(flagFrame, "tubandera", null).Fill(3, 3, 3, 3);

@@ -13,7 +13,7 @@ internal static class MenuStyle
     public static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
     public static readonly Color Dim = new(0.65f, 0.72f, 0.66f);
     public static readonly Color Accent = new(0.85f, 0.95f, 0.4f);
-    public static readonly Color Glass = new(0.05f, 0.08f, 0.06f, 0.9f);
+    public static readonly Color Glass = new(0.05f, 0.08f, 0.06f, 0.97f);
     public static readonly Color Shade = new(0, 0, 0, 0.6f);
     public static readonly Color Go = new(0.2f, 0.45f, 0.2f);
     public static readonly Color Plain = new(0.2f, 0.26f, 0.22f);

@@ -12,11 +12,11 @@ namespace VaccineRun.Game.Scenes.Menu;
 
 internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, ActivarBanderas Chooser, GameObject Flag)
 {
-    private const float FirstRow = -100, RowStep = 56, RowHeight = 46, ControlX = 470;
+    private const float FirstRow = -92, RowStep = 52, RowHeight = 46, ControlX = 470;
 
     public static SettingsLayout Build(GameObject canvas, RankingTotales menu)
     {
-        var root = Card(canvas, "CanvasAjustes", new Vector2(900, 640), "SETTINGS");
+        var root = Card(canvas, "CanvasAjustes", new Vector2(900, 600), "SETTINGS");
         var card = Inner(root);
         var rows = Group(card, "Rows");
         var panel = root.AddComponent<SettingsPanel>();
@@ -44,14 +44,14 @@ internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, Acti
         flag.GetComponent<Image>()!.PreserveAspect = true;
         ActionButton(rows, "ChangeFlag", "CHANGE", chooser.activar, Plain, 24).At(TopLeft, new Vector2(ControlX + 90, Y(7)), new Vector2(180, RowHeight));
 
-        ActionButton(card, "Back", "BACK", menu.Salir_ajuste, Plain, 26).At(Bottom, new Vector2(0, 24), new Vector2(220, 64));
+        ActionButton(card, "Back", "BACK", menu.Salir_ajuste, Plain, 26).At(Bottom, new Vector2(0, 20), new Vector2(220, 60));
 
         // The chooser covers the rows while it is open: the list, "no flag", and a close.
         var strip = Group(card, "FlagStrip");
         var list = Group(strip, "CanvasBanderas");
         var (scroll, grid) = FlagChooser.List(list, new Vector2(0, 40), 840);
-        var noFlag = ActionButton(strip, "nobandera", "NO FLAG", chooser.sinbandera, Plain, 24).At(Bottom, new Vector2(-130, 110), new Vector2(220, 56));
-        ActionButton(strip, "Close", "CLOSE", chooser.activar, Plain, 24).At(Bottom, new Vector2(130, 110), new Vector2(220, 56));
+        var noFlag = ActionButton(strip, "nobandera", "NO FLAG", chooser.sinbandera, Plain, 24).At(Bottom, new Vector2(-130, 100), new Vector2(220, 56));
+        ActionButton(strip, "Close", "CLOSE", chooser.activar, Plain, 24).At(Bottom, new Vector2(130, 100), new Vector2(220, 56));
         chooser.CanvasAjustes = strip;
         chooser.CanvasBanderas = list;
         chooser.nobandera = noFlag;
