@@ -64,11 +64,9 @@ public sealed partial class RankingTotales : Component
     private float tmp_carga;
     private float t_carga;
 
-    /// <summary>The frame of the loading animation shown next.</summary>
-    public int LoadingFrame => ind;
-
-    private static ILobbyConnection? Lobby => Runtime.Current.FindComponent<ILobbyConnection>();
-    private static bool Connected => Lobby?.IsConnected ?? false;
+    /// <summary>The lobby of the run, kept across scenes; none means this device is not on the room service.</summary>
+    private ILobbyConnection? Lobby => Runtime.Scenes.Persistent.FindComponents<ILobbyConnection>().FirstOrDefault();
+    private bool Connected => Lobby?.IsConnected ?? false;
 
     protected override void OnStart()
     {
