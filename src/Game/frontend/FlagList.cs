@@ -19,6 +19,8 @@ public static class FlagList
         for (int i = 0; i < Entries; i++)
         {
             var entry = item(grid);
+            // Numbered names let a script or a log point at one entry.
+            entry.Name = "Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             entry.Transform.LocalRotation = Quaternion.Identity;
             entry.GetComponent<Item>()!.Id = i;
             entry.Transform.LocalScale = autoLocalScale;
