@@ -1,1 +1,137 @@
-Console.WriteLine("Vaccine Run");
+// The executable: reads the options and settings, opens the log, builds the runtime and runs it in a window or headless.
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using VaccineRun.App;
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Desktop.Audio;
+using VaccineRun.Engine.Desktop.Hosting;
+using VaccineRun.Engine.Hosting;
+using VaccineRun.Engine.Input;
+using VaccineRun.Engine.Logging;
+using VaccineRun.Game;
+
+AppOptions options;
+InputScript? script = null;
+try
+{
+    options = CommandLine.Parse(args);
+    if (options.Help)
+    {
+        Console.Write(CommandLine.HelpText());
+        return 0;
+    }
+    if (options.Script is { } path) script = InputScript.Load(path);
+}
+catch (Exception e) when (e is UsageException or InputScriptException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"VaccineRun: {e.Message}");
+    Console.Error.WriteLine("Run with --help for the options.");
+    return 2;
+}
+
+var config = new ConfigurationBuilder()
+    .SetBasePath(AppContext.BaseDirectory)
+    .AddJsonFile("appsettings.json", optional: true)
+    .AddEnvironmentVariables("VACCINERUN_")
+    .AddCommandLine(options.Settings.ToArray())
+    .Build();
+
+using var fileSink = new LogFileSink();
+var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
+using var loggerFactory = LoggerFactory.Create(b =>
+{
+    b.SetMinimumLevel(level);
+    b.AddProvider(new PlainLoggerProvider(Console.Out.WriteLine, level));
+    b.AddProvider(new PlainLoggerProvider(fileSink.Write, level));
+});
+var log = loggerFactory.CreateLogger("App");
+
+try
+{
+    IAudioOutput audio = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.Open(log);
+    using var runtime = new Runtime(new RuntimeOptions { Configuration = config, LoggerFactory = loggerFactory, AudioOutput = audio });
+    var logFile = new LogFile(runtime.Platform.DataFolder);
+    if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
+    fileSink.Attach(logFile);
+
+    GameSetup.Register(runtime);
+    var scene = options.Scene ?? GameSetup.FirstScene;
+    if (!runtime.Scenes.IsRegistered(scene))
+    {
+        log.LogError("There is no scene \"{Scene}\"; the scenes are: {Names}", scene, string.Join(", ", runtime.Scenes.Names));
+        return 2;
+    }
+    runtime.Scenes.Load(scene);
+
+    if (options.Headless) RunHeadless(runtime, options, script, log);
+    else RunWindow(runtime, options, script, log);
+    return 0;
+}
+catch (Exception e)
+{
+    log.LogCritical(e, "The game stopped on an unexpected fault");
+    return 1;
+}
+
+static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script, ILogger log)
+{
+    using var host = new HeadlessHost(runtime);
+    script?.Attach(host);
+    if (options.ScreenshotFolder is not null) log.LogWarning("Screenshots need a window; --headless writes none.");
+    if (script is not null) script.ScreenshotRequested += name => log.LogInformation("Screenshot {Name} skipped: no window.", name);
+    StopAfter(host, options.Seconds, beforeStop: null);
+    if (options.Seconds is null && script is null) log.LogInformation("Running headless until the game quits (Ctrl+C stops it).");
+    while (!runtime.QuitRequested) host.RunTicks(1000);
+}
+
+static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log)
+{
+    var settings = runtime.Settings;
+    var desktop = new DesktopOptions
+    {
+        Width = Math.Clamp(settings.Int("Window:Width", 1280), 160, 7680),
+        Height = Math.Clamp(settings.Int("Window:Height", 720), 120, 4320),
+        VSync = settings.Bool("Window:VSync", true),
+    };
+    using var host = new DesktopHost(runtime, desktop);
+    script?.Attach(host);
+    if (options.ScreenshotFolder is { } folder)
+    {
+        if (script is not null) script.ScreenshotRequested += name => host.RequestScreenshot(Path.Combine(folder, name + ".png"));
+        if (options.ScreenshotEvery is { } every)
+        {
+            double next = every;
+            int index = 0;
+            host.Ticked += () =>
+            {
+                if (runtime.Time.Now + 1e-6 < next) return;
+                host.RequestScreenshot(Path.Combine(folder, $"every-{++index:D4}.png"));
+                next += every;
+            };
+        }
+    }
+    StopAfter(host, options.Seconds, beforeStop: options.ScreenshotFolder is { } f ? () => host.RequestScreenshot(Path.Combine(f, "last.png")) : null);
+    host.Run();
+    var times = host.FrameTimes;
+    if (times.Count > 0)
+        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms over {Count} frames at {Width}x{Height}",
+            times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
+            times.Count, runtime.Screen.Width, runtime.Screen.Height);
+}
+
+// With a last picture wanted, the stop waits one frame so that frame is drawn first.
+static void StopAfter(GameHost host, double? seconds, Action? beforeStop)
+{
+    if (seconds is not { } limit) return;
+    bool stopping = false;
+    host.Ticked += () =>
+    {
+        if (stopping) { host.Runtime.Quit(); return; }
+        if (host.Runtime.Time.Now + 1e-6 < limit) return;
+        if (beforeStop is null) { host.Runtime.Quit(); return; }
+        beforeStop();
+        stopping = true;
+    };
+}

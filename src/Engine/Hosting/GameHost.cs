@@ -25,7 +25,11 @@ public abstract class GameHost : IDisposable
         var frame = InputOverride?.Next(Runtime.Time.Now, deviceInput) ?? deviceInput;
         Runtime.Input.Apply(frame, mouseIsPointer: !Runtime.Screen.PointerCaptured);
         Runtime.Advance(frameSeconds);
+        Ticked?.Invoke();
     }
+
+    /// <summary>Raised after every frame has run (timed screenshots, a run that stops after some seconds).</summary>
+    public event Action? Ticked;
 
     public virtual void Dispose() => Runtime.Dispose();
 }

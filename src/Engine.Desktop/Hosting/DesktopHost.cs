@@ -1,0 +1,190 @@
+// The desktop host: a MonoGame window that feeds the devices and the real clock to the runtime and draws what it holds.
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Desktop.Canvas;
+using VaccineRun.Engine.Desktop.Input;
+using VaccineRun.Engine.Desktop.Rendering;
+using VaccineRun.Engine.Hosting;
+using VaccineRun.Engine.UI;
+using EngineKey = VaccineRun.Engine.Input.Key;
+
+namespace VaccineRun.Engine.Desktop.Hosting;
+
+public sealed class DesktopHost : GameHost
+{
+    private readonly DesktopOptions _options;
+    private readonly ILogger _log;
+    private readonly Queue<string> _screenshots = new();
+    private WindowGame? _game;
+    private DeviceInput? _input;
+    private GpuResources? _gpu;
+    private SceneRenderer? _scene;
+    private CanvasRenderer? _canvas;
+    private FontLibrary? _fonts;
+    private bool _releaseAfterFrame;
+    private bool _resizing;
+    private Point _windowedSize;
+
+    public DesktopHost(Runtime runtime, DesktopOptions? options = null) : base(runtime)
+    {
+        _options = options ?? new DesktopOptions();
+        _log = runtime.LoggerFactory.CreateLogger("Desktop");
+        _windowedSize = new Point(_options.Width, _options.Height);
+        runtime.Scenes.Loaded += _ => _releaseAfterFrame = true;
+    }
+
+    /// <summary>Time between drawn frames.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
+    /// <summary>Opens the window and runs until the game quits or the window is closed.</summary>
+    public void Run()
+    {
+        using var game = new WindowGame(this, _options);
+        _game = game;
+        game.Run();
+        // Free what was made on the device while it still exists.
+        ReleaseGraphics();
+        _game = null;
+    }
+
+    /// <summary>Writes the next drawn frame to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
+
+    internal void Started(WindowGame game)
+    {
+        _input = new DeviceInput(game.Window);
+        _gpu = new GpuResources(game.GraphicsDevice);
+        _scene = new SceneRenderer(game.GraphicsDevice, _gpu);
+        _fonts = FontLibrary.Load(_log);
+        if (!_fonts.Available) Runtime.Notices.Show(FontLibrary.MissingFontMessage);
+        else Runtime.TextMeasure = new FontTextMeasure(_fonts);
+        if (SdlClipboard.TryOpen() is { } clipboard)
+        {
+            Runtime.Clipboard = clipboard;
+            _log.LogDebug("Cut, copy and paste use the system clipboard");
+        }
+        _canvas = new CanvasRenderer(game.GraphicsDevice, _gpu, _fonts);
+        game.Window.ClientSizeChanged += (_, _) => FollowWindowSize(game);
+        FollowWindowSize(game);
+        _log.LogDebug("Graphics: {Adapter}, {Width}x{Height}", game.GraphicsDevice.Adapter.Description, Runtime.Screen.Width, Runtime.Screen.Height);
+    }
+
+    internal void Update(float seconds)
+    {
+        var game = _game!;
+        if (Runtime.QuitRequested)
+        {
+            game.Exit();
+            return;
+        }
+        FollowFullScreen(game);
+        var pp = game.GraphicsDevice.PresentationParameters;
+        Runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
+        game.IsMouseVisible = !Runtime.Screen.PointerCaptured;
+        var frame = _input!.Read(pp.BackBufferWidth, pp.BackBufferHeight, Runtime.Screen.PointerCaptured, game.IsActive);
+        Tick(seconds, frame);
+        ToggleFullScreenOnKeys();
+        if (Runtime.QuitRequested) game.Exit();
+    }
+
+    internal void Draw()
+    {
+        var device = _game!.GraphicsDevice;
+        _gpu!.BeginFrame();
+        device.SetRenderTarget(null);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _scene!.Draw(Runtime, null);
+        _canvas!.Draw(Runtime);
+        while (_screenshots.TryDequeue(out var path))
+        {
+            try
+            {
+                Screenshots.WriteBackBuffer(device, path);
+                _log.LogInformation("Screenshot {Path}", path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.LogError("The screenshot {Path} could not be written: {Reason}", path, e.Message);
+            }
+        }
+        if (_releaseAfterFrame)
+        {
+            _gpu.ReleaseUnused();
+            _releaseAfterFrame = false;
+            _log.LogDebug("After the scene change {Meshes} meshes and {Textures} textures stay on the GPU", _gpu.MeshCount, _gpu.TextureCount);
+        }
+        FrameTimes.FrameDrawn();
+    }
+
+    // F11 or Alt+Enter flips the wish (read from the engine's input, so a script can do it too); the game may also set it.
+    private void ToggleFullScreenOnKeys()
+    {
+        var input = Runtime.Input;
+        bool alt = input.IsKeyHeld(EngineKey.LeftAlt) || input.IsKeyHeld(EngineKey.RightAlt);
+        if (input.WasKeyPressed(EngineKey.F11) || (alt && input.WasKeyPressed(EngineKey.Enter))) Runtime.Screen.FullScreen = !Runtime.Screen.FullScreen;
+    }
+
+    private void FollowFullScreen(WindowGame game)
+    {
+        var graphics = game.Graphics;
+        if (graphics.IsFullScreen == Runtime.Screen.FullScreen) return;
+        _resizing = true;
+        if (Runtime.Screen.FullScreen)
+        {
+            _windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = _windowedSize.X;
+            graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        graphics.IsFullScreen = Runtime.Screen.FullScreen;
+        graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    private void FollowWindowSize(WindowGame game)
+    {
+        if (_resizing) return;
+        var bounds = game.Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        var graphics = game.Graphics;
+        if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _resizing = true;
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+            _resizing = false;
+        }
+        Runtime.Screen.Resize(bounds.Width, bounds.Height);
+    }
+
+    private void ReleaseGraphics()
+    {
+        // Behaviours still measure and paste while the scenes shut down; hand them stand-ins that outlive the window.
+        if (Runtime.Clipboard is SdlClipboard system)
+        {
+            var kept = new InMemoryClipboard();
+            kept.SetText(system.GetText());
+            Runtime.Clipboard = kept;
+        }
+        if (Runtime.TextMeasure is FontTextMeasure) Runtime.TextMeasure = new EvenTextMeasure();
+        _canvas?.Dispose();
+        _scene?.Dispose();
+        _gpu?.Dispose();
+        _fonts?.Dispose();
+        (_canvas, _scene, _gpu, _fonts) = (null, null, null, null);
+    }
+
+    public override void Dispose()
+    {
+        ReleaseGraphics();
+        base.Dispose();
+    }
+}

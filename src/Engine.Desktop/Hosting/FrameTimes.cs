@@ -1,0 +1,34 @@
+// Wall-clock time between drawn frames, summarised as a median and a 95th percentile.
+using System.Diagnostics;
+
+namespace VaccineRun.Engine.Desktop.Hosting;
+
+public sealed class FrameTimes
+{
+    // The first frames compile shaders and fill glyph caches; they say nothing about steady drawing.
+    private const int WarmUpFrames = 10;
+    private const int MaxSamples = 100_000;
+
+    private readonly List<double> _samples = new();
+    private long _last;
+    private int _seen;
+
+    public int Count => _samples.Count;
+
+    public void FrameDrawn()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_last != 0 && ++_seen > WarmUpFrames && _samples.Count < MaxSamples)
+            _samples.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+        _last = now;
+    }
+
+    public double Percentile(double p)
+    {
+        if (_samples.Count == 0) return double.NaN;
+        var sorted = _samples.Order().ToArray();
+        return sorted[(int)Math.Clamp(Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
+    }
+
+    public double Median => Percentile(0.5);
+}

@@ -1,0 +1,89 @@
+// The check scene on a (virtual) screen: orientation, pictures changed while running, and the real sound output.
+using static VaccineRun.EndToEnd.Tests.Frames;
+
+namespace VaccineRun.EndToEnd.Tests;
+
+public class RenderCheckTests
+{
+    [WindowFact]
+    public async Task The_check_scene_shows_plus_x_to_the_right_and_plus_y_above()
+    {
+        using var data = new TempFolder();
+        var picture = Path.Combine(data.Path, "check.png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "1");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var image = Load(picture);
+
+        // Camera at z = -10 looking along +Z with a 60° view: x = 3.5 lands at 67% of the width, y = 3 at 24% of the height from the top.
+        var (r, g, b) = Pixel(image, 0.67f * image.Width, 0.5f * image.Height);
+        Assert.True(r > 2 * g && r > 2 * b, $"the red sphere on +X is not right of centre: ({r}, {g}, {b})");
+        (r, g, b) = Pixel(image, 0.5f * image.Width, 0.24f * image.Height);
+        Assert.True(g > 2 * r && g > 2 * b, $"the green capsule on +Y is not above centre: ({r}, {g}, {b})");
+        (r, g, b) = Pixel(image, 0.33f * image.Width, 0.5f * image.Height);
+        Assert.False(r > 2 * g && r > 2 * b, "red shows on the left: the picture is mirrored");
+    }
+
+    [WindowFact]
+    public async Task A_repainted_picture_is_uploaded_again_and_a_reload_frees_the_old_scenes_copies()
+    {
+        using var data = new TempFolder();
+        var picture = Path.Combine(data.Path, "changed.png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "1.5", "changing");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var (r, g, b) = Pixel(Load(picture), 640, 360);
+        Assert.True(b > 2 * r && b > 2 * g, $"the box was repainted blue but shows ({r}, {g}, {b})");
+        // One scene's worth stays: its twelve meshes and four pictures, none of the scene before.
+        Assert.Contains("After the scene change 12 meshes and 4 textures stay on the GPU", run.Output);
+    }
+
+    [WindowFact]
+    public async Task With_a_sound_device_the_sounds_play_through_it_without_faults()
+    {
+        using var data = new TempFolder();
+        // The check scene loops a tone, stops and restarts it, beeps over it and changes the music volume.
+        var check = await ProgramRun.Run("VaccineRun.RenderCheck.dll", [Path.Combine(data.Path, "check.png"), "2.5"], onScreen: true, ProgramRun.NullSoundDevice);
+        Assert.True(check.ExitCode == 0, check.Output + check.Errors);
+        Assert.DoesNotContain("Sound is off", check.Output);
+        Assert.Empty(check.ErrorLines);
+    }
+
+    [WindowFact]
+    public async Task Typing_selecting_copying_and_pasting_in_a_text_box_goes_through_the_system_clipboard_and_shows()
+    {
+        using var data = new TempFolder();
+        var script = Path.Combine(data.Path, "edit.txt");
+        File.WriteAllText(script, """
+            # Focus the name field, type, select it all, copy, paste at the end, then select the last two letters.
+            0.3 pointer 1 down 210 124
+            0.35 pointer 1 up 210 124
+            0.5 text "Zombi Ωμέγα"
+            0.7 key down LeftShift
+            0.7 tap Home
+            0.8 key up LeftShift
+            0.9 key down LeftControl
+            0.9 tap C
+            1.0 key up LeftControl
+            1.1 tap End
+            1.2 key down LeftControl
+            1.2 tap V
+            1.3 key up LeftControl
+            1.4 key down LeftShift
+            1.4 tap Left
+            1.5 tap Left
+            1.6 key up LeftShift
+            """);
+        var picture = Path.Combine(data.Path, "edit.png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "2", "day", script);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains("Cut, copy and paste use the system clipboard", run.Output);
+        Assert.Contains("Name field: \"Zombi ΩμέγαZombi Ωμέγα\"", run.Output);
+
+        var image = Load(picture);
+        // The selection over the last two letters is tinted blue.
+        Assert.Contains(Enumerable.Range(300, 60), x => Pixel(image, x, 596) is var p && p.B > p.R + 40);
+        // The scroll list's third row lies outside its viewport and the hidden square is not drawn: no red in either place.
+        foreach (var (x, y) in new[] { (1150, 425), (1240, 425), (520, 480) })
+            Assert.False(Pixel(image, x, y) is var p && p.R > 2 * p.G && p.R > 2 * p.B, $"red shows at ({x}, {y})");
+    }
+}

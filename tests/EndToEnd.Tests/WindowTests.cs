@@ -1,0 +1,84 @@
+// The game's window on a (virtual) screen: frames written as pictures of the right size, full screen and resizing.
+using static VaccineRun.EndToEnd.Tests.Frames;
+
+namespace VaccineRun.EndToEnd.Tests;
+
+public class WindowTests
+{
+    [WindowFact]
+    public async Task A_window_run_without_a_sound_device_runs_silent_and_writes_its_last_frame_as_a_picture_of_the_window()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        // An OpenAL device list naming no device at all stands in for a machine with no sound card.
+        var run = await ProgramRun.Run("VaccineRun.dll", ["--screenshot", shots, "--seconds", "3", $"DataFolder={data.Path}"], onScreen: true,
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "none-such" });
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.ErrorLines);
+        Assert.Single(run.Output.Split('\n'), l => l.StartsWith("Sound is off"));
+        var image = Load(Path.Combine(shots, "last.png"));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 16, "the frame is (nearly) one flat colour");
+        Assert.Contains("Frame time: median", run.Output);
+    }
+
+    [WindowFact]
+    public async Task Script_and_timed_screenshots_follow_the_window_size_set_by_environment_and_command_line()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var script = Path.Combine(data.Path, "play.txt");
+        File.WriteAllText(script, "0.5 screenshot early\n1.6 quit\n");
+        // The width from the environment overrides the settings file; the height from the command line overrides both.
+        var run = await ProgramRun.Run("VaccineRun.dll",
+            ["--script", script, "--screenshot", shots, "--screenshot-every", "0.7", "Window:Height=600", $"DataFolder={data.Path}"],
+            onScreen: true, new Dictionary<string, string> { ["VACCINERUN_Window__Width"] = "800", ["VACCINERUN_Window__Height"] = "500" });
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Equal(["early.png", "every-0001.png", "every-0002.png"], Directory.GetFiles(shots).Select(Path.GetFileName).Order());
+        foreach (var file in Directory.GetFiles(shots))
+        {
+            var image = Load(file);
+            Assert.Equal((800, 600), (image.Width, image.Height));
+        }
+    }
+
+    [WindowFact]
+    public async Task F11_and_alt_enter_switch_to_the_whole_screen_and_back()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var script = Path.Combine(data.Path, "play.txt");
+        File.WriteAllText(script, """
+            0.3 tap F11
+            1.0 screenshot full
+            1.3 key down LeftAlt
+            1.3 tap Enter
+            1.4 key up LeftAlt
+            2.0 screenshot windowed
+            2.2 quit
+            """);
+        var run = await ProgramRun.GameOnScreen("--script", script, "--screenshot", shots, "Window:Width=800", "Window:Height=600", $"DataFolder={data.Path}");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        // The virtual screen is 1280 by 720.
+        var full = Load(Path.Combine(shots, "full.png"));
+        Assert.Equal((1280, 720), (full.Width, full.Height));
+        var windowed = Load(Path.Combine(shots, "windowed.png"));
+        Assert.Equal((800, 600), (windowed.Width, windowed.Height));
+    }
+
+    [WindowWithXdotoolFact]
+    public async Task Resizing_the_window_resizes_the_frames()
+    {
+        using var data = new TempFolder();
+        var shots = Path.Combine(data.Path, "shots");
+        var script = Path.Combine(data.Path, "play.txt");
+        File.WriteAllText(script, "2.5 screenshot resized\n2.7 quit\n");
+        // xdotool waits for the window to appear, then resizes it the way a window manager would.
+        var run = await ProgramRun.GameOnScreenWith("xdotool search --sync --name 'Vaccine Run' windowsize %@ 640 480",
+            "--script", script, "--screenshot", shots, $"DataFolder={data.Path}");
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var image = Load(Path.Combine(shots, "resized.png"));
+        Assert.Equal((640, 480), (image.Width, image.Height));
+        Assert.Contains("at 640x480", run.Output);
+    }
+}

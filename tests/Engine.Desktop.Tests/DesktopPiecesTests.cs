@@ -1,0 +1,126 @@
+// The desktop host's device-free parts: which lights a surface gets, where a turned canvas element lands, the sky's colours, the key table.
+using System.Numerics;
+using VaccineRun.Engine.Desktop.Canvas;
+using VaccineRun.Engine.Desktop.Input;
+using VaccineRun.Engine.Desktop.Rendering;
+using VaccineRun.Engine.Hosting;
+using VaccineRun.Engine.Rendering;
+using VaccineRun.Engine.UI;
+using EngineKey = VaccineRun.Engine.Input.Key;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace VaccineRun.Engine.Desktop.Tests;
+
+public sealed class DesktopPiecesTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly Core.Scene _scene;
+
+    public DesktopPiecesTests()
+    {
+        _host.Runtime.Scenes.Register("Empty", _ => { });
+        _host.Runtime.Scenes.Load("Empty");
+        _scene = _host.Runtime.Scenes.Active;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private Light AddLight(LightKind kind, float intensity, Vector3 position = default, float range = 10, bool enabled = true)
+    {
+        var o = _scene.CreateObject($"light {intensity}");
+        o.Transform.Position = position;
+        var light = o.AddComponent(new Light { Kind = kind, Intensity = intensity, Range = range });
+        light.Enabled = enabled;
+        return light;
+    }
+
+    [Fact]
+    public void A_surface_gets_the_three_strongest_enabled_directional_lights_strongest_first()
+    {
+        foreach (var i in new[] { 0.2f, 1f, 0.5f, 0.8f }) AddLight(LightKind.Directional, i);
+        AddLight(LightKind.Directional, 5f, enabled: false);
+        var lights = new SceneLights();
+        lights.Gather(_host.Runtime.FindComponents<Light>());
+        Assert.Equal([1f, 0.8f, 0.5f], lights.For(Vector3.Zero).Select(l => l.Color.X));
+    }
+
+    [Fact]
+    public void A_point_light_in_range_shines_from_its_place_faded_by_distance_and_not_beyond_its_range()
+    {
+        AddLight(LightKind.Directional, 0.1f);
+        AddLight(LightKind.Point, 2f, position: new Vector3(0, 5, 0), range: 10);
+        var lights = new SceneLights();
+        lights.Gather(_host.Runtime.FindComponents<Light>());
+
+        var near = lights.For(Vector3.Zero);
+        Assert.Equal(2, near.Count);
+        Assert.Equal(-Vector3.UnitY, near[0].Direction);
+        Assert.Equal(2f * 0.25f, near[0].Color.X, 4);
+
+        Assert.Single(lights.For(new Vector3(0, -6, 0)));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0.30f, 0.50f, 0.85f)]
+    [InlineData(0f, 1f, 0.75f, 0.82f, 0.90f)]
+    [InlineData(-1f, 1f, 0.35f, 0.33f, 0.30f)]
+    [InlineData(1f, 0.5f, 0.15f, 0.25f, 0.425f)]
+    public void The_sky_runs_from_its_top_to_the_horizon_to_the_ground_scaled_by_exposure(float up, float exposure, float r, float g, float b)
+    {
+        var env = new SceneEnvironment { SkyExposure = exposure };
+        var c = SkyRenderer.SkyColor(env, up);
+        Assert.Equal((r, g, b), (MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3)));
+    }
+
+    private RectTransform Element(Vector2 pivot, float turnDegrees = 0, float scale = 1)
+    {
+        var canvas = UiFactory.Canvas(_scene, "Canvas");
+        var o = UiFactory.Image(canvas, "Image", null).At(Vector2.Zero, new Vector2(10, 20), new Vector2(100, 50));
+        var rt = o.GetComponent<RectTransform>()!;
+        rt.Pivot = pivot;
+        o.Transform.LocalEulerAngles = new Vector3(0, 0, turnDegrees);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return rt;
+    }
+
+    [Fact]
+    public void An_element_is_placed_from_the_top_left_of_the_screen()
+    {
+        // 10 right and 20 up from the bottom-left of a 1280 by 720 screen, 100 by 50 big, turning about its bottom-left.
+        var place = Placement.Of(Element(Vector2.Zero), 720);
+        Assert.Equal(new RectangleF(10, 650, 100, 50), place.Rect);
+        Assert.Equal(new XnaVector2(10, 700), place.Pivot);
+        Assert.Equal(0f, place.Rotation);
+    }
+
+    [Theory]
+    [InlineData(90, 1, 0, -10)]
+    [InlineData(-90, 1, 0, 10)]
+    [InlineData(180, 1, -10, 0)]
+    [InlineData(0, 2, 20, 0)]
+    public void Turning_counter_clockwise_moves_a_point_right_of_the_pivot_up_the_screen(float degrees, float scale, float dx, float dy)
+    {
+        var place = Placement.Of(Element(new Vector2(0.5f, 0.5f), degrees, scale), 720);
+        var moved = place.Map(place.Pivot + new XnaVector2(10, 0)) - place.Pivot;
+        Assert.Equal(dx, moved.X, 3);
+        Assert.Equal(dy, moved.Y, 3);
+    }
+
+    [Fact]
+    public void Every_engine_key_has_a_keyboard_key()
+    {
+        var unmapped = Enum.GetValues<EngineKey>().Where(k => k != EngineKey.None && DeviceInput.DeviceKey(k) == Keys.None);
+        Assert.Empty(unmapped);
+        Assert.Equal(Keys.D7, DeviceInput.DeviceKey(EngineKey.D7));
+        Assert.Equal(Keys.Escape, DeviceInput.DeviceKey(EngineKey.Escape));
+    }
+
+    [Fact]
+    public void The_built_in_letters_cover_the_missing_font_notice_and_are_all_five_by_seven()
+    {
+        Assert.All(FallbackFont.Check(), g => Assert.True(g.WellFormed, $"glyph '{g.Glyph}' is not 5 by 7"));
+        var covered = FallbackFont.Check().Select(g => g.Glyph).ToHashSet();
+        Assert.All(FontLibrary.MissingFontMessage.ToUpperInvariant().Where(c => c != ' '), c => Assert.Contains(c, covered));
+    }
+}
