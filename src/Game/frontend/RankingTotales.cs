@@ -126,8 +126,8 @@ public sealed partial class RankingTotales : Component
             {
                 cargar = false;
                 tiempo = 0;
-                if (opcion == 1) Runtime.Scenes.LoadAsync(SceneNames.Oneplayer);
-                else if (opcion == 2) Runtime.Scenes.LoadAsync(SceneNames.MainScene);
+                if (opcion == 1) Cargar(SceneNames.Oneplayer);
+                else if (opcion == 2) Cargar(SceneNames.MainScene);
                 opcion = 0;
             }
         }
@@ -145,6 +145,19 @@ public sealed partial class RankingTotales : Component
             tmp_carga = 0;
             ind = ind >= 6 ? 0 : ind + 1;
         }
+    }
+
+    /// <summary>A match scene this build does not have is logged and the menu comes back, instead of a loading picture that never ends.</summary>
+    private void Cargar(string scene)
+    {
+        if (Runtime.Scenes.IsRegistered(scene))
+        {
+            Runtime.Scenes.LoadAsync(scene);
+            return;
+        }
+        Log.LogError("There is no scene {Scene} to start", scene);
+        Imagenloading.SetActive(false);
+        CanvasMenu.SetActive(true);
     }
 
     private void TerminarPrecarga()

@@ -62,6 +62,21 @@ public sealed class MenuServicesTests
     }
 
     [Fact]
+    public void A_two_player_start_without_the_two_player_scene_logs_it_and_brings_the_menu_back()
+    {
+        FakeLobby? lobby = null;
+        using var run = new MenuRun(before: g => lobby = FakeLobby.AddTo(g.Runtime));
+        lobby!.IsConnected = true;
+        run.Game.Host.TickOnce();
+        run.Menu.Multi_Player();
+        run.Game.Host.RunSeconds(1.2f);
+        Assert.Equal(SceneNames.Menu, run.Runtime.Scenes.Active.Name);
+        Assert.True(run.Shown("CanvasMenu"));
+        Assert.False(run.Shown("Imagenloading"));
+        Assert.Contains(run.Game.Log.Lines, l => l.Contains("There is no scene MainScene"));
+    }
+
+    [Fact]
     public void With_no_lobby_in_the_run_the_button_stays_on_connect_and_pressing_it_changes_nothing()
     {
         using var run = new MenuRun();
