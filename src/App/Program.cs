@@ -56,6 +56,7 @@ try
     if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
     fileSink.Attach(logFile);
 
+    GameSetup.PrepareContent(runtime);
     GameSetup.Register(runtime);
     var scene = options.Scene ?? GameSetup.FirstScene;
     if (!runtime.Scenes.IsRegistered(scene))

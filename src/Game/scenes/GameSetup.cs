@@ -1,5 +1,7 @@
 // The game's entry points for a host: the scenes it registers and the one it starts in.
+using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
+using VaccineRun.Game.Content;
 using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Scenes.Menu;
 
@@ -12,6 +14,23 @@ public static class GameSetup
     /// screen, then the menu) goes first once it is registered here.
     /// </summary>
     public static string FirstScene => SceneNames.Menu;
+
+    /// <summary>
+    /// For a real launch: generated sounds are cached in the data folder and made in the
+    /// background at once, so the first scene waits only for the clips it needs, made in
+    /// parallel, and later launches read them from disk.
+    /// </summary>
+    public static void PrepareContent(Runtime runtime)
+    {
+        GameAudio.UseCache(Path.Combine(runtime.Platform.DataFolder, "cache", "sounds"));
+        var library = GameAudio.Library;
+        var log = runtime.GameLog;
+        _ = Task.Run(() =>
+        {
+            try { library.GenerateAll(); }
+            catch (Exception e) { log.LogError(e, "Sounds could not be prepared in the background"); }
+        });
+    }
 
     public static void Register(Runtime runtime)
     {
