@@ -9,11 +9,19 @@ public sealed class ListaBandera : Component
 {
     public const string ObjectName = "ListaBanderas";
 
-    private static readonly Lazy<Sprite[]> AllPictures =
-        new(() => Enumerable.Range(0, FlagTable.Count).Select(i => new Sprite(FlagPainter.Paint(i), FlagTable.Name(i))).ToArray());
+    // Drawn in parallel: the painter is safe to call from several threads and each picture is independent.
+    private static readonly Lazy<Sprite[]> AllPictures = new(() =>
+    {
+        var sprites = new Sprite[FlagTable.Count];
+        Parallel.For(0, sprites.Length, i => sprites[i] = new Sprite(FlagPainter.Paint(i), FlagTable.Name(i)));
+        return sprites;
+    });
 
     /// <summary>The whole picture list, drawn once per run of the program and shared by every scene that shows a flag.</summary>
     public static Sprite[] Pictures => AllPictures.Value;
+
+    /// <summary>Starts drawing the pictures on another thread; the first reader then waits only for what is left.</summary>
+    public static void PrepareInBackground() => _ = Task.Run(() => AllPictures.Value);
 
     public Sprite[] banderines = [];
 

@@ -30,6 +30,7 @@ public static class GameSetup
             try { library.GenerateAll(); }
             catch (Exception e) { log.LogError(e, "Sounds could not be prepared in the background"); }
         });
+        Frontend.ListaBandera.PrepareInBackground();
     }
 
     public static void Register(Runtime runtime)
