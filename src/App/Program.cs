@@ -10,6 +10,7 @@ using VaccineRun.Engine.Desktop.Hosting;
 using VaccineRun.Engine.Hosting;
 using VaccineRun.Engine.Input;
 using VaccineRun.Engine.Logging;
+using VaccineRun.Engine.Platform;
 using VaccineRun.Game;
 
 AppOptions options;
@@ -51,7 +52,12 @@ var log = loggerFactory.CreateLogger("App");
 try
 {
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.Open(log);
-    using var runtime = new Runtime(new RuntimeOptions { Configuration = config, LoggerFactory = loggerFactory, AudioOutput = audio });
+    // A headless run never opens pages in a browser; it keeps the addresses it was asked to open.
+    using var runtime = new Runtime(new RuntimeOptions
+    {
+        Configuration = config, LoggerFactory = loggerFactory, AudioOutput = audio,
+        Browser = options.Headless ? new RecordingBrowser() : null,
+    });
     var logFile = new LogFile(runtime.Platform.DataFolder);
     if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
     fileSink.Attach(logFile);

@@ -1,7 +1,8 @@
-// Draws the scene for every enabled camera: sky or clear, then opaque surfaces, then transparent ones back to front.
+// Draws the scene for every enabled camera: sky or clear, then opaque surfaces, then transparent ones back to front, then particles.
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Rendering;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
@@ -11,6 +12,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
     private readonly SkyRenderer _sky;
+    private readonly ParticleRenderer _particles;
     private readonly BasicEffect _effect;
     private readonly SceneLights _lights = new();
     private readonly List<MeshRenderer> _visible = new();
@@ -21,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
         _device = device;
         _gpu = gpu;
         _sky = new SkyRenderer(device);
+        _particles = new ParticleRenderer(device, gpu);
         _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
     }
 
@@ -30,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
         var cameras = runtime.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Target is null).ThenBy(c => c.Depth).ToList();
         if (cameras.Count == 0) return;
         var renderers = runtime.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh is not null && r.Material is not null).ToList();
+        var particles = runtime.FindComponents<ParticleSystem>().Where(p => p.IsActiveAndEnabled && p.Count > 0).ToList();
         _lights.Gather(runtime.FindComponents<Light>());
         var env = runtime.Scenes.Active.Environment;
 
@@ -42,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
             if (!SetViewport(camera, width, height)) continue;
             Clear(camera, env);
             DrawSurfaces(camera, renderers, env);
+            _particles.Draw(camera, particles, env);
         }
         _device.SetRenderTarget(screen);
         _device.Viewport = new Viewport(0, 0, screen?.Width ?? _device.PresentationParameters.BackBufferWidth, screen?.Height ?? _device.PresentationParameters.BackBufferHeight);
@@ -174,6 +179,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _sky.Dispose();
+        _particles.Dispose();
         _effect.Dispose();
     }
 }

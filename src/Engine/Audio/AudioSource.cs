@@ -34,6 +34,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Engine time at which the current clip was last started by <see cref="Play"/>; null when stopped or never played.</summary>
+    public double? StartedAt => _voice is null ? null : _startedAt;
+
     /// <summary>Plays <see cref="Clip"/> from its start, replacing what this source was playing.</summary>
     public void Play()
     {

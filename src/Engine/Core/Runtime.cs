@@ -17,6 +17,9 @@ public sealed class RuntimeOptions
     public IAudioOutput AudioOutput { get; init; } = new SilentAudioOutput();
     public int? RandomSeed { get; init; }
 
+    /// <summary>Where policy pages and advertisers' pages open; headless runs pass a recorder.</summary>
+    public IBrowser? Browser { get; init; }
+
     /// <summary>Let an exception in a hook escape (tests) instead of logging it and carrying on (the game).</summary>
     public bool RethrowHookErrors { get; init; }
 }
@@ -53,6 +56,8 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneLoader(this);
         Pointers = new PointerRouter(this);
         Web = new Web.WebRequests(TimeSpan.FromSeconds(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
+        Browser = options.Browser ?? new SystemBrowser(EngineLog);
+        Ads = new Ads.AdNetwork(this);
         _current = this;
     }
 
@@ -85,6 +90,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Blocking web requests with the configured time limit and size cap.</summary>
     public Web.WebRequests Web { get; }
+
+    /// <summary>The system's browser, for pages the player asks to read.</summary>
+    public IBrowser Browser { get; }
+
+    /// <summary>Banners and interstitials, their loads and their events.</summary>
+    public Ads.AdNetwork Ads { get; }
 
     /// <summary>Short messages about faults (an unwritable data folder, a missing font) that the window shows.</summary>
     public Notices Notices { get; }
@@ -142,6 +153,7 @@ public sealed class Runtime : IDisposable
             Time.FrameDuration = Math.Clamp(frameSeconds, 0f, maxFrame);
             Scenes.CompleteDueLoads();
             BeforeFrame?.Invoke();
+            Ads.Update();
             Input.BeginFrameHooks();
 
             InsideHooks = true;

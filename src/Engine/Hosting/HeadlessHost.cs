@@ -35,6 +35,7 @@ public sealed class HeadlessHost : GameHost
             LoggerFactory = factory,
             RandomSeed = seed,
             RethrowHookErrors = true,
+            Browser = new Platform.RecordingBrowser(),
         })) { _ownDataFolder = own };
     }
 

@@ -126,6 +126,13 @@ public sealed class InputState
 
     internal void BeginStep() => _inStep = true;
 
+    /// <summary>Something above the scene (a full-screen advertisement) took this back press; the hooks do not see it.</summary>
+    internal void ConsumeBack()
+    {
+        _backThisFrame = false;
+        _backSinceStep = false;
+    }
+
     internal void EndStep()
     {
         _inStep = false;

@@ -8,12 +8,15 @@ namespace VaccineRun.Engine.Storage;
 /// interchangeable: a header, the library, one class with its member names and types, the
 /// member values (strings as their own records), and the end marker. Reading goes through
 /// System.Formats.Nrbf, which never runs code from its input.
+/// With <c>shareRepeatedStrings</c>, a string equal to an earlier member's is written as a
+/// reference to that member's record, as the old serialiser did for one text used twice.
 /// </summary>
 public static class NrbfWriter
 {
     private const byte SerializedStreamHeader = 0;
     private const byte ClassWithMembersAndTypes = 5;
     private const byte BinaryObjectString = 6;
+    private const byte MemberReference = 9;
     private const byte BinaryLibrary = 12;
     private const byte MessageEnd = 11;
     private const byte BinaryTypePrimitive = 0;
@@ -23,8 +26,10 @@ public static class NrbfWriter
     /// <summary>The library name the game's records have always carried.</summary>
     public const string GameLibrary = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    public static byte[] WriteClass(string className, IReadOnlyList<(string Name, object Value)> members, string library = GameLibrary)
+    public static byte[] WriteClass(string className, IReadOnlyList<(string Name, object Value)> members, string library = GameLibrary,
+        bool shareRepeatedStrings = false)
     {
+        var written = new Dictionary<string, int>(StringComparer.Ordinal);
         using var buffer = new MemoryStream();
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
@@ -57,7 +62,12 @@ public static class NrbfWriter
                     case int i:
                         w.Write(i);
                         break;
+                    case string s when shareRepeatedStrings && written.TryGetValue(s, out var earlier):
+                        w.Write(MemberReference);
+                        w.Write(earlier);
+                        break;
                     case string s:
+                        written[s] = nextId;
                         w.Write(BinaryObjectString);
                         w.Write(nextId++);
                         w.Write(s);

@@ -6,12 +6,17 @@ namespace VaccineRun.Engine.Web;
 
 public sealed class WebRequestException : Exception
 {
-    public WebRequestException(string message, Exception? inner = null) : base(message, inner) { }
+    public WebRequestException(string address, string reason, Exception? inner = null) : base($"{address} {reason}", inner) => Reason = reason;
+
+    /// <summary>What went wrong, without the address (which may carry personal data in its path).</summary>
+    public string Reason { get; }
 }
 
 /// <summary>
 /// The game's web calls block the main thread by design (they run while a scene starts), so
-/// every call carries a time limit from the settings and never waits longer than it.
+/// every call carries a time limit from the settings and never waits longer than it, however
+/// slowly the body arrives. Failure messages name the address without its query, because
+/// queries can carry access keys and messages end up in the log.
 /// </summary>
 public sealed class WebRequests
 {
@@ -23,7 +28,7 @@ public sealed class WebRequests
         MaxBytes = maxBytes;
         _client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = timeout, AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
         {
-            Timeout = timeout,
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("VaccineRun/1.0");
     }
@@ -36,7 +41,8 @@ public sealed class WebRequests
     {
         try
         {
-            using var response = Send(url);
+            using var deadline = new CancellationTokenSource(Timeout);
+            using var response = Send(url, deadline.Token);
             return response.IsSuccessStatusCode;
         }
         catch (WebRequestException)
@@ -48,41 +54,50 @@ public sealed class WebRequests
     /// <summary>The body of a GET as text; throws <see cref="WebRequestException"/> on any failure.</summary>
     public string GetText(string url)
     {
-        using var response = Send(url);
-        if (!response.IsSuccessStatusCode) throw new WebRequestException($"{url} answered {(int)response.StatusCode} {response.ReasonPhrase}");
-        if (response.Content.Headers.ContentLength > MaxBytes) throw new WebRequestException($"{url} sent more than {MaxBytes} bytes");
+        using var deadline = new CancellationTokenSource(Timeout);
+        using var response = Send(url, deadline.Token);
+        var shown = Describe(url);
+        if (!response.IsSuccessStatusCode) throw new WebRequestException(shown, $"answered {(int)response.StatusCode} {response.ReasonPhrase}");
+        if (response.Content.Headers.ContentLength > MaxBytes) throw new WebRequestException(shown, $"sent more than {MaxBytes} bytes");
         try
         {
-            using var body = response.Content.ReadAsStream();
+            using var body = response.Content.ReadAsStream(deadline.Token);
             using var buffer = new MemoryStream();
             var chunk = new byte[8192];
             int n;
-            while ((n = body.Read(chunk)) > 0)
+            // Reading asynchronously is the only way the deadline reaches a body that trickles in.
+            while ((n = body.ReadAsync(chunk, deadline.Token).AsTask().GetAwaiter().GetResult()) > 0)
             {
-                if (buffer.Length + n > MaxBytes) throw new WebRequestException($"{url} sent more than {MaxBytes} bytes");
+                if (buffer.Length + n > MaxBytes) throw new WebRequestException(shown, $"sent more than {MaxBytes} bytes");
                 buffer.Write(chunk, 0, n);
             }
             var charset = response.Content.Headers.ContentType?.CharSet;
             var encoding = charset is null ? Encoding.UTF8 : SafeEncoding(charset);
             return encoding.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
-        catch (Exception e) when (e is IOException or HttpRequestException or TaskCanceledException or OperationCanceledException)
+        catch (Exception e) when (e is IOException or HttpRequestException or OperationCanceledException)
         {
-            throw new WebRequestException($"{url} could not be read: {e.Message}", e);
+            var why = deadline.IsCancellationRequested ? $"no complete answer within {Timeout.TotalSeconds:0.##} s" : e.Message;
+            throw new WebRequestException(shown, $"could not be read: {why}", e);
         }
     }
 
-    private HttpResponseMessage Send(string url)
+    /// <summary>The address as it may be logged: scheme, host, port and path, never the query.</summary>
+    public static string Describe(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : "an address that is not absolute";
+
+    private HttpResponseMessage Send(string url, CancellationToken deadline)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new WebRequestException($"'{url}' is not an http or https address");
+            throw new WebRequestException(Describe(url), "is not an http or https address");
         try
         {
-            return _client.Send(new HttpRequestMessage(HttpMethod.Get, uri), HttpCompletionOption.ResponseHeadersRead);
+            return _client.Send(new HttpRequestMessage(HttpMethod.Get, uri), HttpCompletionOption.ResponseHeadersRead, deadline);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or IOException or WebException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or WebException or InvalidOperationException)
         {
-            throw new WebRequestException($"{url} could not be reached: {e.Message}", e);
+            var why = deadline.IsCancellationRequested ? $"no answer within {Timeout.TotalSeconds:0.##} s" : e.Message;
+            throw new WebRequestException(Describe(url), $"could not be reached: {why}", e);
         }
     }
 

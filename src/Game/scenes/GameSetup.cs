@@ -10,10 +10,10 @@ namespace VaccineRun.Game;
 public static class GameSetup
 {
     /// <summary>
-    /// The app opens on the menu; the start scene "Inicio" (consent check, then the title
-    /// screen, then the menu) goes first once it is registered here.
+    /// The start scene: the consent check, which goes on to the menu; every match and the
+    /// title screen lead back to the menu as well.
     /// </summary>
-    public static string FirstScene => SceneNames.Menu;
+    public static string FirstScene => SceneNames.Inicio;
 
     /// <summary>
     /// For a real launch: generated sounds are cached in the data folder and made in the
@@ -35,7 +35,10 @@ public static class GameSetup
 
     public static void Register(Runtime runtime)
     {
+        runtime.Ads.Inventory = HouseAds.Catalogue();
+        runtime.Scenes.Register(SceneNames.Inicio, InicioScene.Build);
         runtime.Scenes.Register(SceneNames.Oneplayer, OneplayerScene.Build);
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        runtime.Scenes.Register(SceneNames.TitleScreen, TitleScreenScene.Build);
     }
 }

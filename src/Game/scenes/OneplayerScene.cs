@@ -1,4 +1,5 @@
 // Builds the scene "Oneplayer": the field, the match canvas and the director wired to both.
+using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
 using VaccineRun.Game.Content;
@@ -11,6 +12,8 @@ public static class OneplayerScene
     public static void Build(Scene scene)
     {
         SharedServices.Add(scene);
+        // The banner shows before the landing and with the results, when nothing sits at the bottom edge.
+        scene.CreateObject("BannerSpace").AddComponent(new BannerSpace { Height = 60 });
         var world = OneplayerWorld.Build(scene);
 
         var directorObject = scene.CreateObject("Playing_local");
@@ -45,5 +48,6 @@ public static class OneplayerScene
         director.LeerDatos = world.LeerDatos;
         director.s_ganado = GameAudio.Won;
         director.s_perdido = GameAudio.Lost;
+        world.Soldado_Rojo.GetComponent<Soldier.CarControlerSingle>()!.Playing_local = directorObject;
     }
 }

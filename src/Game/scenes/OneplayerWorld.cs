@@ -1,11 +1,14 @@
-// The field side of the one-player scene: soldier, zombies, pickups, radar, weather and the cameras.
+// The field side of the one-player scene: the field, the soldier and zombies, pickups, radar, weather and cameras.
 using System.Numerics;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
+using VaccineRun.Game.Content.Levels;
+using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Field;
+using VaccineRun.Engine.UI.Controls;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Soldier;
-using VaccineRun.Game.Zombies;
 
 namespace VaccineRun.Game.Scenes;
 
@@ -13,66 +16,57 @@ public sealed class OneplayerWorld
 {
     public required GameObject Soldado_Rojo, medical, myMapa, Radar, Relampago, LeerDatos, IntroCamera;
     public required GameObject[] Zombies;
-    public required Vector3[] lugarmedical, lugarmapa;
+    public required Vector3[] lugarmedical, lugarmapa, lugarcaja, posparaca;
+    public required LevelData Level;
 
     public static OneplayerWorld Build(Scene scene)
     {
-        var env = scene.Environment;
-        env.FogEnabled = true;
-        env.FogStart = 60;
-        env.FogEnd = 320;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50, 30, 0);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.85f), Intensity = 1f });
+        var level = LevelData.Load("oneplayer");
+        var physics = PhysicsWorld.Of(scene);
+        physics.Gravity = new Vector3(0, -9.81f, 0);
+        FieldBuilder.Build(scene, level);
 
         var camera = scene.CreateObject("IntroCamera");
-        camera.Transform.Position = new Vector3(0, 40, -150);
-        camera.Transform.LookAt(new Vector3(0, 0, 0));
+        var landing = LevelData.V(level.ParachuteStarts[0]);
+        camera.Transform.Position = landing + new Vector3(0, -20, -40);
+        camera.Transform.LookAt(new Vector3(landing.X, 0, landing.Z + 20));
         camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200 });
 
-        var soldier = scene.CreateObject("Soldado_Rojo");
-        soldier.Tag = "enemigo2";
-        soldier.Transform.Position = new Vector3(0, 60, -120);
-        soldier.AddComponent<CarControlerSingle>();
+        var (soldier, controller) = ActorsBuilder.Soldier(scene, landing with { Y = 0 }, camera);
+        // Keys, mouse and gamepad walk and look; the mouse is held by the window only while the soldier is under control.
+        scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => controller.ControlOn });
+        var zombies = ActorsBuilder.Zombies(scene, level, soldier);
+        (controller.zombi1, controller.zombi2, controller.zombi3, controller.zombi4, controller.zombi5, controller.zombi6) =
+            (zombies[0], zombies[1], zombies[2], zombies[3], zombies[4], zombies[5]);
 
-        var zombies = new GameObject[6];
-        for (int i = 0; i < 6; i++)
-        {
-            var z = scene.CreateObject($"Zombi{i + 1}");
-            z.Transform.Position = new Vector3(-75 + 30 * i, 0, 60);
-            z.AddComponent<AIEnemigo>();
-            zombies[i] = z;
-        }
-
-        var medical = scene.CreateObject("medical");
-        medical.Tag = "Medical";
-        var map = scene.CreateObject("Mapa");
+        var medical = Pickup(scene, "medical", "Medical", new Color(0.9f, 0.9f, 0.9f), new Vector3(0.6f, 0.4f, 0.4f));
+        var map = Pickup(scene, "Mapa", "Untagged", new Color(0.85f, 0.75f, 0.45f), new Vector3(0.5f, 0.05f, 0.4f));
         var radar = scene.CreateObject("Radar");
         radar.AddComponent<ControlRadarOne>();
-        var weather = scene.CreateObject("Relampago");
-        weather.AddComponent<relampago1>();
+        // The weather's light is the sun or the moon, and its rain and bolts follow the soldier.
+        var weather = WeatherRig.Build(scene, soldier.Transform);
         var stats = scene.CreateObject("LeerDatos");
         stats.AddComponent<Ranking>();
 
         return new OneplayerWorld
         {
             Soldado_Rojo = soldier, medical = medical, myMapa = map, Radar = radar, Relampago = weather, LeerDatos = stats,
-            IntroCamera = camera, Zombies = zombies,
-            lugarmedical = Spread(15, 80, 140, seed: 1),
-            lugarmapa = Spread(23, 85, 150, seed: 2),
+            IntroCamera = camera, Zombies = zombies, Level = level,
+            lugarmedical = level.Medical.Select(LevelData.V).ToArray(),
+            lugarmapa = level.Maps.Select(LevelData.V).ToArray(),
+            lugarcaja = level.Crates.Select(LevelData.V).ToArray(),
+            posparaca = level.ParachuteStarts.Select(LevelData.V).ToArray(),
         };
     }
 
-    /// <summary>Places inside the walls, spread over the field on a jittered ring pattern.</summary>
-    private static Vector3[] Spread(int count, float halfWidth, float halfLength, int seed)
+    /// <summary>A small solid box the binoculars can range; sight rays and shots see it, walkers step round it.</summary>
+    private static GameObject Pickup(Scene scene, string name, string tag, Color color, Vector3 size)
     {
-        var r = new Random(seed);
-        return Enumerable.Range(0, count).Select(i =>
-        {
-            float a = i * 2.39996f;
-            float k = MathF.Sqrt((i + 0.5f) / count);
-            return new Vector3(halfWidth * k * MathF.Cos(a) + (float)(r.NextDouble() - 0.5) * 4, 0.5f, halfLength * k * MathF.Sin(a));
-        }).ToArray();
+        var o = scene.CreateObject(name);
+        o.Tag = tag;
+        o.Transform.Position = new Vector3(0, -50, 0);
+        o.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = new Material(name, color) });
+        o.AddComponent(new BoxCollider { Size = size });
+        return o;
     }
 }

@@ -4,6 +4,9 @@ namespace VaccineRun.Game;
 public static class SceneNames
 {
     public const string Inicio = "Inicio";
+
+    /// <summary>The title screen with lightning, which leads to the main menu.</summary>
+    public const string TitleScreen = "TitleScreen";
     public const string Menu = "Menu";
     public const string Oneplayer = "Oneplayer";
     public const string MainScene = "MainScene";

@@ -1,30 +1,231 @@
-// The one-player soldier: control switched on at the landing and off at the end of the match.
+// The one-player soldier: looking and walking, footsteps and sway, nearness damage, and control from landing to the end.
+using System.Numerics;
+using VaccineRun.Engine.Animation;
+using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Physics;
+using VaccineRun.Engine.Rendering;
+using VaccineRun.Game.Match;
+using VaccineRun.Game.Zombies;
 
 namespace VaccineRun.Game.Soldier;
 
 /// <summary>
-/// Movement, the cameras, nearness damage and firing live here; the director only switches
-/// control on when the parachute lands and off when the match is decided.
+/// Input is read each frame and applied each physics step. The soldier keeps no health: he
+/// measures how near the zombies are and asks the director for a damage tick.
 /// </summary>
 public sealed class CarControlerSingle : Component
 {
-    /// <summary>Control is on: the soldier moves, looks and reports nearness to the director.</summary>
-    public bool ControlOn { get; private set; }
+    // References and tuning set by the scene.
+    public GameObject Playing_local = null!;
+    public GameObject Caminando = null!;
+    public GameObject soldado = null!;
+    public GameObject Camara_Inicio = null!;
+    public GameObject Camara_Sodado = null!;
+    public Transform cameraPivot = null!;
+    public GameObject SangreJugador = null!;
+    public GameObject zombi1 = null!, zombi2 = null!, zombi3 = null!, zombi4 = null!, zombi5 = null!, zombi6 = null!;
+    public GameObject SonidoPasos = null!;
+    public AudioClip[] pazos = [];
+    public float stepLength = 1f;
+    public float derechaSpeed = 0.5f;
 
-    /// <summary>The match has been decided; nothing switches control on again.</summary>
-    public bool Terminated { get; private set; }
+    private CharacterController character = null!;
+    private Transform myTransform = null!;
+    private Transform cameraTransform = null!;
+    private Camera CamaraS = null!;
+    private Animator anim = null!, animcamina = null!;
+    private AudioSource sonido = null!;
+    private int indexbandera;
+    private float rotation;
+    private float horizontal, vertical;
+    private bool swcomenzar;
+    private bool terminado;
+    private float distanciaZombi1, distanciaZombi2, distanciaZombi3, distanciaZombi4, distanciaZombi5, distanciaZombi6;
+    private float distanciaaux;
+    private float tiempodamage;
+    private float cuentacamina;
+    private float stepInterval = 0.35f;
+    private double stepTime;
+    private Vector3 lastStep;
 
-    /// <summary>The parachute has touched the ground.</summary>
+    /// <summary>Control is on: between the landing and the end of the match.</summary>
+    public bool ControlOn => swcomenzar;
+
+    /// <summary>Camera pitch in degrees, −60 (down) to 60 (up).</summary>
+    public float Pitch => rotation;
+
+    /// <summary>The nearest zombie's last report.</summary>
+    public float NearestZombie => distanciaaux;
+
+    /// <summary>The flag chosen in the menu, shown beside the soldier's name.</summary>
+    public int FlagIndex => indexbandera;
+
+    protected override void OnCreated()
+    {
+        stepInterval = 0.35f;
+    }
+
+    protected override void OnStart()
+    {
+        myTransform = Transform;
+        cameraTransform = cameraPivot;
+        animcamina = Caminando.GetComponent<Animator>()!;
+        anim = soldado.GetComponent<Animator>()!;
+        CamaraS = Camara_Sodado.GetComponent<Camera>()!;
+        sonido = SonidoPasos.GetComponent<AudioSource>()!;
+        character = GetComponent<CharacterController>()!;
+
+        swcomenzar = false;
+        distanciaZombi1 = distanciaZombi2 = distanciaZombi3 = distanciaZombi4 = distanciaZombi5 = distanciaZombi6 = 0;
+        distanciaaux = 0;
+        tiempodamage = 0;
+        cuentacamina = 0;
+        vertical = 0;
+        lastStep = myTransform.Position;
+
+        if (Runtime.Stored.HasKey("Banderas")) indexbandera = Runtime.Stored.GetInt("Banderas");
+        else
+        {
+            Runtime.Stored.SetInt("Banderas", 0);
+            indexbandera = 0;
+        }
+
+        CamaraS.Enabled = false;
+        Camara_Inicio.GetComponent<Camera>()!.Enabled = true;
+        SangreJugador.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!swcomenzar) return;
+        var pad = Input.GetAxis("Touchpad");
+        PlayerRotation(pad.X, pad.Y);
+        var stick = Input.GetAxis("Joystick");
+        horizontal = stick.X;
+        vertical = stick.Y;
+    }
+
+    /// <summary>Turns the soldier by 12 degrees per unit of <paramref name="h"/> and pitches the camera, each call (each frame).</summary>
+    public void PlayerRotation(float h, float v)
+    {
+        myTransform.Rotate(new Vector3(0, 12f * h, 0));
+        rotation = Math.Clamp(rotation + 12f * v, -60f, 60f);
+        cameraTransform.LocalEulerAngles = new Vector3(-rotation, cameraTransform.LocalEulerAngles.Y, 0);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        float dt = Time.Delta;
+        if (!swcomenzar)
+        {
+            Stand();
+            return;
+        }
+
+        float step = vertical > 0 ? 1 : vertical < 0 ? -1 : 0;
+        vertical = step;
+        character = GetComponent<CharacterController>()!;
+        var gravity = PhysicsWorld.Of(GameObject.Scene).Gravity;
+        character.Move((myTransform.Forward * vertical + myTransform.Right * horizontal + gravity) * dt * 6f);
+
+        if (distanciaaux < 3.5f)
+        {
+            SangreJugador.SetActive(true);
+            tiempodamage += dt;
+            if (tiempodamage >= 0.4f)
+            {
+                Playing_local.GetComponent<PlayingLocal>()!.damage_jugador();
+                tiempodamage = 0;
+            }
+        }
+        else
+        {
+            SangreJugador.SetActive(false);
+            tiempodamage = 0;
+        }
+
+        if (horizontal == 0 && vertical == 0)
+        {
+            animcamina.Stop();
+            Stand();
+            return;
+        }
+        stepInterval = 0.35f;
+        if (horizontal != 0)
+        {
+            var side = horizontal > 0 ? myTransform.Right : -myTransform.Right;
+            if (!PhysicsWorld.Of(GameObject.Scene).Raycast(myTransform.Position, side, out _, 2f))
+                myTransform.Translate(new Vector3(1, 0, 0) * derechaSpeed * horizontal);
+        }
+        caminar();
+    }
+
+    private void Stand()
+    {
+        if (anim.IsPlaying("dispararlocal")) return;
+        cuentacamina = 0;
+        anim.Play("paradolocal");
+    }
+
+    /// <summary>The walking sway of the view and the footsteps.</summary>
+    private void caminar()
+    {
+        cuentacamina += Time.Delta;
+        if (cuentacamina < 0.41f) animcamina.Play("c_derecha");
+        else
+        {
+            animcamina.Play("c_izquierda");
+            if (cuentacamina > 0.82f) cuentacamina = 0;
+        }
+
+        if (Vector3.Distance(myTransform.Position, lastStep) >= stepLength)
+        {
+            sonido.Volume = 0.25f;
+            if (stepTime < Time.Now && pazos.Length > 0)
+            {
+                sonido.Clip = pazos[Runtime.Random.Range(0, Math.Min(7, pazos.Length))];
+                sonido.Play();
+                lastStep = myTransform.Position;
+                stepTime = Time.Now + stepInterval;
+            }
+        }
+    }
+
+    /// <summary>A zombie's distance report; a lying zombie reports 30.</summary>
+    public void sangre(string nombrezombi, float distanci)
+    {
+        switch (nombrezombi)
+        {
+            case "Zombi1": distanciaZombi1 = distanci; break;
+            case "Zombi2": distanciaZombi2 = distanci; break;
+            case "Zombi3": distanciaZombi3 = distanci; break;
+            case "Zombi4": distanciaZombi4 = distanci; break;
+            case "Zombi5": distanciaZombi5 = distanci; break;
+            case "Zombi6": distanciaZombi6 = distanci; break;
+        }
+        distanciaaux = MathF.Min(MathF.Min(MathF.Min(distanciaZombi1, distanciaZombi2), MathF.Min(distanciaZombi3, distanciaZombi4)), MathF.Min(distanciaZombi5, distanciaZombi6));
+    }
+
+    /// <summary>The parachute has landed: the soldier's camera, the zombies and control come on.</summary>
     public void paraca_yasuelo()
     {
-        if (!Terminated) ControlOn = true;
+        if (terminado) return;
+        CamaraS.Enabled = true;
+        Camara_Inicio.GetComponent<Camera>()!.Enabled = false;
+        foreach (var z in Zombies()) z.GetComponent<AIEnemigo>()!.zombiiniciar();
+        swcomenzar = true;
     }
 
-    /// <summary>The match is over: no more movement, sounds or damage reports.</summary>
+    /// <summary>The match is decided: sounds and the blood overlay go, control and the zombies stop.</summary>
     public void recibe_terminar()
     {
-        ControlOn = false;
-        Terminated = true;
+        terminado = true;
+        sonido.Stop();
+        SangreJugador.SetActive(false);
+        swcomenzar = false;
+        foreach (var z in Zombies()) z.GetComponent<AIEnemigo>()!.zombiparar();
     }
+
+    private IEnumerable<GameObject> Zombies() => [zombi1, zombi2, zombi3, zombi4, zombi5, zombi6];
 }

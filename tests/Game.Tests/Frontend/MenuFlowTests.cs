@@ -1,6 +1,6 @@
 // The menu over time: the pre-load of the first entry, the nickname rules, interstitial pacing, the delayed match start and the loading picture.
+using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.UI;
-using VaccineRun.Game.Consent;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Frontend;
 
@@ -64,16 +64,20 @@ public sealed class MenuFlowTests
         Assert.Equal("Kept", run.TextOf("Tex_nombre"));
     }
 
+    // Loads that never finish: every interstitial asked for stays a request, none covers the menu.
+    private static readonly Dictionary<string, string?> SlowAds = new() { ["Ads:LoadSeconds"] = "100000" };
+
+    private static int InterstitialRequests(MenuRun run) => run.Runtime.Ads.Loads.Count(l => l.Format == AdFormat.Interstitial);
+
     [Fact]
     public void Every_fourth_counted_press_asks_for_an_interstitial_and_the_count_survives_a_match()
     {
-        using var run = new MenuRun();
+        using var run = new MenuRun(settings: SlowAds);
         run.Online();
-        var ads = AdmobAds.mybanner!;
         for (int i = 0; i < 3; i++) { run.Menu.Entrar_rankingt(); run.Menu.Salir_rankingt(); }
-        Assert.Equal(0, ads.InterstitialsShown);
+        Assert.Equal(0, InterstitialRequests(run));
         run.Menu.One_Player();
-        Assert.Equal(1, ads.InterstitialsShown);
+        Assert.Equal(1, InterstitialRequests(run));
         Assert.Equal(0, RankingTotales.num_click);
 
         // Into the match and back: the pre-load is skipped and the count goes on.
@@ -85,9 +89,18 @@ public sealed class MenuFlowTests
         Assert.False(run.Shown("CanvaPrecarga"));
         Assert.Equal("Tester", run.TextOf("Tex_nombre"));
         for (int i = 0; i < 3; i++) { run.Menu.Entrar_rankingt(); run.Menu.Salir_rankingt(); }
-        Assert.Equal(1, ads.InterstitialsShown);
+        Assert.Equal(1, InterstitialRequests(run));
         run.Menu.Entrar_rankingt();
-        Assert.Equal(2, ads.InterstitialsShown);
+        Assert.Equal(2, InterstitialRequests(run));
+    }
+
+    [Fact]
+    public void Without_a_connection_at_start_up_the_fourth_press_asks_for_nothing_but_is_still_counted()
+    {
+        using var run = new MenuRun(settings: SlowAds);
+        for (int i = 0; i < 4; i++) { run.Menu.Entrar_rankingt(); run.Menu.Salir_rankingt(); }
+        Assert.Equal(0, InterstitialRequests(run));
+        Assert.Equal(0, RankingTotales.num_click);
     }
 
     [Fact]

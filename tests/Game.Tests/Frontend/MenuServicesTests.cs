@@ -93,10 +93,13 @@ public sealed class MenuServicesTests
         FakeLobby? lobby = null;
         using var run = new MenuRun(before: g => lobby = FakeLobby.AddTo(g.Runtime));
         lobby!.IsConnected = true;
-        AdmobAds.mybanner!.ShowBanner();
+        run.Online();
+        AdmobAds.mybanner!.IniciaAdmob();
+        var banner = AdmobAds.mybanner.bannerView!;
         run.Press("CanvasMenu", "Quit");
         Assert.Equal(1, lobby.Disconnects);
-        Assert.False(AdmobAds.mybanner.BannerShown);
+        Assert.Null(AdmobAds.mybanner.bannerView);
+        Assert.False(banner.IsVisible);
         Assert.True(run.Runtime.QuitRequested);
     }
 

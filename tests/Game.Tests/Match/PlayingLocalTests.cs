@@ -20,6 +20,9 @@ public sealed class PlayingLocalTests : IDisposable
     {
         _game = new GameHost(language);
         StartMatchScene();
+        // Advertising runs only with a connection at start-up; the director's calls are what is tested here.
+        CheckInternet.HayInternet!.changuebool(true);
+        AdmobAds.mybanner!.IniciaAdmob();
     }
 
     public void Dispose() => _game.Dispose();
@@ -27,6 +30,11 @@ public sealed class PlayingLocalTests : IDisposable
     private PlayingLocal Director => _game.Get<PlayingLocal>("Playing_local");
     private Ranking Stats => _game.Get<Ranking>("LeerDatos");
     private bool Shown(string name) => _game.Object(name).ActiveInHierarchy;
+    private bool BannerShown => AdmobAds.mybanner!.bannerView is { IsHidden: false, IsDestroyed: false };
+
+    /// <summary>Each call to show an interstitial either shows the loaded one or asks for a new one.</summary>
+    private int InterstitialCalls =>
+        _game.Runtime.Ads.InterstitialImpressions + _game.Runtime.Ads.Loads.Count(l => l.Format == Engine.Ads.AdFormat.Interstitial);
     private string TextOf(string name) => _game.Object(name).GetComponent<Text>()!.Content;
 
     private void StartMatchScene()
@@ -76,7 +84,7 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.Contains(_game.Object("medical").Transform.Position, Director.lugarmedical[..15]);
         Assert.Contains(_game.Object("Mapa").Transform.Position, Director.lugarmapa[..23]);
         Assert.Equal(5, SonidoFondo.estadoJuego!.PlayingTrack);
-        Assert.False(AdmobAds.mybanner!.BannerShown);
+        Assert.False(BannerShown);
     }
 
     [Fact]
@@ -102,7 +110,7 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.Equal("X", TextOf("Text_X"));
         Assert.Equal("4", TextOf("Text_muertos"));
         Assert.False(_game.Get<CarControlerSingle>("Soldado_Rojo").ControlOn);
-        Assert.All(Enumerable.Range(1, 6), i => Assert.True(_game.Get<AIEnemigo>($"Zombi{i}").Stopped));
+        Assert.All(Enumerable.Range(1, 6), i => Assert.False(_game.Get<AIEnemigo>($"Zombi{i}").Active));
     }
 
     [Fact]
@@ -119,8 +127,8 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.InRange(after, 1.0, 1.06);
         Assert.False(Shown("marcador"));
         Assert.False(Shown("Joystick"));
-        Assert.True(_game.Get<relampago1>("Relampago").Stopped);
-        Assert.True(AdmobAds.mybanner!.BannerShown);
+        Assert.False(_game.Get<relampago1>("Relampago").Running);
+        Assert.True(BannerShown);
         Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
     }
 
@@ -168,9 +176,13 @@ public sealed class PlayingLocalTests : IDisposable
                 _game.Host.RunSeconds(1.1f);
                 StartMatchScene();
             }
-            int before = AdmobAds.mybanner!.InterstitialsShown;
+            int before = InterstitialCalls;
             LoseMatch();
-            if (AdmobAds.mybanner!.InterstitialsShown > before) shownAfter.Add(match);
+            if (InterstitialCalls > before) shownAfter.Add(match);
+            // The player closes the advertisement, and the back key it took does not leave the results.
+            if (_game.Runtime.Ads.ShowingInterstitial is not null) _game.Host.Tap(Key.Escape);
+            Assert.Null(_game.Runtime.Ads.ShowingInterstitial);
+            Assert.True(Shown("resultados"));
             StartMatchScene();
         }
         Assert.Equal(new[] { 1, 4, 7 }, shownAfter);
@@ -210,7 +222,7 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 5));
         Assert.Empty(Directory.GetFiles(_game.DataFolder, "*.dat"));
         Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
-        Assert.True(AdmobAds.mybanner!.BannerShown);
+        Assert.True(BannerShown);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 // Builds the scene "Menu": the totals store, the flag pictures, the menu component on "Ranking" and every panel it switches.
+using System.Numerics;
+using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
@@ -29,6 +31,8 @@ public static class MenuScene
         // Later panels draw over earlier ones; the notice and the loading picture stay on top.
         var canvas = Canvas(scene, "Canvas");
         var main = MainPanel.Build(canvas, menu);
+        // Under every card: their shade covers it (and takes its presses) while one is open.
+        PrivacyPanel.Build(canvas, BottomRight, new Vector2(-24, 72));
         var totals = TotalsPanel.Build(canvas, menu, leerDatos);
         var settings = SettingsLayout.Build(canvas, menu);
         var nickname = NicknamePanel.Build(canvas, menu);
@@ -38,6 +42,8 @@ public static class MenuScene
         var (loading, picture) = StartupPanels.Loading(canvas);
         var notice = StartupPanels.Notice(canvas, menu);
         settings.Panel.LanguageApplied += () => HelpPanel.Rebuild(help, menu);
+        // Nothing of the menu sits in the bottom strip: the banner goes there.
+        scene.CreateObject("BannerSpace").AddComponent(new BannerSpace { Height = 60 });
 
         menu.NickName = nickname.Field;
         menu.CanvasMenu = main.Root;

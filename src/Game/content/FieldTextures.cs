@@ -1,0 +1,111 @@
+// Generated pictures for the field and its people: grass, walls, stone, bark, leaves, cloth and skin.
+using VaccineRun.Engine.Rendering;
+
+namespace VaccineRun.Game.Content;
+
+public static class FieldTextures
+{
+    private static readonly Dictionary<string, Texture> Cache = new();
+
+    public static Texture Grass => Make("grass", 128, (x, y, n) =>
+        Color.Lerp(new Color(0.22f, 0.36f, 0.14f), new Color(0.38f, 0.45f, 0.2f), n(x, y, 16)) * (0.85f + 0.3f * n(x, y, 3)));
+
+    /// <summary>Bricks in staggered rows with dark mortar.</summary>
+    public static Texture Bricks => Make("bricks", 128, (x, y, n) =>
+    {
+        int row = y / 16;
+        int bx = (x + (row % 2) * 16) % 32;
+        bool mortar = y % 16 < 2 || bx < 2;
+        var brick = Color.Lerp(new Color(0.5f, 0.24f, 0.18f), new Color(0.62f, 0.34f, 0.25f), n(x / 32 * 32 + row, row, 1));
+        return mortar ? new Color(0.45f, 0.43f, 0.4f) : brick * (0.9f + 0.2f * n(x, y, 4));
+    });
+
+    /// <summary>Weathered concrete with stains, for houses.</summary>
+    public static Texture Concrete => Make("concrete", 128, (x, y, n) =>
+        Color.Lerp(new Color(0.55f, 0.53f, 0.48f), new Color(0.7f, 0.68f, 0.62f), n(x, y, 24)) * (0.8f + 0.25f * n(x, y, 4)) * (y % 64 < 2 ? 0.7f : 1f));
+
+    /// <summary>Rounded cobbles, for the wells.</summary>
+    public static Texture Cobbles => Make("cobbles", 64, (x, y, n) =>
+    {
+        float cx = x % 16 - 8, cy = (y + (x / 16 % 2) * 8) % 16 - 8;
+        float d = MathF.Sqrt(cx * cx + cy * cy) / 8;
+        return d > 0.95f ? new Color(0.25f, 0.24f, 0.22f) : new Color(0.55f, 0.54f, 0.5f) * (1.05f - 0.4f * d) * (0.85f + 0.3f * n(x, y, 4));
+    });
+
+    public static Texture Rock => Make("rock", 64, (x, y, n) =>
+        Color.Lerp(new Color(0.35f, 0.34f, 0.33f), new Color(0.58f, 0.56f, 0.52f), n(x, y, 12)) * (0.8f + 0.3f * n(x, y, 3)));
+
+    public static Texture Bark => Make("bark", 64, (x, y, n) =>
+        new Color(0.32f, 0.22f, 0.13f) * (0.7f + 0.5f * n(x, y / 8, 2)));
+
+    public static Texture Leaves => Make("leaves", 64, (x, y, n) =>
+        Color.Lerp(new Color(0.1f, 0.28f, 0.08f), new Color(0.25f, 0.45f, 0.15f), n(x, y, 6)));
+
+    /// <summary>A ragged shirt: stripes or plain, with dirt and blood stains.</summary>
+    public static Texture Shirt(Color a, Color b, bool stripes) => Make($"shirt{a}{b}{stripes}", 64, (x, y, n) =>
+    {
+        var c = stripes && y / 8 % 2 == 0 ? b : a;
+        c *= 0.8f + 0.3f * n(x, y, 6);
+        return n(x + 50, y + 50, 10) > 0.78f ? new Color(0.35f, 0.05f, 0.04f) : c;
+    });
+
+    public static Texture ZombieSkin => Make("zskin", 32, (x, y, n) =>
+        Color.Lerp(new Color(0.45f, 0.55f, 0.38f), new Color(0.6f, 0.62f, 0.45f), n(x, y, 8)));
+
+    /// <summary>Woodland camouflage for the soldier.</summary>
+    public static Texture Camouflage => Make("camo", 64, (x, y, n) =>
+    {
+        float v = n(x, y, 12);
+        return v < 0.35f ? new Color(0.2f, 0.22f, 0.12f) : v < 0.6f ? new Color(0.33f, 0.36f, 0.2f) : new Color(0.45f, 0.4f, 0.28f);
+    });
+
+    private static Texture Make(string name, int size, Func<int, int, Func<int, int, int, float>, Color> pixel)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var cached)) return cached;
+            var t = new Texture(size, size, name) { Repeat = true };
+            var noise = new TileNoise(StableHash(name), size);
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                    t.SetPixel(x, y, pixel(x, y, noise.At) with { A = 1 });
+            Cache[name] = t;
+            return t;
+        }
+    }
+
+    /// <summary>The same number for the same name in every run (string hashes change from run to run).</summary>
+    private static int StableHash(string s)
+    {
+        uint h = 2166136261;
+        foreach (char c in s) h = (h ^ c) * 16777619;
+        return (int)(h & 0x7fffffff);
+    }
+
+    /// <summary>Smooth value noise that wraps at the picture's edge, so the picture tiles without seams.</summary>
+    private sealed class TileNoise(int seed, int size)
+    {
+        private float Lattice(int x, int y, int period)
+        {
+            x = ((x % period) + period) % period;
+            y = ((y % period) + period) % period;
+            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
+            h = (h ^ (h >> 13)) * 1274126177;
+            return (h ^ (h >> 16)) / (float)uint.MaxValue;
+        }
+
+        /// <summary>Noise with features about <paramref name="cell"/> pixels wide, 0 to 1.</summary>
+        public float At(int x, int y, int cell)
+        {
+            cell = Math.Max(1, cell);
+            int period = Math.Max(1, size / cell);
+            float fx = (float)x / cell, fy = (float)y / cell;
+            int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+            float tx = fx - x0, ty = fy - y0;
+            tx = tx * tx * (3 - 2 * tx);
+            ty = ty * ty * (3 - 2 * ty);
+            float a = Lattice(x0, y0, period), b = Lattice(x0 + 1, y0, period), c = Lattice(x0, y0 + 1, period), d = Lattice(x0 + 1, y0 + 1, period);
+            return (a + (b - a) * tx) + ((c + (d - c) * tx) - (a + (b - a) * tx)) * ty;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+// Tests of the bounded web reads against a stand-in server on 127.0.0.1.
+using VaccineRun.Engine.Web;
+using VaccineRun.Game.Tests.Support;
+
+namespace VaccineRun.Engine.Tests.Web;
+
+public sealed class WebRequestsTests
+{
+    private static readonly WebRequests Web = new(TimeSpan.FromSeconds(0.5), maxBytes: 1000);
+
+    [Fact]
+    public void A_body_is_read_as_text()
+    {
+        using var server = new LocalWebServer(_ => new WebReply(200, "Grüße"));
+        Assert.Equal("Grüße", Web.GetText(server.Url));
+    }
+
+    public static TheoryData<string, WebReply?> Failures => new()
+    {
+        { "an HTTP error", new WebReply(404, "gone") },
+        { "a declared body over the cap", new WebReply(200, new string('x', 1001)) },
+        { "an undeclared body over the cap", new WebReply(200, new string('x', 5000)) { NoLength = true } },
+        { "a body that stops coming", new WebReply(200, new string('x', 500)) { StallAfterHeaders = true } },
+        { "no answer at all", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Every_failure_is_one_exception_within_the_time_limit(string kind, WebReply? reply)
+    {
+        using var server = new LocalWebServer(_ => reply);
+        var e = Assert.Throws<WebRequestException>(() => Web.GetText(server.Url + "x?access_key=secret"));
+        Assert.DoesNotContain("secret", e.Message);
+        Assert.DoesNotContain("secret", e.Reason);
+        Assert.False(string.IsNullOrEmpty(e.Reason), kind);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:9/")]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("not an address")]
+    public void Unreachable_or_non_web_addresses_fail_the_same_way(string url)
+    {
+        Assert.Throws<WebRequestException>(() => Web.GetText(url));
+        Assert.False(Web.TryOpen(url));
+    }
+
+    [Theory]
+    [InlineData("http://h.example/a/b?key=1#x", "http://h.example/a/b")]
+    [InlineData("https://h.example:8443/", "https://h.example:8443/")]
+    [InlineData("relative/path?key=1", "an address that is not absolute")]
+    public void Addresses_are_described_without_their_query(string url, string shown) => Assert.Equal(shown, WebRequests.Describe(url));
+}
