@@ -1,4 +1,4 @@
-// The real executable through the front end: first launch, a nickname and a flag, a match and back, then a restart that finds both.
+// The real executable through the front end: the start scene, the first launch with a nickname and a flag, a match and back, then a restart that finds both.
 using System.Text.Json.Nodes;
 
 namespace VaccineRun.EndToEnd.Tests;
@@ -6,7 +6,7 @@ namespace VaccineRun.EndToEnd.Tests;
 public class FrontEndTests
 {
     [Fact]
-    public async Task A_nickname_and_a_flag_set_before_a_match_are_found_again_after_a_restart()
+    public async Task From_the_start_scene_a_nickname_and_a_flag_set_before_a_match_are_found_again_after_a_restart()
     {
         using var data = new TempFolder();
         var common = new[] { "--headless", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/", "Log:Level=Debug" };
@@ -25,6 +25,8 @@ public class FrontEndTests
         var run = await ProgramRun.Game([.. common, "--script", first]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Empty(run.ErrorLines);
+        int start = run.Output.IndexOf("Loading scene Inicio", StringComparison.Ordinal);
+        Assert.True(start >= 0 && run.Output.IndexOf("Loading scene Menu", start, StringComparison.Ordinal) > start, "the run began in the start scene and went on to the menu");
         int match = run.Output.IndexOf("Loading scene Oneplayer", StringComparison.Ordinal);
         Assert.True(match >= 0, run.Output);
         Assert.True(run.Output.IndexOf("Loading scene Menu", match, StringComparison.Ordinal) > match, "the match went back to the menu");
