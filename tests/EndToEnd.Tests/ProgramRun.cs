@@ -11,8 +11,11 @@ public sealed record RunResult(int ExitCode, string Output, string Errors)
 
 public static class ProgramRun
 {
-    // A failure guard only: every run here ends by itself in a few seconds.
+    // A failure guard only: every run here ends by itself in a few seconds, a whole match in about a minute.
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    /// <summary>The guard for a run that plays a whole match.</summary>
+    public static readonly TimeSpan MatchLimit = TimeSpan.FromSeconds(180);
 
     /// <summary>The folder the programs were built into: the test assembly's own, since the tests reference them.</summary>
     public static string BuildFolder => AppContext.BaseDirectory;
@@ -27,8 +30,8 @@ public static class ProgramRun
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> NullSoundDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" };
 
-    public static Task<RunResult> Run(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string>? environment = null) =>
-        RunProcess(assembly, args, onScreen, environment ?? new Dictionary<string, string>());
+    public static Task<RunResult> Run(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? limit = null) =>
+        RunProcess(assembly, args, onScreen, environment ?? new Dictionary<string, string>(), limit ?? Limit);
 
     /// <summary>
     /// The game and a second program on the same screen: <paramref name="alongside"/> is a
@@ -50,14 +53,14 @@ public static class ProgramRun
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
-    private static Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment)
+    private static Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, TimeSpan limit)
     {
         var dll = Path.Combine(BuildFolder, assembly);
         Assert.True(File.Exists(dll), $"{dll} was not built");
-        return Start("dotnet", [dll, .. args], onScreen, environment, assembly + " " + string.Join(' ', args));
+        return Start("dotnet", [dll, .. args], onScreen, environment, assembly + " " + string.Join(' ', args), limit);
     }
 
-    private static async Task<RunResult> Start(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description)
+    private static async Task<RunResult> Start(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description, TimeSpan? limit = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = BuildFolder };
         foreach (var (k, v) in environment) start.Environment[k] = v;
@@ -72,7 +75,8 @@ public static class ProgramRun
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(Limit);
+        var guard = limit ?? Limit;
+        using var timeout = new CancellationTokenSource(guard);
         try
         {
             await process.WaitForExitAsync(timeout.Token);
@@ -80,7 +84,7 @@ public static class ProgramRun
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{description} did not end within {Limit.TotalSeconds} s:\n{await output}");
+            Assert.Fail($"{description} did not end within {guard.TotalSeconds} s:\n{await output}");
         }
         return new RunResult(process.ExitCode, await output, await errors);
     }

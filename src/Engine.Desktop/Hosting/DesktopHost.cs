@@ -115,7 +115,7 @@ public sealed class DesktopHost : GameHost
             _releaseAfterFrame = false;
             _log.LogDebug("After the scene change {Meshes} meshes and {Textures} textures stay on the GPU", _gpu.MeshCount, _gpu.TextureCount);
         }
-        FrameTimes.FrameDrawn();
+        FrameTimes.FrameDrawn(_scene?.TrianglesDrawn ?? 0);
     }
 
     // F11 or Alt+Enter flips the wish (read from the engine's input, so a script can do it too); the game may also set it.

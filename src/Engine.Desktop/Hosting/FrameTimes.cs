@@ -1,4 +1,4 @@
-// Wall-clock time between drawn frames, summarised as a median and a 95th percentile.
+// Wall-clock time between drawn frames, summarised as a median and a 95th percentile, with the triangles the frames drew.
 using System.Diagnostics;
 
 namespace VaccineRun.Engine.Desktop.Hosting;
@@ -13,13 +13,21 @@ public sealed class FrameTimes
     private long _last;
     private int _seen;
 
+    private long _triangles;
+
     public int Count => _samples.Count;
 
-    public void FrameDrawn()
+    /// <summary>Mesh triangles per measured frame, on average.</summary>
+    public double TrianglesPerFrame => _samples.Count == 0 ? 0 : (double)_triangles / _samples.Count;
+
+    public void FrameDrawn(long triangles = 0)
     {
         long now = Stopwatch.GetTimestamp();
         if (_last != 0 && ++_seen > WarmUpFrames && _samples.Count < MaxSamples)
+        {
             _samples.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+            _triangles += triangles;
+        }
         _last = now;
     }
 

@@ -1,4 +1,4 @@
-// Builds the scene "Oneplayer": the field, the match canvas and the director wired to both.
+// Builds the scene "Oneplayer": the field, the match canvas, the controls, map and weapon, and the director wired to them all.
 using VaccineRun.Engine.Ads;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
@@ -43,11 +43,25 @@ public static class OneplayerScene
         (director.zombi1, director.zombi2, director.zombi3, director.zombi4, director.zombi5, director.zombi6) =
             (world.Zombies[0], world.Zombies[1], world.Zombies[2], world.Zombies[3], world.Zombies[4], world.Zombies[5]);
         director.medical = world.medical;
-        director.Radar = world.Radar;
-        director.myMapa = world.myMapa;
+        var soldier = world.Soldado_Rojo.GetComponent<Soldier.CarControlerSingle>()!;
+        var radar = OneplayerRadar.Build(scene, hud, world.Soldado_Rojo, world.Pickups);
+        var binoculars = OneplayerBinoculars.Build(hud.Canvas, () => soldier);
+        OneplayerWeapon.Build(scene, soldier, hud, binoculars, world.medical, world.Pickups.Crate);
+        OneplayerControls.Build(scene, hud, binoculars, soldier, radar);
+        OneplayerEffects.Build(scene, soldier);
+        director.Radar = radar.GameObject;
+        director.myMapa = world.Pickups.Map;
+        world.Pickups.Parachute.GetComponent<Field.Paracaida>()!.playing = directorObject;
+        // Low and to one side of the drop zone, so the canopy is seen against the sky and then against the field.
+        world.IntroCamera.Transform.Position = world.posparaca[1] with { Y = 6 } + new System.Numerics.Vector3(-35, 0, -5);
+        world.IntroCamera.GetComponent<Engine.Rendering.Camera>()!.CullingMask &= ~(1 << OneplayerWeapon.MapOnly);
+        world.IntroCamera.AddComponent(new Field.SeguirParacaidas { paracaidas = world.Pickups.Parachute });
+        world.Pickups.Map.GetComponent<Field.Radar>()!.Playing = directorObject;
+        world.Pickups.Vaccine.GetComponent<Field.Trofeo>()!.Playing = directorObject;
+        foreach (var well in scene.FindComponents<Field.pazos>()) well.Playing = directorObject;
         director.LeerDatos = world.LeerDatos;
         director.s_ganado = GameAudio.Won;
         director.s_perdido = GameAudio.Lost;
-        world.Soldado_Rojo.GetComponent<Soldier.CarControlerSingle>()!.Playing_local = directorObject;
+        soldier.Playing_local = directorObject;
     }
 }

@@ -1,4 +1,4 @@
-// The field side of the one-player scene: the field, the soldier and zombies, pickups, radar, weather and cameras.
+// The field side of the one-player scene: the field, the soldier and zombies, pickups, weather and cameras.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Physics;
@@ -6,7 +6,6 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Field;
-using VaccineRun.Engine.UI.Controls;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Soldier;
 
@@ -14,7 +13,8 @@ namespace VaccineRun.Game.Scenes;
 
 public sealed class OneplayerWorld
 {
-    public required GameObject Soldado_Rojo, medical, myMapa, Radar, Relampago, LeerDatos, IntroCamera;
+    public required GameObject Soldado_Rojo, medical, Relampago, LeerDatos, IntroCamera;
+    public required OneplayerPickups Pickups;
     public required GameObject[] Zombies;
     public required Vector3[] lugarmedical, lugarmapa, lugarcaja, posparaca;
     public required LevelData Level;
@@ -33,16 +33,12 @@ public sealed class OneplayerWorld
         camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200 });
 
         var (soldier, controller) = ActorsBuilder.Soldier(scene, landing with { Y = 0 }, camera);
-        // Keys, mouse and gamepad walk and look; the mouse is held by the window only while the soldier is under control.
-        scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => controller.ControlOn });
         var zombies = ActorsBuilder.Zombies(scene, level, soldier);
         (controller.zombi1, controller.zombi2, controller.zombi3, controller.zombi4, controller.zombi5, controller.zombi6) =
             (zombies[0], zombies[1], zombies[2], zombies[3], zombies[4], zombies[5]);
 
         var medical = Pickup(scene, "medical", "Medical", new Color(0.9f, 0.9f, 0.9f), new Vector3(0.6f, 0.4f, 0.4f));
-        var map = Pickup(scene, "Mapa", "Untagged", new Color(0.85f, 0.75f, 0.45f), new Vector3(0.5f, 0.05f, 0.4f));
-        var radar = scene.CreateObject("Radar");
-        radar.AddComponent<ControlRadarOne>();
+        var pickups = OneplayerPickups.Build(scene, level, soldier);
         // The weather's light is the sun or the moon, and its rain and bolts follow the soldier.
         var weather = WeatherRig.Build(scene, soldier.Transform);
         var stats = scene.CreateObject("LeerDatos");
@@ -50,7 +46,7 @@ public sealed class OneplayerWorld
 
         return new OneplayerWorld
         {
-            Soldado_Rojo = soldier, medical = medical, myMapa = map, Radar = radar, Relampago = weather, LeerDatos = stats,
+            Soldado_Rojo = soldier, medical = medical, Pickups = pickups, Relampago = weather, LeerDatos = stats,
             IntroCamera = camera, Zombies = zombies, Level = level,
             lugarmedical = level.Medical.Select(LevelData.V).ToArray(),
             lugarmapa = level.Maps.Select(LevelData.V).ToArray(),

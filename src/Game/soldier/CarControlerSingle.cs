@@ -14,7 +14,7 @@ namespace VaccineRun.Game.Soldier;
 /// Input is read each frame and applied each physics step. The soldier keeps no health: he
 /// measures how near the zombies are and asks the director for a damage tick.
 /// </summary>
-public sealed class CarControlerSingle : Component
+public sealed partial class CarControlerSingle : Component
 {
     // References and tuning set by the scene.
     public GameObject Playing_local = null!;
@@ -91,6 +91,7 @@ public sealed class CarControlerSingle : Component
             indexbandera = 0;
         }
 
+        WeaponStart();
         CamaraS.Enabled = false;
         Camara_Inicio.GetComponent<Camera>()!.Enabled = true;
         SangreJugador.SetActive(false);
@@ -99,6 +100,11 @@ public sealed class CarControlerSingle : Component
     protected override void OnFrame()
     {
         if (!swcomenzar) return;
+        if (prismatico)
+        {
+            PrismaFrame();
+            return;
+        }
         var pad = Input.GetAxis("Touchpad");
         PlayerRotation(pad.X, pad.Y);
         var stick = Input.GetAxis("Joystick");
@@ -117,17 +123,22 @@ public sealed class CarControlerSingle : Component
     protected override void OnPhysicsStep()
     {
         float dt = Time.Delta;
+        TiempoBala(dt);
         if (!swcomenzar)
         {
             Stand();
             return;
         }
 
-        float step = vertical > 0 ? 1 : vertical < 0 ? -1 : 0;
-        vertical = step;
-        character = GetComponent<CharacterController>()!;
-        var gravity = PhysicsWorld.Of(GameObject.Scene).Gravity;
-        character.Move((myTransform.Forward * vertical + myTransform.Right * horizontal + gravity) * dt * 6f);
+        if (prismatico) PrismaStep();
+        else
+        {
+            float step = vertical > 0 ? 1 : vertical < 0 ? -1 : 0;
+            vertical = step;
+            character = GetComponent<CharacterController>()!;
+            var gravity = PhysicsWorld.Of(GameObject.Scene).Gravity;
+            character.Move((myTransform.Forward * vertical + myTransform.Right * horizontal + gravity) * dt * 6f);
+        }
 
         if (distanciaaux < 3.5f)
         {
@@ -149,8 +160,10 @@ public sealed class CarControlerSingle : Component
         {
             animcamina.Stop();
             Stand();
+            if (sw_mira) mira.SetActive(true);
             return;
         }
+        if (sw_mira) mira.SetActive(false);
         stepInterval = 0.35f;
         if (horizontal != 0)
         {
@@ -214,6 +227,7 @@ public sealed class CarControlerSingle : Component
         CamaraS.Enabled = true;
         Camara_Inicio.GetComponent<Camera>()!.Enabled = false;
         foreach (var z in Zombies()) z.GetComponent<AIEnemigo>()!.zombiiniciar();
+        swcentrarmira = true;
         swcomenzar = true;
     }
 
@@ -221,7 +235,9 @@ public sealed class CarControlerSingle : Component
     public void recibe_terminar()
     {
         terminado = true;
+        if (prismatico) BajarPrismaticoAlFinal();
         sonido.Stop();
+        sonidoD.Stop();
         SangreJugador.SetActive(false);
         swcomenzar = false;
         foreach (var z in Zombies()) z.GetComponent<AIEnemigo>()!.zombiparar();

@@ -13,8 +13,9 @@ internal sealed class FieldFixture : IDisposable
     /// <summary>An open stretch of the field near the landing ground, clear for tens of units around.</summary>
     public static readonly Vector3 Open = new(-15, 0.9f, -150);
 
-    public FieldFixture()
+    public FieldFixture(int width = 1280, int height = 720)
     {
+        Game.Runtime.Screen.Resize(width, height);
         Game.Runtime.Scenes.Load(SceneNames.Oneplayer);
         Game.Host.TickOnce();
     }
@@ -35,6 +36,8 @@ internal sealed class FieldFixture : IDisposable
     public void Land(params (int Zombie, Vector3 At)[] active)
     {
         Soldier.Transform.Position = Open;
+        // The landing is called here, so the falling parachute must not land a second time.
+        Game.Object("Paracaidas").SetActive(false);
         Director.paraca_suelo();
         for (int n = 1; n <= 6; n++)
         {

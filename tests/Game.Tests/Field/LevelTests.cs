@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Game.Content.Levels;
+using VaccineRun.Game.Scenes;
 
 namespace VaccineRun.Game.Tests.Field;
 
@@ -48,9 +49,10 @@ public sealed class LevelTests : IDisposable
     {
         var places = _level.Crates.Concat(_level.Medical).Concat(_level.Maps).Select(LevelData.V)
             .Concat(_level.ParachuteStarts.Select(p => LevelData.V(p) with { Y = 0 }))
-            .Concat(_level.Zombies.SelectMany(z => z.Relocation.Append(z.Start)).Select(LevelData.V));
-        // The soldier and the zombies wait under the ground, out of the way of the probes.
-        foreach (var actor in Enumerable.Range(1, 6).Select(_f.Zombie).Append(_f.Soldier)) actor.Transform.Position += new Vector3(0, -30, 0);
+            .Concat(_level.Zombies.SelectMany(z => z.Relocation.Append(z.Start)).Select(LevelData.V))
+            .Append(OneplayerPickups.VaccinePlace);
+        // The soldier, the zombies and the crate wait under the ground, out of the way of the probes.
+        foreach (var actor in Enumerable.Range(1, 6).Select(_f.Zombie).Append(_f.Soldier).Append(_f.Game.Object("Caja"))) actor.Transform.Position += new Vector3(0, -30, 0);
         var blocked = new StringBuilder();
         foreach (var p in places)
             if (!Inside(p, 1) || !Clear(p, 0.45f)) blocked.Append($"{p} ");

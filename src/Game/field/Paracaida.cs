@@ -1,0 +1,57 @@
+// The soldier's parachute: it falls from one of three heights, its plane blinks, and touching the ground starts the match.
+using System.Numerics;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Physics;
+using VaccineRun.Game.Match;
+
+namespace VaccineRun.Game.Field;
+
+public sealed class Paracaida : Component
+{
+    private Rigidbody rb = null!;
+    public GameObject playing = null!;
+    public GameObject Plano = null!;
+    public Vector3[] posparaca = [];
+
+    /// <summary>The soldier who jumped with it: set down on the ground beside the spot where it will land.</summary>
+    public GameObject? pasajero;
+
+    /// <summary>The canopy's drag: the fastest it sinks, in units per second.</summary>
+    public float velocidadCaida = 7f;
+
+    private static readonly Vector3 AlLado = new(2, 0, 0);
+
+    private float tiempo;
+
+    protected override void OnStart()
+    {
+        GameObject.SetActive(true);
+        rb = GetComponent<Rigidbody>()!;
+        int r = Runtime.Random.Range(0, 3);
+        Transform.Position = posparaca[r];
+        if (pasajero is not null) pasajero.Transform.Position = pasajero.Transform.Position with { X = posparaca[r].X + AlLado.X, Z = posparaca[r].Z + AlLado.Z };
+        tiempo = 0;
+    }
+
+    protected override void OnFrame()
+    {
+        tiempo += Time.FrameDuration;
+        if (tiempo <= 0.2f) Plano.SetActive(false);
+        else if (tiempo < 0.4f) Plano.SetActive(true);
+        if (tiempo > 0.4f) tiempo = 0;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var v = rb.Velocity;
+        if (v.Y < -velocidadCaida) rb.Velocity = v with { Y = -velocidadCaida };
+    }
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (contact.Other.Tag != "Suelo") return;
+        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        playing.GetComponent<PlayingLocal>()!.paraca_suelo();
+        GameObject.SetActive(false);
+    }
+}

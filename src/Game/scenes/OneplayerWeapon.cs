@@ -1,0 +1,92 @@
+// The soldier's weapon in the scene: muzzle point and flash, impact marks, shot sound, binocular camera and the weapon's HUD texts.
+using System.Numerics;
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Effects;
+using VaccineRun.Engine.Rendering;
+using VaccineRun.Engine.UI;
+using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Sounds;
+using VaccineRun.Game.Soldier;
+using static VaccineRun.Engine.UI.UiFactory;
+
+namespace VaccineRun.Game.Scenes;
+
+public static class OneplayerWeapon
+{
+    /// <summary>The layer of the map markers, which only the map camera draws.</summary>
+    public const int MapOnly = 11;
+
+    private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
+    private static readonly Color Glass = new(0.05f, 0.07f, 0.06f, 0.72f);
+
+    public static void Build(Scene scene, CarControlerSingle soldier, OneplayerHud hud, OneplayerBinoculars binoculars, GameObject medical, GameObject crate)
+    {
+        var eye = soldier.Camara_Sodado;
+        eye.GetComponent<Camera>()!.CullingMask &= ~(1 << MapOnly);
+
+        // The muzzle sits at the eye, inside the soldier's own body, so a shot goes where the view's centre points.
+        var muzzle = scene.CreateObject("Puntodisparo", eye);
+        muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
+
+        var flash = scene.CreateObject("canon", eye);
+        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
+        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
+        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.025f, 0.01f)), ("llama2", new Vector3(0.025f, 0.14f, 0.01f)) })
+        {
+            var tongue = scene.CreateObject(name, flash);
+            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
+        }
+        var core = scene.CreateObject("nucleo", flash);
+        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
+
+        var sparks = Impact(scene, "bala1", new Color(1f, 0.85f, 0.45f), speed: new FloatRange(3f, 7f), size: 0.05f, ParticleBlend.Additive);
+        var blood = Impact(scene, "bala2", new Color(0.5f, 0.02f, 0.02f, 0.9f), speed: new FloatRange(1f, 3f), size: 0.08f, ParticleBlend.Alpha);
+
+        var shot = scene.CreateObject("SonidoDisparo", soldier.GameObject);
+        shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
+
+        var optics = scene.CreateObject("Camarasegunda", eye);
+        optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~((1 << ActorsBuilder.OwnBody) | (1 << MapOnly)) });
+
+        var readout = Panel(hud.marcador, "Municiones", Glass, UiArt.Panel).At(Right, new Vector2(-24, 80), new Vector2(250, 96));
+        var cartridges = Text(readout, "textobolitas", "80", 40, TextAlign.Right, Ink).At(Left, new Vector2(10, 14), new Vector2(110, 48));
+        Text(readout, "BalasLabel", "ROUNDS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30));
+        var magazines = Text(readout, "Cargador", "X 0", 26, TextAlign.Right, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(10, -26), new Vector2(110, 34));
+        Text(readout, "CargadorLabel", "MAGS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30));
+        var killsPanel = Panel(hud.marcador, "Muertos", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -90), new Vector2(160, 54));
+        Text(killsPanel, "MuertosLabel", "KILLS", 18, TextAlign.Left, Ink).At(Left, new Vector2(12, 0), new Vector2(70, 40));
+        var kills = Text(killsPanel, "Canpunto1", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-14, 0), new Vector2(70, 40));
+        var sight = Image(hud.Canvas, "mira", MatchArt.Crosshair).At(Center, Vector2.Zero, new Vector2(48, 48));
+        sight.GetComponent<Image>()!.RaycastTarget = false;
+
+        soldier.Puntodisparo = muzzle;
+        soldier.canon = flash;
+        soldier.bala1 = sparks;
+        soldier.bala2 = blood;
+        soldier.SonidoDisparo = shot;
+        soldier.s_dead = GameAudio.Library.Get(SoundNames.HeadHit);
+        soldier.textobolitas = cartridges;
+        soldier.Cargador = magazines;
+        soldier.Canpunto1 = kills;
+        soldier.mira = sight;
+        soldier.Camarasegunda = optics;
+        soldier.game_medical = medical;
+        soldier.game_caja = crate;
+        binoculars.WireTo(soldier);
+    }
+
+    /// <summary>A burst of particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. The soldier moves it to each hit.</summary>
+    private static GameObject Impact(Scene scene, string name, Color color, FloatRange speed, float size, ParticleBlend blend)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new ParticleSystem
+        {
+            Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
+            Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
+            Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
+            ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
+        });
+        return o;
+    }
+}
