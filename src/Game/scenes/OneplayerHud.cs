@@ -43,13 +43,14 @@ public sealed class OneplayerHud
         var joystick = Group(canvas, "Joystick");
 
         var resultados = Panel(canvas, "resultados", new Color(0, 0, 0, 0.55f));
-        var card = Panel(resultados, "Card", Glass, UiArt.Panel).At(Center, Vector2.Zero, new Vector2(560, 380));
+        var card = Panel(resultados, "Card", new Color(0.07f, 0.09f, 0.08f, 0.94f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(560, 380));
         var headline = Text(card, "Text_Ganado", "", 64, TextAlign.Center).At(Top, new Vector2(0, -30), new Vector2(520, 90));
         headline.GetComponent<Text>()!.Bold = true;
         headline.GetComponent<Text>()!.Outline = true;
-        var marker = Text(card, "Text_X", "", 72, TextAlign.Center, new Color(0.9f, 0.15f, 0.1f)).At(Center, new Vector2(-150, 10), new Vector2(80, 90));
-        Text(card, "KillsLabel", "ZOMBIES", 26, TextAlign.Right, Ink).At(Center, new Vector2(10, 10), new Vector2(160, 40));
-        var kills = Text(card, "Text_muertos", "0", 48, TextAlign.Left, Ink).At(Center, new Vector2(150, 10), new Vector2(120, 60));
+        var marker = Text(card, "Text_X", "", 96, TextAlign.Center, new Color(0.9f, 0.15f, 0.1f)).At(Center, new Vector2(-180, -20), new Vector2(100, 110));
+        Text(card, "KillsLabel", "ZOMBIES", 26, TextAlign.Center, new Color(0.7f, 0.75f, 0.7f)).At(Center, new Vector2(0, 20), new Vector2(300, 40));
+        var kills = Text(card, "Text_muertos", "0", 64, TextAlign.Center, Ink).At(Center, new Vector2(0, -35), new Vector2(240, 80));
+        kills.GetComponent<Text>()!.Bold = true;
         var exit = Button(card, "Salir", "MENU", quit, UiArt.Panel, new Color(0.55f, 0.12f, 0.1f)).At(Bottom, new Vector2(0, 30), new Vector2(240, 70));
 
         return new OneplayerHud
