@@ -6,7 +6,7 @@ namespace VaccineRun.Engine.Core;
 /// instance). Keeping it on the runtime instead of in a static field lets every test start
 /// from a fresh run of the app.
 /// </summary>
-public sealed class AppScope
+public sealed class AppScope : IDisposable
 {
     private readonly Dictionary<Type, object> _values = new();
 
@@ -14,6 +14,14 @@ public sealed class AppScope
     {
         if (!_values.TryGetValue(typeof(T), out var v)) _values[typeof(T)] = v = new T();
         return (T)v;
+    }
+
+    /// <summary>Ends the run: holders of sockets or threads (the room client) let go of them.</summary>
+    public void Dispose()
+    {
+        foreach (var v in _values.Values)
+            if (v is IDisposable d) d.Dispose();
+        _values.Clear();
     }
 }
 

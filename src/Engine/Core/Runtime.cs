@@ -316,6 +316,7 @@ public sealed class Runtime : IDisposable
         Scenes.Active.Physics?.Dispose();
         Scenes.Persistent.Physics?.Dispose();
         Audio.Dispose();
+        App.Dispose();
         if (_current == this) _current = null;
     }
 }

@@ -21,5 +21,8 @@ public static class SharedServices
 
         scene.CreateObject("AdmobAds").AddComponent<AdmobAds>();
         scene.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
+
+        // The lobby connects as soon as it starts, so it is there long before the menu's two-player button.
+        LobbyObjects.Add(scene);
     }
 }

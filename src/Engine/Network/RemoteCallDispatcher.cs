@@ -1,0 +1,71 @@
+// Runs a received remote call on the public method of that name of an object's components, when the arguments fit.
+using System.Reflection;
+using Microsoft.Extensions.Logging;
+using VaccineRun.Engine.Core;
+using VaccineRun.Protocol;
+
+namespace VaccineRun.Engine.Network;
+
+internal sealed class RemoteCallDispatcher
+{
+    private readonly Dictionary<(Type, string), MethodInfo[]> _cache = [];
+    private readonly ILogger _log;
+
+    public RemoteCallDispatcher(ILogger log) => _log = log;
+
+    /// <summary>Calls every component of the object that has a matching method; returns how many ran.</summary>
+    public int Dispatch(GameObject target, string method, NetValue[] args)
+    {
+        int ran = 0;
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component.Destroyed) continue;
+            foreach (var candidate in Candidates(component.GetType(), method))
+            {
+                if (!Fits(candidate, args)) continue;
+                Invoke(component, candidate, args);
+                ran++;
+                break;
+            }
+        }
+        if (ran == 0)
+            _log.LogWarning("Remote call {Method} on {Object}: no component has a public method of that name taking these arguments",
+                method, target.Name);
+        return ran;
+    }
+
+    /// <summary>Only methods the game's own component classes declare: the engine's base members are never reachable.</summary>
+    private MethodInfo[] Candidates(Type type, string method)
+    {
+        if (_cache.TryGetValue((type, method), out var found)) return found;
+        found = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.Name == method && m.DeclaringType is { } d && d != typeof(Component) && d != typeof(object)
+                && typeof(Component).IsAssignableFrom(d) && !m.IsGenericMethodDefinition && !m.IsSpecialName)
+            .ToArray();
+        _cache[(type, method)] = found;
+        return found;
+    }
+
+    private static bool Fits(MethodInfo method, NetValue[] args)
+    {
+        var parameters = method.GetParameters();
+        if (parameters.Length != args.Length) return false;
+        for (int i = 0; i < args.Length; i++)
+            if (parameters[i].ParameterType != NetValue.ClrType(args[i].Kind)) return false;
+        return true;
+    }
+
+    private void Invoke(Component component, MethodInfo method, NetValue[] args)
+    {
+        var boxed = new object[args.Length];
+        for (int i = 0; i < args.Length; i++) boxed[i] = args[i].ToObject();
+        try
+        {
+            method.Invoke(component, boxed);
+        }
+        catch (TargetInvocationException e) when (!component.Runtime.RethrowHookErrors)
+        {
+            _log.LogError(e.InnerException, "Remote call {Method} failed on {Object}", method.Name, component.GameObject.Name);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+// Server messages about the session, the lobby and the room list.
+namespace VaccineRun.Protocol;
+
+/// <summary>First message after connecting: the remote methods and templates this service accepts, by index.</summary>
+public sealed record Welcome(string[] Methods, string[] Templates) : IWireMessage
+{
+    public MessageType Type => MessageType.Welcome;
+
+    public void WritePayload(WireWriter w)
+    {
+        WriteNames(w, Methods);
+        WriteNames(w, Templates);
+    }
+
+    public static bool TryRead(ref WireReader r, out IWireMessage? m)
+    {
+        m = null;
+        if (!TryReadNames(ref r, out var methods) || !TryReadNames(ref r, out var templates)) return false;
+        m = new Welcome(methods, templates);
+        return true;
+    }
+
+    private static void WriteNames(WireWriter w, string[] names)
+    {
+        w.WriteVarUInt((uint)names.Length);
+        foreach (var n in names) w.WriteText(n);
+    }
+
+    private static bool TryReadNames(ref WireReader r, out string[] names)
+    {
+        names = [];
+        if (!r.TryReadCount(ProtocolLimits.MaxCatalogEntries, out var count)) return false;
+        var list = new string[count];
+        for (int i = 0; i < count; i++)
+            if (!r.TryReadText(ProtocolLimits.MaxNameBytes, out list[i])) return false;
+        names = list;
+        return true;
+    }
+}
+
+public sealed record JoinedLobby : IWireMessage
+{
+    public static readonly JoinedLobby Instance = new();
+    public MessageType Type => MessageType.JoinedLobby;
+    public void WritePayload(WireWriter w) { }
+}
+
+public sealed record LeftLobby : IWireMessage
+{
+    public static readonly LeftLobby Instance = new();
+    public MessageType Type => MessageType.LeftLobby;
+    public void WritePayload(WireWriter w) { }
+}
+
+/// <summary>Every listed room of the lobby, plus entries flagged removed for rooms gone since the last list.</summary>
+public sealed record RoomList(RoomInfo[] Rooms) : IWireMessage
+{
+    public MessageType Type => MessageType.RoomList;
+
+    public void WritePayload(WireWriter w)
+    {
+        w.WriteVarUInt((uint)Rooms.Length);
+        foreach (var room in Rooms) room.Write(w);
+    }
+
+    public static bool TryRead(ref WireReader r, out IWireMessage? m)
+    {
+        m = null;
+        if (!r.TryReadCount(ProtocolLimits.MaxRoomsListed, out var count)) return false;
+        var rooms = new RoomInfo[count];
+        for (int i = 0; i < count; i++)
+            if (!RoomInfo.TryRead(ref r, out rooms[i])) return false;
+        m = new RoomList(rooms);
+        return true;
+    }
+}
+
+/// <summary>Tells a client which of its operations the server ignored and why.</summary>
+public sealed record Refused(RefusalCode Code, MessageType Request, int ViewId) : IWireMessage
+{
+    public MessageType Type => MessageType.Refused;
+
+    public void WritePayload(WireWriter w)
+    {
+        w.WriteByte((byte)Code);
+        w.WriteByte((byte)Request);
+        w.WriteVarInt(ViewId);
+    }
+
+    public static bool TryRead(ref WireReader r, out IWireMessage? m)
+    {
+        m = null;
+        if (!r.TryReadByte(out var code) || !r.TryReadByte(out var request) || !r.TryReadVarInt(out var view)) return false;
+        m = new Refused((RefusalCode)code, (MessageType)request, view);
+        return true;
+    }
+}

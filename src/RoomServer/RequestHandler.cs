@@ -1,0 +1,292 @@
+// What the service does with each decoded request: lobby, rooms, objects, calls and streams.
+using System.Text;
+using Microsoft.Extensions.Logging;
+using VaccineRun.Protocol;
+using VaccineRun.RoomServer.Rooms;
+using VaccineRun.RoomServer.Sessions;
+
+namespace VaccineRun.RoomServer;
+
+internal sealed class RequestHandler
+{
+    private readonly RoomServerSettings _settings;
+    private readonly Outbox _out;
+    private readonly ServerCounters _counters;
+    private readonly ILogger _log;
+    private readonly Dictionary<string, GameSpace> _spaces = new(StringComparer.Ordinal);
+
+    public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log)
+    {
+        _settings = settings;
+        _out = outbox;
+        _counters = counters;
+        _log = log;
+    }
+
+    public void Handle(ClientSession s, IWireMessage message)
+    {
+        switch (message)
+        {
+            case JoinLobby: OnJoinLobby(s); break;
+            case LeaveLobby: OnLeaveLobby(s); break;
+            case JoinOrCreateRoom m: OnJoinOrCreate(s, m); break;
+            case LeaveRoom: OnLeaveRoom(s); break;
+            case SetRoomOpen m: OnSetRoomOpen(s, m); break;
+            case CreateObject m: OnCreate(s, m); break;
+            case DestroyObject m: OnDestroy(s, m); break;
+            case Call m: OnCall(s, m); break;
+            case State m: OnState(s, m); break;
+        }
+    }
+
+    public void OnDisconnected(ClientSession s)
+    {
+        if (s.Room is not null) ExitRoom(s);
+        if (s.Place == Place.Lobby) Space(s).LobbyMembers.Remove(s);
+        ForgetIdleSpace(s.GameVersion);
+    }
+
+    /// <summary>Sends the room lists that changed since the last flush to each lobby's members.</summary>
+    public void FlushRoomLists()
+    {
+        foreach (var space in _spaces.Values)
+        {
+            if (!space.ListDirty) continue;
+            var update = space.TakeUpdate();
+            foreach (var member in space.LobbyMembers) _out.Send(member, update);
+        }
+    }
+
+    private GameSpace Space(ClientSession s)
+    {
+        if (!_spaces.TryGetValue(s.GameVersion, out var space))
+            _spaces[s.GameVersion] = space = new GameSpace(s.GameVersion);
+        return space;
+    }
+
+    private void ForgetIdleSpace(string version)
+    {
+        if (_spaces.TryGetValue(version, out var space) && space.IsIdle && !space.ListDirty) _spaces.Remove(version);
+    }
+
+    private void OnJoinLobby(ClientSession s)
+    {
+        if (s.Place == Place.Room) return;
+        var space = Space(s);
+        space.LobbyMembers.Add(s);
+        s.Place = Place.Lobby;
+        _out.Send(s, JoinedLobby.Instance);
+        _out.Send(s, space.CurrentList());
+    }
+
+    private void OnLeaveLobby(ClientSession s)
+    {
+        if (s.Place != Place.Lobby) return;
+        Space(s).LobbyMembers.Remove(s);
+        s.Place = Place.Master;
+        _out.Send(s, LeftLobby.Instance);
+    }
+
+    private void OnJoinOrCreate(ClientSession s, JoinOrCreateRoom m)
+    {
+        if (s.Place == Place.Room)
+        {
+            RefuseJoin(s, m.Name, JoinFailCode.NotOnMaster, "Already in a room.");
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(m.Name))
+        {
+            RefuseJoin(s, m.Name, JoinFailCode.EmptyName, "A room needs a name.");
+            return;
+        }
+        if (Encoding.UTF8.GetByteCount(m.Name) > ProtocolLimits.MaxNameBytes)
+        {
+            RefuseJoin(s, "(long name)", JoinFailCode.NameTooLong, "The room name is too long.");
+            return;
+        }
+        var space = Space(s);
+        if (space.Rooms.TryGetValue(m.Name, out var room))
+        {
+            if (!room.IsOpen || !room.CanAdmitMore)
+            {
+                RefuseJoin(s, m.Name, JoinFailCode.RoomClosed, "The room is closed.");
+                return;
+            }
+            if (room.IsFull)
+            {
+                RefuseJoin(s, m.Name, JoinFailCode.RoomFull, "The room is full.");
+                return;
+            }
+        }
+        else
+        {
+            if (space.Rooms.Count >= _settings.MaxRoomsPerGameVersion)
+            {
+                RefuseJoin(s, m.Name, JoinFailCode.TooManyRooms, "The service holds no more rooms.");
+                return;
+            }
+            // The limit asked for is only a wish: the server's own ceiling always wins, and 0 means "as many as allowed".
+            int max = m.MaxPlayers == 0 ? _settings.MaxPlayersPerRoom : Math.Min((int)m.MaxPlayers, _settings.MaxPlayersPerRoom);
+            room = new Room(m.Name, space, max, m.IsVisible, m.IsOpen);
+            space.Rooms.Add(m.Name, room);
+            ServerLog.RoomCreated(_log, m.Name, s.GameVersion, s.ToString());
+        }
+        EnterRoom(s, room);
+    }
+
+    private void RefuseJoin(ClientSession s, string name, JoinFailCode code, string text)
+    {
+        ServerLog.JoinRefused(_log, s.ToString(), name, code);
+        _out.Send(s, new JoinFailed(code, text));
+    }
+
+    private void EnterRoom(ClientSession s, Room room)
+    {
+        var space = room.Space;
+        if (s.Place == Place.Lobby)
+        {
+            space.LobbyMembers.Remove(s);
+            _out.Send(s, LeftLobby.Instance);
+        }
+        int actor = room.Admit(s);
+        _out.Send(s, new JoinedRoom(room.Name, actor, room.MasterActor, room.MaxPlayers, room.IsVisible, room.IsOpen,
+            room.Players.Select(p => p.Actor).ToArray()));
+        // Replayed on the same ordered channel before anything newer can be queued for this client.
+        foreach (var entry in room.Cache.Entries) _out.SendEncoded(s, entry.Encoded);
+        _out.ToOthers(room, s, new PlayerEntered(actor, room.Players.Count));
+        space.MarkListDirty();
+    }
+
+    private void OnLeaveRoom(ClientSession s)
+    {
+        if (s.Room is null) return;
+        ExitRoom(s);
+        _out.Send(s, LeftRoom.Instance);
+    }
+
+    private void ExitRoom(ClientSession s)
+    {
+        var room = s.Room!;
+        int actor = s.Actor;
+        room.Remove(s);
+        foreach (var obj in room.Objects.Values.Where(o => o.Owner == actor).ToList())
+        {
+            room.Objects.Remove(obj.ViewId);
+            room.Cache.RemoveView(obj.ViewId);
+            _out.ToOthers(room, null, new ObjectDestroyed(obj.ViewId));
+        }
+        room.Cache.RemoveCallsBy(actor);
+        _out.ToOthers(room, null, new PlayerLeft(actor, room.Players.Count));
+        if (room.HandOverMasterIfGone()) _out.ToOthers(room, null, new MasterSwitched(room.MasterActor));
+        if (room.Players.Count == 0)
+        {
+            room.Space.Rooms.Remove(room.Name);
+            ServerLog.RoomDropped(_log, room.Name, room.Space.GameVersion);
+        }
+        room.Space.MarkListDirty();
+    }
+
+    private void OnSetRoomOpen(ClientSession s, SetRoomOpen m)
+    {
+        if (!InRoom(s, MessageType.SetRoomOpen, 0, out var room)) return;
+        if (room.MasterActor != s.Actor)
+        {
+            Refuse(s, RefusalCode.NotMaster, MessageType.SetRoomOpen, 0);
+            return;
+        }
+        room.IsOpen = m.IsOpen;
+        room.Space.MarkListDirty();
+    }
+
+    private void OnCreate(ClientSession s, CreateObject m)
+    {
+        if (!InRoom(s, m.Type, m.ViewId, out var room)) return;
+        if ((uint)m.TemplateIndex >= (uint)_settings.Templates.Length)
+            Refuse(s, RefusalCode.UnknownTemplate, m.Type, m.ViewId);
+        else if (Room.OwnerOfView(m.ViewId) != s.Actor || m.ViewId % ProtocolLimits.ViewsPerActor == 0)
+            Refuse(s, RefusalCode.ViewIdNotYours, m.Type, m.ViewId);
+        else if (room.Objects.ContainsKey(m.ViewId))
+            Refuse(s, RefusalCode.ViewIdTaken, m.Type, m.ViewId);
+        else if (room.ObjectsOwnedBy(s.Actor) >= _settings.MaxObjectsPerPlayer)
+            Refuse(s, RefusalCode.TooManyObjects, m.Type, m.ViewId);
+        else
+        {
+            room.Objects.Add(m.ViewId, new RoomObject(m.ViewId, s.Actor, m.TemplateIndex, m.Position, m.Rotation));
+            var created = _out.Encode(new ObjectCreated(m.ViewId, s.Actor, m.TemplateIndex, m.Position, m.Rotation));
+            room.Cache.Add(new CacheEntry(CacheKind.Creation, m.ViewId, s.Actor, created));
+            _out.ToOthersEncoded(room, s, created);
+        }
+    }
+
+    private void OnDestroy(ClientSession s, DestroyObject m)
+    {
+        if (!InRoom(s, m.Type, m.ViewId, out var room)) return;
+        if (!room.Objects.TryGetValue(m.ViewId, out var obj))
+            Refuse(s, RefusalCode.UnknownObject, m.Type, m.ViewId);
+        else if (obj.Owner != s.Actor)
+            Refuse(s, RefusalCode.NotOwner, m.Type, m.ViewId);
+        else
+        {
+            room.Objects.Remove(m.ViewId);
+            room.Cache.RemoveView(m.ViewId);
+            _out.ToOthers(room, s, new ObjectDestroyed(m.ViewId));
+        }
+    }
+
+    private void OnCall(ClientSession s, Call m)
+    {
+        if (!InRoom(s, m.Type, m.ViewId, out var room)) return;
+        if ((uint)m.MethodIndex >= (uint)_settings.RemoteMethods.Length)
+        {
+            Refuse(s, RefusalCode.UnknownMethod, m.Type, m.ViewId);
+            return;
+        }
+        if (!room.IsSceneView(m.ViewId) && !room.Objects.ContainsKey(m.ViewId))
+        {
+            Refuse(s, RefusalCode.UnknownObject, m.Type, m.ViewId);
+            return;
+        }
+        var relayed = _out.Encode(new CallRelayed(s.Actor, m.ViewId, m.MethodIndex, m.Args));
+        if (m.Buffered)
+        {
+            // A full buffer still delivers the call live: only late joiners miss it, and the sender is told.
+            if (room.Cache.BufferedCalls < _settings.MaxBufferedCallsPerRoom)
+                room.Cache.Add(new CacheEntry(CacheKind.Call, m.ViewId, s.Actor, relayed));
+            else
+                Refuse(s, RefusalCode.BufferFull, m.Type, m.ViewId);
+        }
+        _out.ToOthersEncoded(room, s, relayed);
+        _counters.CallRelayed();
+    }
+
+    private void OnState(ClientSession s, State m)
+    {
+        if (!InRoom(s, m.Type, m.ViewId, out var room)) return;
+        bool allowed = room.IsSceneView(m.ViewId)
+            ? room.MasterActor == s.Actor
+            : room.Objects.TryGetValue(m.ViewId, out var obj) && obj.Owner == s.Actor;
+        if (!allowed)
+        {
+            Refuse(s, room.IsSceneView(m.ViewId) || room.Objects.ContainsKey(m.ViewId) ? RefusalCode.NotOwner : RefusalCode.UnknownObject,
+                m.Type, m.ViewId);
+            return;
+        }
+        _out.ToOthers(room, s, new StateRelayed(s.Actor, m.ViewId, m.Values), stream: true);
+        _counters.StateRelayed();
+    }
+
+    private bool InRoom(ClientSession s, MessageType request, int viewId, out Room room)
+    {
+        room = s.Room!;
+        if (s.Room is not null) return true;
+        Refuse(s, RefusalCode.NotInRoom, request, viewId);
+        return false;
+    }
+
+    private void Refuse(ClientSession s, RefusalCode code, MessageType request, int viewId)
+    {
+        _counters.Refused();
+        if (LogSampler.ShouldLog(++s.RefusalCount)) ServerLog.Refused(_log, request, s.ToString(), viewId, code);
+        _out.Send(s, new Refused(code, request, viewId));
+    }
+}

@@ -1,0 +1,77 @@
+// Every tunable of the room service: addresses, the application key, limits and the accepted names.
+namespace VaccineRun.RoomServer;
+
+public sealed class RoomServerSettings
+{
+    /// <summary>Address the UDP socket binds to; the loopback default keeps an embedded service private.</summary>
+    public string BindAddress { get; set; } = "127.0.0.1";
+
+    /// <summary>UDP port of the service; 0 picks a free one (see <see cref="RoomService.Port"/>).</summary>
+    public int Port { get; set; } = 5055;
+
+    /// <summary>The application key every client must present. Never written to the log.</summary>
+    public string AppKey { get; set; } = "vaccine-run";
+
+    public bool HealthEnabled { get; set; } = true;
+    public string HealthBindAddress { get; set; } = "127.0.0.1";
+
+    /// <summary>TCP port of the health page; 0 picks a free one.</summary>
+    public int HealthPort { get; set; } = 5056;
+
+    public int MaxPlayersPerRoom { get; set; } = 2;
+    public int MaxRoomsPerGameVersion { get; set; } = 1000;
+    public int MaxClients { get; set; } = 4000;
+    public int MaxGameVersionLength { get; set; } = 32;
+
+    /// <summary>Largest packet accepted from a client, in bytes; larger ones are dropped unread.</summary>
+    public int MaxMessageBytes { get; set; } = 2048;
+
+    /// <summary>Sustained message rate allowed per client. A master client streams seven objects at 20 Hz.</summary>
+    public int MessagesPerSecond { get; set; } = 300;
+    public int MessageBurst { get; set; } = 600;
+
+    /// <summary>A client that has had this many messages dropped for its rate is disconnected.</summary>
+    public int KickAfterDroppedMessages { get; set; } = 2000;
+
+    public int MaxBufferedCallsPerRoom { get; set; } = 512;
+    public int MaxObjectsPerPlayer { get; set; } = 256;
+
+    public int DisconnectTimeoutMs { get; set; } = 5000;
+
+    /// <summary>Names of the methods that remote calls may target; anything else is refused by the server.</summary>
+    public string[] RemoteMethods { get; set; } =
+    [
+        "RPC_medical", "RPC_tiempo", "RPC_nombre", "RPC_bandera", "RPC_muertos", "RPC_fin_g", "RPC_fin_p", "RPC_chat",
+    ];
+
+    /// <summary>Names of the templates that networked objects may be created from.</summary>
+    public string[] Templates { get; set; } =
+    [
+        "Jugador", "Zombi1M", "Zombi2M", "Zombi3M", "Zombi4M", "Zombi5M", "Zombi6M", "ImpactoSangre", "ImpactoChispas",
+    ];
+
+    /// <summary>Throws on settings that cannot work, so that a bad configuration fails at start, not in play.</summary>
+    public void Validate()
+    {
+        static void Require(bool ok, string what)
+        {
+            if (!ok) throw new ArgumentException($"Room service setting out of range: {what}");
+        }
+        Require(System.Net.IPAddress.TryParse(BindAddress, out _), nameof(BindAddress));
+        Require(!HealthEnabled || System.Net.IPAddress.TryParse(HealthBindAddress, out _), nameof(HealthBindAddress));
+        Require(Port is >= 0 and <= 65535, nameof(Port));
+        Require(HealthPort is >= 0 and <= 65535, nameof(HealthPort));
+        Require(!string.IsNullOrEmpty(AppKey), nameof(AppKey));
+        Require(MaxPlayersPerRoom is >= 1 and <= 64, nameof(MaxPlayersPerRoom));
+        Require(MaxRoomsPerGameVersion >= 1, nameof(MaxRoomsPerGameVersion));
+        Require(MaxClients >= 1, nameof(MaxClients));
+        Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
+        Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
+        Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
+        Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
+        Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
+        Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));
+        Require(RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries, nameof(RemoteMethods));
+        Require(Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries, nameof(Templates));
+    }
+}

@@ -1,0 +1,278 @@
+// The room service host: owns the UDP socket and the loop thread, admits clients and feeds their requests in.
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using VaccineRun.Protocol;
+using VaccineRun.RoomServer.Health;
+using VaccineRun.RoomServer.Sessions;
+
+namespace VaccineRun.RoomServer;
+
+public sealed class RoomService : IDisposable, INetEventListener
+{
+    private readonly RoomServerSettings _settings;
+    private readonly ILogger _log;
+    private readonly NetManager _net;
+    private readonly Outbox _out = new();
+    private readonly RequestHandler _handler;
+    private readonly Dictionary<NetPeer, ClientSession> _sessions = new(ReferenceEqualityComparer.Instance);
+    private readonly InboundQueue _inbound = new();
+    private readonly byte[] _appKey;
+    private readonly byte[] _welcome;
+    private HealthEndpoint? _health;
+    private Thread? _loop;
+    private volatile bool _running;
+    private bool _stopped;
+
+    public RoomService(RoomServerSettings settings, ILogger? logger = null)
+    {
+        settings.Validate();
+        _settings = settings;
+        _log = logger ?? NullLogger.Instance;
+        _appKey = Encoding.UTF8.GetBytes(settings.AppKey);
+        _welcome = MessageCodec.Encode(new Welcome(settings.RemoteMethods, settings.Templates));
+        _handler = new RequestHandler(settings, _out, Counters, _log);
+        _net = new NetManager(this)
+        {
+            AutoRecycle = false,
+            ChannelsCount = Outbox.ChannelCount,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
+            // Pings keep quiet peers alive: they must come several times within the time-out, or idle clients are dropped.
+            PingInterval = Math.Min(1000, settings.DisconnectTimeoutMs / 4),
+            IPv6Enabled = false,
+            UnconnectedMessagesEnabled = false,
+            UnsyncedEvents = true,
+        };
+    }
+
+    public ServerCounters Counters { get; } = new();
+
+    /// <summary>The UDP port in use, known once started (useful when the settings asked for port 0).</summary>
+    public int Port => _net.LocalPort;
+
+    public int HealthPort => _health?.Port ?? 0;
+    public bool IsRunning => _running;
+
+    public void Start()
+    {
+        if (_running) throw new InvalidOperationException("The room service is already running.");
+        // Rooms and sessions of a stopped service are gone with its loop; a restart is a new service.
+        if (_stopped) throw new InvalidOperationException("A stopped room service cannot be started again.");
+        var address = IPAddress.Parse(_settings.BindAddress);
+        if (!_net.Start(address, IPAddress.IPv6Any, _settings.Port))
+            throw new SocketException((int)SocketError.AddressAlreadyInUse);
+        try
+        {
+            if (_settings.HealthEnabled)
+            {
+                _health = new HealthEndpoint(IPAddress.Parse(_settings.HealthBindAddress), _settings.HealthPort);
+                _health.Start();
+                ServerLog.HealthListening(_log, _settings.HealthBindAddress, _health.Port);
+            }
+        }
+        catch
+        {
+            _net.Stop();
+            throw;
+        }
+        _running = true;
+        _loop = new Thread(RunLoop) { IsBackground = true, Name = "Room service" };
+        _loop.Start();
+        ServerLog.Listening(_log, _settings.BindAddress, Port);
+    }
+
+    public void Stop()
+    {
+        if (!_running) return;
+        _running = false;
+        _stopped = true;
+        _loop?.Join();
+        _net.Stop(sendDisconnectMessages: true);
+        _health?.Dispose();
+        _health = null;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _inbound.Dispose();
+    }
+
+    private void RunLoop()
+    {
+        long nextListFlush = 0;
+        long flushInterval = Stopwatch.Frequency / 20;
+        while (_running)
+        {
+            _inbound.Wait(TimeSpan.FromMilliseconds(50));
+            bool any = false;
+            while (_inbound.TryTake(out var item))
+            {
+                any = true;
+                try
+                {
+                    Process(item);
+                }
+                catch (Exception e)
+                {
+                    ServerLog.LoopFault(_log, e);
+                }
+                finally
+                {
+                    InboundQueue.Release(item);
+                }
+            }
+            long now = Stopwatch.GetTimestamp();
+            if (now >= nextListFlush)
+            {
+                Guarded(_handler.FlushRoomLists);
+                nextListFlush = now + flushInterval;
+                any = true;
+            }
+            // What this pass queued leaves now rather than at the transport's next update tick.
+            if (any) _net.TriggerUpdate();
+        }
+    }
+
+    private void Guarded(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ServerLog.LoopFault(_log, e);
+        }
+    }
+
+    private void Process(in Inbound item)
+    {
+        switch (item.Kind)
+        {
+            case InboundKind.Request: OnRequest(item.Request!, item.Data.AsSpan(0, item.Length)); break;
+            case InboundKind.Connected: OnConnected(item.Peer!); break;
+            case InboundKind.Disconnected: OnDisconnected(item.Peer!, item.Reason); break;
+            case InboundKind.Packet when _sessions.TryGetValue(item.Peer!, out var session):
+                if (item.Data is null) Oversized(session, item.Length);
+                else Intake(session, item.Data.AsSpan(0, item.Length));
+                break;
+        }
+    }
+
+    private void OnRequest(ConnectionRequest request, ReadOnlySpan<byte> data)
+    {
+        var endPoint = request.RemoteEndPoint.ToString();
+        var code = Admit(data, out var gameVersion);
+        if (code is { } refused)
+        {
+            Counters.Rejected();
+            ServerLog.ConnectionRefused(_log, endPoint, refused);
+            request.Reject([(byte)refused]);
+            return;
+        }
+        var peer = request.Accept();
+        _sessions[peer] = new ClientSession(peer, gameVersion,
+            new RateLimiter(_settings.MessagesPerSecond, _settings.MessageBurst, Stopwatch.GetTimestamp()));
+        Counters.Accepted();
+    }
+
+    private ConnectRejectCode? Admit(ReadOnlySpan<byte> data, out string gameVersion)
+    {
+        gameVersion = string.Empty;
+        if (!ConnectRequest.TryRead(data, out var req, out _)) return ConnectRejectCode.Malformed;
+        if (req.ProtocolVersion != ProtocolLimits.Version) return ConnectRejectCode.ProtocolMismatch;
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(req.AppKey), _appKey)) return ConnectRejectCode.WrongAppKey;
+        if (string.IsNullOrWhiteSpace(req.GameVersion) || req.GameVersion.Length > _settings.MaxGameVersionLength)
+            return ConnectRejectCode.InvalidGameVersion;
+        if (_sessions.Count >= _settings.MaxClients) return ConnectRejectCode.ServerFull;
+        gameVersion = req.GameVersion;
+        return null;
+    }
+
+    private void OnConnected(NetPeer peer)
+    {
+        if (!_sessions.TryGetValue(peer, out var session)) return;
+        ServerLog.Connected(_log, session.ToString(), session.GameVersion);
+        _out.SendEncoded(session, _welcome);
+    }
+
+    private void OnDisconnected(NetPeer peer, DisconnectReason reason)
+    {
+        if (!_sessions.Remove(peer, out var session)) return;
+        ServerLog.Disconnected(_log, session.ToString(), reason.ToString());
+        _handler.OnDisconnected(session);
+    }
+
+    private void Oversized(ClientSession session, int length)
+    {
+        Counters.Oversized();
+        if (LogSampler.ShouldLog(++session.MalformedCount)) ServerLog.Oversized(_log, session.ToString(), length);
+    }
+
+    /// <summary>Rate, then shape: the cheapest check comes first so floods cost little.</summary>
+    private void Intake(ClientSession session, ReadOnlySpan<byte> packet)
+    {
+        // Packets already queued when a client was disconnected still arrive; they must not act or count again.
+        if (session.Kicked) return;
+        if (!session.Limiter.TryTake(Stopwatch.GetTimestamp()))
+        {
+            Counters.RateLimited();
+            if (LogSampler.ShouldLog(++session.RateDrops)) ServerLog.RateLimited(_log, session.ToString(), session.RateDrops);
+            if (session.RateDrops >= _settings.KickAfterDroppedMessages)
+            {
+                session.Kicked = true;
+                Counters.Kicked();
+                ServerLog.Kicked(_log, session.ToString());
+                session.Peer.Disconnect();
+            }
+            return;
+        }
+        if (!MessageCodec.TryDecode(packet, fromClient: true, out var message, out var error))
+        {
+            Counters.Malformed();
+            if (LogSampler.ShouldLog(++session.MalformedCount)) ServerLog.Malformed(_log, session.ToString(), error, packet.Length);
+            return;
+        }
+        _handler.Handle(session, message!);
+    }
+
+    // The transport's callbacks run on its own threads; each only queues its event for the service loop.
+    void INetEventListener.OnConnectionRequest(ConnectionRequest request)
+    {
+        var data = request.Data.GetRemainingBytesSpan();
+        var copy = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, data.Length));
+        data.CopyTo(copy);
+        _inbound.Add(new Inbound(InboundKind.Request, Request: request, Data: copy, Length: data.Length));
+    }
+
+    void INetEventListener.OnPeerConnected(NetPeer peer) => _inbound.Add(new Inbound(InboundKind.Connected, peer));
+
+    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info) =>
+        _inbound.Add(new Inbound(InboundKind.Disconnected, peer, Reason: info.Reason));
+
+    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        // Oversized packets are dropped here, before they cost a copy.
+        var packet = reader.GetRemainingBytesSpan();
+        if (packet.Length <= _settings.MaxMessageBytes) _inbound.AddPacket(peer, packet);
+        else _inbound.Add(new Inbound(InboundKind.Packet, peer, Data: null, Length: packet.Length));
+        reader.Recycle();
+    }
+
+    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
+        ServerLog.NetworkError(_log, endPoint.ToString(), socketError);
+
+    void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) =>
+        reader.Recycle();
+
+    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+    void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
+    void INetEventListener.OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
+    void INetEventListener.OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+}

@@ -1,0 +1,52 @@
+// The room service's log lines; none of them carries the application key.
+using Microsoft.Extensions.Logging;
+
+namespace VaccineRun.RoomServer;
+
+internal static partial class ServerLog
+{
+    [LoggerMessage(1, LogLevel.Information, "Room service listening on UDP {Address}:{Port}")]
+    public static partial void Listening(ILogger logger, string address, int port);
+
+    [LoggerMessage(2, LogLevel.Information, "Health page on http://{Address}:{Port}/health")]
+    public static partial void HealthListening(ILogger logger, string address, int port);
+
+    [LoggerMessage(3, LogLevel.Warning, "Connection from {EndPoint} refused: {Code}")]
+    public static partial void ConnectionRefused(ILogger logger, string endPoint, Protocol.ConnectRejectCode code);
+
+    [LoggerMessage(4, LogLevel.Information, "{Client} connected, game version {GameVersion}")]
+    public static partial void Connected(ILogger logger, string client, string gameVersion);
+
+    [LoggerMessage(5, LogLevel.Information, "{Client} disconnected: {Reason}")]
+    public static partial void Disconnected(ILogger logger, string client, string reason);
+
+    [LoggerMessage(6, LogLevel.Warning, "Dropped a malformed packet from {Client}: {Error} ({Length} bytes)")]
+    public static partial void Malformed(ILogger logger, string client, Protocol.DecodeError error, int length);
+
+    [LoggerMessage(7, LogLevel.Warning, "Dropped an oversized packet from {Client}: {Length} bytes")]
+    public static partial void Oversized(ILogger logger, string client, int length);
+
+    [LoggerMessage(8, LogLevel.Warning, "{Client} exceeds its message rate; messages dropped so far: {Dropped}")]
+    public static partial void RateLimited(ILogger logger, string client, int dropped);
+
+    [LoggerMessage(9, LogLevel.Warning, "{Client} disconnected for flooding")]
+    public static partial void Kicked(ILogger logger, string client);
+
+    [LoggerMessage(10, LogLevel.Warning, "Refused {Request} from {Client} on view {ViewId}: {Code}")]
+    public static partial void Refused(ILogger logger, Protocol.MessageType request, string client, int viewId, Protocol.RefusalCode code);
+
+    [LoggerMessage(11, LogLevel.Information, "Room {Room} ({GameVersion}) created by {Client}")]
+    public static partial void RoomCreated(ILogger logger, string room, string gameVersion, string client);
+
+    [LoggerMessage(12, LogLevel.Information, "Room {Room} ({GameVersion}) closed: last player left")]
+    public static partial void RoomDropped(ILogger logger, string room, string gameVersion);
+
+    [LoggerMessage(13, LogLevel.Information, "Join of {Client} to room '{Room}' refused: {Code}")]
+    public static partial void JoinRefused(ILogger logger, string client, string room, Protocol.JoinFailCode code);
+
+    [LoggerMessage(14, LogLevel.Error, "Room service loop failed on a message; the message was dropped")]
+    public static partial void LoopFault(ILogger logger, Exception exception);
+
+    [LoggerMessage(15, LogLevel.Warning, "Network error at {EndPoint}: {Error}")]
+    public static partial void NetworkError(ILogger logger, string endPoint, System.Net.Sockets.SocketError error);
+}

@@ -1,0 +1,104 @@
+// The lobby component against a real room service on 127.0.0.1: connecting, the lobby, losing it and retrying.
+using System.Net;
+using System.Net.Sockets;
+using VaccineRun.Engine.Network;
+using VaccineRun.Game.Multiplayer;
+using VaccineRun.RoomServer;
+
+namespace VaccineRun.Game.Tests.Multiplayer;
+
+public sealed class ConectServerConnectionTests
+{
+    private const string Key = "lobby-test";
+
+    private static int FreePort(bool udp)
+    {
+        using var s = new Socket(AddressFamily.InterNetwork, udp ? SocketType.Dgram : SocketType.Stream, udp ? ProtocolType.Udp : ProtocolType.Tcp);
+        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)s.LocalEndPoint!).Port;
+    }
+
+    private static RoomService Service(int port, int healthPort)
+    {
+        var service = new RoomService(new RoomServerSettings { Port = port, HealthPort = healthPort, AppKey = Key, DisconnectTimeoutMs = 1000 });
+        service.Start();
+        return service;
+    }
+
+    private static Dictionary<string, string?> Settings(int port, int healthPort) => new()
+    {
+        ["Probe:Url"] = $"http://127.0.0.1:{healthPort}/health",
+        // Generous, as a guard only: a busy test machine must not turn a slow answer into "no network".
+        ["Probe:TimeoutSeconds"] = "20",
+        ["Network:Port"] = port.ToString(),
+        ["Network:AppKey"] = Key,
+        ["Network:DisconnectTimeoutMs"] = "1000",
+    };
+
+    [Fact]
+    public void It_probes_connects_writes_the_line_joins_the_lobby_and_follows_the_rooms()
+    {
+        int port = FreePort(udp: true), health = FreePort(udp: false);
+        using var service = Service(port, health);
+        using var lobby = new LobbyFixture(Settings(port, health));
+        Assert.True(lobby.Room.siinternet);
+        Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
+        Assert.Contains("Connected to Master!", lobby.Game.Log.Lines);
+        Assert.Equal("z1", lobby.Network.GameVersion);
+        Assert.True(lobby.Network.InLobby);
+
+        using var other = new RoomClient();
+        other.Connect("127.0.0.1", port, Key, "z1");
+        Assert.True(lobby.RunUntil(() => { other.Poll(); return other.IsConnected; }));
+        other.JoinOrCreateRoom("HordeRoom3", ConectServer.RoomOptions);
+        Assert.True(lobby.RunUntil(() => { other.Poll(); return lobby.Room.room_j.ContainsKey("HordeRoom3"); }));
+        Assert.Equal("HordeRoom3", lobby.Room.myroom());
+        Assert.True(lobby.Room.sw_mensaje || lobby.Room.sw_fin);
+    }
+
+    [Fact]
+    public void With_no_network_it_stays_away_then_retries_every_ten_seconds_and_gets_in()
+    {
+        int port = FreePort(udp: true), health = FreePort(udp: false);
+        using var lobby = new LobbyFixture(Settings(port, health));
+        Assert.False(lobby.Room.siinternet);
+        lobby.Game.Host.RunSeconds(9.5f);
+        Assert.False(lobby.Network.IsConnected);
+        Assert.Equal(ClientState.Disconnected, lobby.Network.Client.State);
+
+        using var service = Service(port, health);
+        lobby.Game.Host.RunSeconds(0.6f);
+        Assert.True(lobby.Room.siinternet);
+        // The retry came just past the tenth second and restarted the count.
+        Assert.InRange(lobby.Room.tmp_conectar, 0f, 0.2f);
+        Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
+    }
+
+    [Fact]
+    public void A_lost_connection_clears_the_flag_and_a_retry_ten_seconds_later_reconnects()
+    {
+        int port = FreePort(udp: true), health = FreePort(udp: false);
+        var service = Service(port, health);
+        using var lobby = new LobbyFixture(Settings(port, health));
+        Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
+
+        service.Dispose();
+        Assert.True(lobby.RunUntil(() => !lobby.Room.conectado));
+        using var again = Service(port, health);
+        Assert.False(lobby.Network.IsConnected);
+        Assert.True(lobby.RunUntil(() => lobby.Room.conectado, maxTicks: 15_000));
+        Assert.True(lobby.Room.tmp_conectar < 1f);
+    }
+
+    [Fact]
+    public void A_second_lobby_component_discards_itself_and_the_first_carries_on()
+    {
+        using var lobby = new LobbyFixture();
+        var first = lobby.Room;
+        lobby.Game.Runtime.Scenes.Load(LobbyFixture.Scene);
+        lobby.Game.Host.TickOnce();
+        Assert.Same(first, ConectServer.Room);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.Single(lobby.Game.Runtime.FindComponents<ConectServer>());
+    }
+}

@@ -1,0 +1,58 @@
+// The embedded default: the first game on a machine hosts, the next one joins it, a configured server is left alone.
+using System.Net;
+using VaccineRun.RoomServer.Embedding;
+
+namespace VaccineRun.RoomServer.Tests.Service;
+
+public class LocalRoomHostTests
+{
+    private static RoomServerSettings Free() => new() { Port = FreeUdpPort(), HealthPort = 0, AppKey = ServiceHarness.Key };
+
+    private static int FreeUdpPort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("127.0.0.1")]
+    public async Task Without_a_remote_host_the_first_game_hosts_and_its_probe_page_answers(string? configured)
+    {
+        using var first = LocalRoomHost.Choose(configured, Free());
+        Assert.True(first.IsHosting);
+        Assert.Equal("127.0.0.1", first.Host);
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(first.HealthUrl)).StatusCode);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_machine_joins_the_first_ones_service()
+    {
+        var settings = Free();
+        using var first = LocalRoomHost.Choose(null, settings);
+        using var second = LocalRoomHost.Choose(null, new RoomServerSettings { Port = first.Port, HealthPort = first.HealthPort, AppKey = ServiceHarness.Key });
+        Assert.False(second.IsHosting);
+        Assert.Equal((first.Host, first.Port, first.HealthUrl), (second.Host, second.Port, second.HealthUrl));
+
+        using var client = new Engine.Network.RoomClient();
+        client.Connect(second.Host, second.Port, ServiceHarness.Key, "z1");
+        for (int tick = 0; tick < 5000 && !client.IsConnected; tick++)
+        {
+            client.Poll();
+            Thread.Sleep(1);
+        }
+        Assert.True(client.IsConnected);
+        Assert.Equal(1, first.Service!.Counters.ConnectionsAccepted);
+    }
+
+    [Fact]
+    public void A_configured_server_is_used_as_it_is_and_nothing_is_hosted()
+    {
+        using var remote = LocalRoomHost.Choose("rooms.example.net", Free());
+        Assert.False(remote.IsHosting);
+        Assert.Equal("rooms.example.net", remote.Host);
+        Assert.Null(remote.HealthUrl);
+    }
+}
