@@ -9,7 +9,8 @@ public sealed class PlatformInfo
 {
     public PlatformInfo(EngineSettings settings, ILogger log)
     {
-        SystemLanguage = LanguageNames.EnglishName(settings.Language is { Length: > 0 } l ? l : CultureInfo.CurrentUICulture.Name);
+        DeviceLanguage = LanguageNames.EnglishName(settings.Language is { Length: > 0 } l ? l : CultureInfo.CurrentUICulture.Name);
+        SystemLanguage = DeviceLanguage;
         DeviceModel = ReadDeviceModel();
         AppIdentifier = settings.AppIdentifier;
         AppVersion = typeof(PlatformInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
@@ -25,8 +26,19 @@ public sealed class PlatformInfo
         }
     }
 
-    /// <summary>The English name of the system language: "Spanish", "French", "Japanese", …</summary>
-    public string SystemLanguage { get; }
+    /// <summary>
+    /// The English name of the language the game speaks: "Spanish", "French", "Japanese", …
+    /// The device's own unless the player chose another (<see cref="ChooseLanguage"/>). Texts
+    /// read it when their scene starts, so a change shows from the next scene start on.
+    /// </summary>
+    public string SystemLanguage { get; private set; }
+
+    /// <summary>The language of the device (or the "Language" setting), whatever the player chose.</summary>
+    public string DeviceLanguage { get; }
+
+    /// <summary>Speaks <paramref name="cultureOrName"/> from now on ("ru", "Greek"); empty goes back to the device's language.</summary>
+    public void ChooseLanguage(string cultureOrName) =>
+        SystemLanguage = cultureOrName.Trim().Length == 0 ? DeviceLanguage : LanguageNames.EnglishName(cultureOrName);
 
     public string DeviceModel { get; }
     public string AppIdentifier { get; }

@@ -16,4 +16,5 @@ public static class GameAudio
     public static AudioClip MenuMusic => Library.Get(SoundNames.MenuMusic);
     public static AudioClip Won => Library.Get(SoundNames.Win);
     public static AudioClip Lost => Library.Get(SoundNames.Loss);
+    public static AudioClip Click => Library.Get(SoundNames.Click);
 }

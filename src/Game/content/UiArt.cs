@@ -48,7 +48,7 @@ public static class UiArt
     }
 
     /// <summary>Signed distance from a point to the edge of a rounded rectangle (negative inside).</summary>
-    private static float RoundedDistance(float x, float y, float w, float h, float r)
+    internal static float RoundedDistance(float x, float y, float w, float h, float r)
     {
         float qx = MathF.Abs(x - w / 2) - (w / 2 - r);
         float qy = MathF.Abs(y - h / 2) - (h / 2 - r);

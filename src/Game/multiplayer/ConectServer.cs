@@ -9,7 +9,7 @@ using VaccineRun.Game.Frontend;
 
 namespace VaccineRun.Game.Multiplayer;
 
-public sealed class ConectServer : Component
+public sealed class ConectServer : Component, ILobbyConnection
 {
     public const string GameVersion = "z1";
     public const float RetrySeconds = 10f;
@@ -104,6 +104,11 @@ public sealed class ConectServer : Component
 
     /// <summary>The connectivity probe, the same one the app runs at start-up; it blocks the frame while it runs.</summary>
     public bool chekear() => ConnectivityProbe.Check(Runtime, "Network:ProbeUrl");
+
+    /// <summary>Connected to the room service: what the menu's two-player button follows.</summary>
+    public bool IsConnected => Network.IsConnected;
+
+    public void Disconnect() => Network.Disconnect();
 
     public void conectar()
     {

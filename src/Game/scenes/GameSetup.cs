@@ -3,11 +3,16 @@ using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Scenes;
+using VaccineRun.Game.Scenes.Menu;
 
 namespace VaccineRun.Game;
 
 public static class GameSetup
 {
+    /// <summary>
+    /// The start scene: the consent check, which goes on to the menu; every match and the
+    /// title screen lead back to the menu as well.
+    /// </summary>
     public static string FirstScene => SceneNames.Inicio;
 
     /// <summary>
@@ -25,6 +30,7 @@ public static class GameSetup
             try { library.GenerateAll(); }
             catch (Exception e) { log.LogError(e, "Sounds could not be prepared in the background"); }
         });
+        Frontend.ListaBandera.PrepareInBackground();
     }
 
     public static void Register(Runtime runtime)

@@ -20,6 +20,7 @@ public static class SharedServices
         player.fondo06 = GameAudio.MenuMusic;
 
         scene.CreateObject("AdmobAds").AddComponent<AdmobAds>();
+        scene.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
 
         // The lobby connects as soon as it starts, so it is there long before the menu's two-player button.
         LobbyObjects.Add(scene);

@@ -1,3 +1,4 @@
+// The device facts: language names from codes, the language setting and a chosen language, the data folder.
 using VaccineRun.Engine.Platform;
 
 namespace VaccineRun.Engine.Tests.Core;
@@ -25,5 +26,23 @@ public sealed class PlatformTests
         Assert.Equal("Italian", t.Runtime.Platform.SystemLanguage);
         Assert.True(Directory.Exists(t.Runtime.Platform.DataFolder));
         Assert.False(t.Runtime.Platform.DataFolder.EndsWith('/'));
+    }
+}
+
+public sealed class LanguageChoiceTests
+{
+    [Theory]
+    [InlineData("ru", "Russian")]
+    [InlineData("Greek", "Greek")]
+    [InlineData("xx-nonsense", "English")]
+    [InlineData("", "Italian")]
+    [InlineData("   ", "Italian")]
+    public void A_chosen_language_replaces_the_device_one_and_empty_goes_back_to_it(string chosen, string expected)
+    {
+        using var t = new TestHost(new Dictionary<string, string?> { ["Language"] = "it" });
+        t.Runtime.Platform.ChooseLanguage("French");
+        t.Runtime.Platform.ChooseLanguage(chosen);
+        Assert.Equal(expected, t.Runtime.Platform.SystemLanguage);
+        Assert.Equal("Italian", t.Runtime.Platform.DeviceLanguage);
     }
 }
