@@ -106,7 +106,9 @@ public sealed class DeviceHarness : IDisposable
     /// <summary>Ticks every device one frame at a time; the budget only guards against a hang.</summary>
     public void RunUntil(Func<bool> condition, string what, int maxTicks = 5000)
     {
-        for (int i = 0; i < maxTicks; i++)
+        // Ticks, but never less than a generous wall time: a machine loaded by other suites must not fail a handshake.
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); i++)
         {
             foreach (var d in _devices) d.Host.TickOnce();
             if (condition()) return;

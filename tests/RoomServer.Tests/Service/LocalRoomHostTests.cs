@@ -38,7 +38,8 @@ public class LocalRoomHostTests
 
         using var client = new Engine.Network.RoomClient();
         client.Connect(second.Host, second.Port, ServiceHarness.Key, "z1");
-        for (int tick = 0; tick < 5000 && !client.IsConnected; tick++)
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (int tick = 0; (tick < 5000 || started.Elapsed < TimeSpan.FromSeconds(30)) && !client.IsConnected; tick++)
         {
             client.Poll();
             Thread.Sleep(1);

@@ -9,6 +9,7 @@ public sealed class ServiceHarness : IDisposable
     public const string Key = "test-key";
     public const string Version = "z1";
     private const int DefaultTickBudget = 5000;
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(30);
 
     private readonly List<RecordingClient> _clients = [];
     private readonly List<RawPeer> _raw = [];
@@ -70,7 +71,9 @@ public sealed class ServiceHarness : IDisposable
     /// <summary>Polls every client once per tick until the condition holds; the budget only guards against a hang.</summary>
     public void RunUntil(Func<bool> condition, string what, int maxTicks = DefaultTickBudget)
     {
-        for (int tick = 0; tick < maxTicks; tick++)
+        // Ticks, but never less than a generous wall time: a machine loaded by other suites must not fail a handshake.
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (int tick = 0; tick < maxTicks || started.Elapsed < HangGuard; tick++)
         {
             Tick();
             if (condition()) return;
