@@ -35,7 +35,7 @@ internal static class StartupPanels
     public static GameObject Notice(GameObject canvas, RankingTotales menu)
     {
         var strip = Panel(canvas, "Internet", new Color(0.45f, 0.1f, 0.08f, 0.95f), UiArt.Panel).At(Top, new Vector2(0, -6), new Vector2(1000, 52));
-        Label(strip, "Message", "No internet connection: two-player games are off.", 26, TextAlign.Left).At(Left, new Vector2(20, 0), new Vector2(640, 44));
+        Label(strip, "Message", "No internet connection: games over the internet are off.", 26, TextAlign.Left).At(Left, new Vector2(20, 0), new Vector2(640, 44));
         ActionButton(strip, "Ok", "OK", menu.Cerrar_aviso, Plain, 22).At(Right, new Vector2(-146, 0), new Vector2(120, 40));
         ActionButton(strip, "Exit", "EXIT", menu.hay_internet, Stop, 22).At(Right, new Vector2(-12, 0), new Vector2(120, 40));
         strip.SetActive(false);
