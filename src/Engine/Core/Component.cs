@@ -25,6 +25,9 @@ public abstract class Component
     public ILogger Log => Runtime.GameLog;
 
     internal bool Created { get; set; }
+
+    /// <summary>Just added to its object, before any hook: the place to add the components this one cannot work without.</summary>
+    internal virtual void OnAttached() { }
     internal bool Started { get; set; }
     internal bool Destroyed { get; set; }
 

@@ -56,6 +56,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("the component already belongs to an object");
         component.GameObject = this;
         _components.Add(component);
+        component.OnAttached();
         Scene.OnComponentAdded(component);
         return component;
     }

@@ -11,7 +11,12 @@ public abstract class Graphic : Core.Component
     /// <summary>Pointers that land on it stop here (and go to its handlers) instead of passing through.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    private RectTransform? _rect;
+
+    /// <summary>Found or added with the graphic, so reading it (as drawing does) never changes the scene.</summary>
+    public RectTransform RectTransform => _rect ?? throw new InvalidOperationException("the graphic is not on an object yet");
+
+    internal override void OnAttached() => _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     public virtual bool Contains(Vector2 screenPoint) => RectTransform.ScreenRect.Contains(screenPoint) && InsideClip(screenPoint);
 
