@@ -10,4 +10,7 @@ public static class SceneNames
     public const string Menu = "Menu";
     public const string Oneplayer = "Oneplayer";
     public const string MainScene = "MainScene";
+
+    /// <summary>The connection screen: connects, then opens the two-player match or goes back to the menu.</summary>
+    public const string Conectar = "Conectar";
 }

@@ -1,45 +1,17 @@
 // The lobby component against a real room service on 127.0.0.1: connecting, the lobby, losing it and retrying.
-using System.Net;
-using System.Net.Sockets;
 using VaccineRun.Engine.Network;
 using VaccineRun.Game.Multiplayer;
-using VaccineRun.RoomServer;
+using static VaccineRun.Game.Tests.Multiplayer.LocalRoomService;
 
 namespace VaccineRun.Game.Tests.Multiplayer;
 
 public sealed class ConectServerConnectionTests
 {
-    private const string Key = "lobby-test";
-
-    private static int FreePort(bool udp)
-    {
-        using var s = new Socket(AddressFamily.InterNetwork, udp ? SocketType.Dgram : SocketType.Stream, udp ? ProtocolType.Udp : ProtocolType.Tcp);
-        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)s.LocalEndPoint!).Port;
-    }
-
-    private static RoomService Service(int port, int healthPort)
-    {
-        var service = new RoomService(new RoomServerSettings { Port = port, HealthPort = healthPort, AppKey = Key, DisconnectTimeoutMs = 1000 });
-        service.Start();
-        return service;
-    }
-
-    private static Dictionary<string, string?> Settings(int port, int healthPort) => new()
-    {
-        ["Probe:Url"] = $"http://127.0.0.1:{healthPort}/health",
-        // Generous, as a guard only: a busy test machine must not turn a slow answer into "no network".
-        ["Probe:TimeoutSeconds"] = "20",
-        ["Network:Port"] = port.ToString(),
-        ["Network:AppKey"] = Key,
-        ["Network:DisconnectTimeoutMs"] = "1000",
-    };
-
     [Fact]
     public void It_probes_connects_writes_the_line_joins_the_lobby_and_follows_the_rooms()
     {
         int port = FreePort(udp: true), health = FreePort(udp: false);
-        using var service = Service(port, health);
+        using var service = Start(port, health);
         using var lobby = new LobbyFixture(Settings(port, health));
         Assert.True(lobby.Room.siinternet);
         Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
@@ -66,7 +38,7 @@ public sealed class ConectServerConnectionTests
         Assert.False(lobby.Network.IsConnected);
         Assert.Equal(ClientState.Disconnected, lobby.Network.Client.State);
 
-        using var service = Service(port, health);
+        using var service = Start(port, health);
         lobby.Game.Host.RunSeconds(0.6f);
         Assert.True(lobby.Room.siinternet);
         // The retry came just past the tenth second and restarted the count.
@@ -78,13 +50,13 @@ public sealed class ConectServerConnectionTests
     public void A_lost_connection_clears_the_flag_and_a_retry_ten_seconds_later_reconnects()
     {
         int port = FreePort(udp: true), health = FreePort(udp: false);
-        var service = Service(port, health);
+        var service = Start(port, health);
         using var lobby = new LobbyFixture(Settings(port, health));
         Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
 
         service.Dispose();
         Assert.True(lobby.RunUntil(() => !lobby.Room.conectado));
-        using var again = Service(port, health);
+        using var again = Start(port, health);
         Assert.False(lobby.Network.IsConnected);
         Assert.True(lobby.RunUntil(() => lobby.Room.conectado, maxTicks: 15_000));
         Assert.True(lobby.Room.tmp_conectar < 1f);
