@@ -164,16 +164,19 @@ public sealed class ConectarServer : Component
         _status.Enabled = true;
     }
 
+    // A failure or a loss also cancels a match that was about to open: it would start with no connection.
     private void OnConnectionFailed(ConnectFailCode code)
     {
         Log.LogWarning("Could not connect to {Server}, status {Code}; back to the menu", Network.ServerAddress, (int)code);
         _status.Content = "The Connection Failed";
         swfallo = true;
+        swfallo1 = false;
     }
 
     private void OnDisconnected(DisconnectCause cause)
     {
         swfallo = true;
+        swfallo1 = false;
         Log.LogWarning("Connection lost ({Cause}); back to the menu", cause);
     }
 }

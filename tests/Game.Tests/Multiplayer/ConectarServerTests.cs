@@ -157,31 +157,49 @@ public sealed class ConectarServerTests
         Assert.InRange(run.Game.Runtime.Time.Now - connectedAt, 0.19, 0.27);
     }
 
+    /// <summary>Connects the run's service before the screen starts, as when the lobby got there first.</summary>
+    private static void ConnectFirst(GameHost game)
+    {
+        var network = NetworkService.Of(game.Runtime);
+        network.GameVersion = ConectServer.GameVersion;
+        network.ConnectUsingSettings();
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!network.IsConnected && guard.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            game.Host.TickOnce();
+            Thread.Sleep(1);
+        }
+        Assert.True(network.IsConnected);
+    }
+
     [Fact]
     public void Already_connected_it_opens_the_match_a_fifth_of_a_second_after_start()
     {
         int port = FreePort(udp: true), health = FreePort(udp: false);
         using var service = Start(port, health);
-        var settings = Settings(port, health);
         double startedAt = 0;
-        using var run = new ScreenRun(settings, before: game =>
+        using var run = new ScreenRun(Settings(port, health), before: game =>
         {
-            var network = NetworkService.Of(game.Runtime);
-            network.GameVersion = ConectServer.GameVersion;
-            network.ConnectUsingSettings();
-            var guard = System.Diagnostics.Stopwatch.StartNew();
-            while (!network.IsConnected && guard.Elapsed < TimeSpan.FromSeconds(30))
-            {
-                game.Host.TickOnce();
-                Thread.Sleep(1);
-            }
-            Assert.True(network.IsConnected);
+            ConnectFirst(game);
             startedAt = game.Runtime.Time.Now;
         });
         Assert.True(run.Screen.swfallo1);
         Assert.Equal("Connecting", run.Status.Content);
         Assert.True(run.Game.Host.RunUntil(() => run.Scene == SceneNames.MainScene, 30));
         Assert.InRange(run.Game.Runtime.Time.Now - startedAt, 0.19, 0.29);
+    }
+
+    [Fact]
+    public void A_connection_lost_while_the_match_is_about_to_open_goes_back_to_the_menu_instead()
+    {
+        int port = FreePort(udp: true), health = FreePort(udp: false);
+        using var service = Start(port, health);
+        using var run = new ScreenRun(Settings(port, health), before: ConnectFirst);
+        Assert.True(run.Screen.swfallo1);
+        NetworkService.Of(run.Game.Runtime).Disconnect();
+        Assert.True(run.Game.Host.RunUntil(() => run.Scene != SceneNames.Conectar, 30));
+        Assert.Equal(SceneNames.Menu, run.Scene);
+        Assert.Contains(run.Game.Log.Lines, l => l.StartsWith("Connection lost"));
     }
 
     [Fact]
