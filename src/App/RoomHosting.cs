@@ -13,8 +13,10 @@ internal static class RoomHosting
     /// <summary>The embedded service listens where the game connects: the same port and application key.</summary>
     public static LocalRoomHost Choose(IConfiguration config, ILogger log)
     {
-        var network = NetworkSettings.From(new EngineSettings(config));
+        var settings = new EngineSettings(config);
+        var network = NetworkSettings.From(settings);
         var local = new RoomServerSettings { Port = network.Port, AppKey = network.AppKey };
+        local.HealthPort = settings.Int("Network:HealthPort", local.HealthPort);
         return LocalRoomHost.Choose(config["Network:Host"], local, log);
     }
 }

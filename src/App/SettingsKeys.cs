@@ -39,5 +39,12 @@ public static class SettingsKeys
         ("Ads:InterstitialUnitId", "the interstitial's ad unit, PREFIX<16 digits>/<10 digits>"),
         ("Ads:LoadSeconds", "how long a house advertisement takes to load (default 0.5)"),
         ("Ads:FailureTimeoutSeconds", "how long a load that cannot be filled takes to fail (default 8)"),
+        ("Network:Host", "address of the room service (default: this machine, hosting it when no other window does)"),
+        ("Network:Port", "UDP port of the room service (default 5055)"),
+        ("Network:AppKey", "application key the room service expects (default vaccine-run)"),
+        ("Network:SendRate", "state-stream samples per second of each object this device owns (default 20)"),
+        ("Network:DisconnectTimeoutMs", "silence after which a connection counts as lost (default 5000)"),
+        ("Network:HealthPort", "TCP port of the health page of the service hosted on this machine (default 5056)"),
+        ("Network:ProbeUrl", "page the lobby opens before connecting (default: the hosted service's health page)"),
     ];
 }

@@ -1,0 +1,42 @@
+// Two game windows on one machine with nothing set up: one hosts the room service, the other finds it, and both connect through the connection screen.
+using System.Net;
+using System.Net.Sockets;
+using System.Text.RegularExpressions;
+
+namespace VaccineRun.EndToEnd.Tests;
+
+public class TwoWindowsTests
+{
+    private static int FreePort(SocketType type, ProtocolType protocol)
+    {
+        using var s = new Socket(AddressFamily.InterNetwork, type, protocol);
+        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)s.LocalEndPoint!).Port;
+    }
+
+    [WindowFact]
+    public async Task Two_windows_meet_on_the_service_the_first_one_hosts_without_internet()
+    {
+        int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
+        using var first = new TempFolder();
+        using var second = new TempFolder();
+        // The public probe page is unreachable, as on a machine without internet: the lobby asks the local health page instead.
+        string[] Args(TempFolder data) =>
+            ["--scene", "Conectar", "--seconds", "8", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
+             $"Network:Port={port}", $"Network:HealthPort={health}", "Log:Level=Debug"];
+        var runs = await Task.WhenAll(ProgramRun.GameOnScreen(Args(first)), ProgramRun.GameOnScreen(Args(second)));
+
+        foreach (var run in runs)
+        {
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            Assert.Contains("Connected to Master!", run.Output);
+            // This build has no two-player match: the screen says so and goes back to the menu.
+            Assert.All(run.ErrorLines, l => Assert.Contains("no scene MainScene", l));
+            Assert.Contains("Loading scene Menu", run.Output);
+        }
+        var host = Assert.Single(runs, r => r.Output.Contains($"Hosting the room service on 127.0.0.1:{port}"));
+        var guest = Assert.Single(runs, r => r != host);
+        Assert.Contains($"Port {port} is taken: joining", guest.Output);
+        Assert.Equal(2, Regex.Matches(host.Output, @"client \d+ \(127\.0\.0\.1:\d+\) connected, game version z1").Count);
+    }
+}
