@@ -44,13 +44,6 @@ public sealed class ConectarServer : Component
 
     private NetworkService Network => _network ??= NetworkService.Of(Runtime);
 
-    protected override void OnCreated()
-    {
-        Network.ConnectedToMaster += OnConnectedToMaster;
-        Network.ConnectionFailed += OnConnectionFailed;
-        Network.Disconnected += OnDisconnected;
-    }
-
     protected override void OnDestroyed()
     {
         if (_network is null) return;
@@ -82,6 +75,11 @@ public sealed class ConectarServer : Component
         indexBande = FlagList.StoredChoice(Runtime);
         labandera = tubandera.GetComponent<Image>()!;
         labandera.Sprite = listaBanderas.GetComponent<ListaBandera>()!.Picture(indexBande);
+
+        // Listening from here on: the start reads the connection as it is, the events tell what comes after.
+        Network.ConnectedToMaster += OnConnectedToMaster;
+        Network.ConnectionFailed += OnConnectionFailed;
+        Network.Disconnected += OnDisconnected;
 
         siinternet = chekear();
         if (siinternet) OnClickConnectToMaster();
