@@ -20,9 +20,10 @@ public class TwoWindowsTests
         int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
         using var first = new TempFolder();
         using var second = new TempFolder();
-        // The public probe page is unreachable, as on a machine without internet: the lobby asks the local health page instead.
+        // Ten seconds, so the later of the two starts and connects while the host still runs. The public
+        // probe page is unreachable, as on a machine without internet: the lobby asks the local health page instead.
         string[] Args(TempFolder data) =>
-            ["--scene", "Conectar", "--seconds", "8", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
+            ["--scene", "Conectar", "--seconds", "10", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
              $"Network:Port={port}", $"Network:HealthPort={health}", "Log:Level=Debug"];
         var runs = await Task.WhenAll(ProgramRun.GameOnScreen(Args(first)), ProgramRun.GameOnScreen(Args(second)));
 
