@@ -53,6 +53,8 @@ var log = loggerFactory.CreateLogger("App");
 // window already hosts), and the lobby's probe asks that service's health page instead of the internet.
 LiteNetLib.NetDebug.Logger = new NetworkLog(loggerFactory.CreateLogger("Network"));
 using var roomHost = RoomHosting.Choose(config, loggerFactory.CreateLogger("RoomService"));
+// A window that joined another's service hosts it once that window quits, so the ones left still meet.
+roomHost.WatchForVacancy(TimeSpan.FromSeconds(2));
 if (roomHost.HealthUrl is { } healthUrl && string.IsNullOrEmpty(config["Network:ProbeUrl"]))
     config = configBuilder.AddInMemoryCollection(new Dictionary<string, string?> { ["Network:ProbeUrl"] = healthUrl }).Build();
 

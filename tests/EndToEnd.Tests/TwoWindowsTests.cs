@@ -2,6 +2,9 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Logging;
+using VaccineRun.RoomServer;
+using VaccineRun.RoomServer.Embedding;
 
 namespace VaccineRun.EndToEnd.Tests;
 
@@ -39,5 +42,41 @@ public class TwoWindowsTests
         var guest = Assert.Single(runs, r => r != host);
         Assert.Contains($"Port {port} is taken: joining", guest.Output);
         Assert.Equal(2, Regex.Matches(host.Output, @"client \d+ \(127\.0\.0\.1:\d+\) connected, game version z1").Count);
+    }
+
+    /// <summary>Completes when the service logs its first accepted client, so the test can wait on that instead of a clock.</summary>
+    private sealed class FirstClient : ILogger
+    {
+        public TaskCompletionSource Connected { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (formatter(state, exception).Contains("connected, game version")) Connected.TrySetResult();
+        }
+    }
+
+    [WindowFact]
+    public async Task When_the_window_that_hosts_quits_the_other_one_hosts_the_service_and_gets_back_in()
+    {
+        int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
+        using var data = new TempFolder();
+        // The first "window" is this test, hosting as a game does; the real game joins it.
+        var log = new FirstClient();
+        var host = LocalRoomHost.Choose(null, new RoomServerSettings { Port = port, HealthPort = health }, log);
+        Assert.True(host.IsHosting);
+        var game = ProgramRun.GameOnScreen("--scene", "Menu", "--seconds", "20", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
+            $"Network:Port={port}", $"Network:HealthPort={health}");
+        await log.Connected.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        host.Dispose();
+
+        var run = await game;
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains($"Port {port} is taken: joining", run.Output);
+        Assert.Contains($"has quit: hosting it here on 127.0.0.1:{port}", run.Output);
+        // Once before the host quit, and once more on its own service after the retry.
+        Assert.Equal(2, Regex.Matches(run.Output, "Connected to Master!").Count);
     }
 }

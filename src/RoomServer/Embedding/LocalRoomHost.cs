@@ -1,4 +1,4 @@
-// The game's default with no server address set: host the room service on this machine, or join the one already here.
+// The game's default with no server address set: host the room service on this machine, or join the one already here and take it over when its host quits.
 using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -9,12 +9,22 @@ public sealed class LocalRoomHost : IDisposable
 {
     public const string Loopback = "127.0.0.1";
 
-    private LocalRoomHost(string host, int port, int healthPort, RoomService? service)
+    // The settings to host with; null for a configured server, which this game never hosts.
+    private readonly RoomServerSettings? _local;
+    private readonly ILogger _log;
+    private readonly object _gate = new();
+    private RoomService? _service;
+    private Timer? _watch;
+    private bool _disposed;
+
+    private LocalRoomHost(string host, int port, int healthPort, RoomService? service, RoomServerSettings? local, ILogger log)
     {
         Host = host;
         Port = port;
         HealthPort = healthPort;
-        Service = service;
+        _service = service;
+        _local = local;
+        _log = log;
     }
 
     /// <summary>The address the game connects to.</summary>
@@ -23,8 +33,15 @@ public sealed class LocalRoomHost : IDisposable
     public int HealthPort { get; }
 
     /// <summary>The service this process runs, when it is the one hosting.</summary>
-    public RoomService? Service { get; }
+    public RoomService? Service
+    {
+        get { lock (_gate) return _service; }
+    }
+
     public bool IsHosting => Service is not null;
+
+    /// <summary>Raised, on the watch's thread, when this game starts hosting the service another game hosted before.</summary>
+    public event Action? TookOver;
 
     /// <summary>For the connectivity probe: the local service's health page answers without the internet.
     /// Null when a remote server is configured, where the usual probe applies.</summary>
@@ -36,26 +53,81 @@ public sealed class LocalRoomHost : IDisposable
     {
         var log = logger ?? NullLogger.Instance;
         if (!string.IsNullOrWhiteSpace(configuredHost) && configuredHost != Loopback)
-            return new LocalRoomHost(configuredHost, local.Port, local.HealthPort, null);
+            return new LocalRoomHost(configuredHost, local.Port, local.HealthPort, null, null, log);
         local.BindAddress = Loopback;
         local.HealthBindAddress = Loopback;
         local.HealthEnabled = true;
-        var service = new RoomService(local, log);
+        if (TryStart(local, log) is { } service)
+        {
+            EmbedLog.Hosting(log, local.Port);
+            return new LocalRoomHost(Loopback, service.Port, service.HealthPort, service, local, log);
+        }
+        EmbedLog.Joining(log, local.Port);
+        return new LocalRoomHost(Loopback, local.Port, local.HealthPort, null, local, log);
+    }
+
+    /// <summary>
+    /// A game that joined another one's service starts hosting it itself once that game has quit
+    /// and freed the ports, so the games still open keep meeting (they see the loss and reconnect).
+    /// Returns whether this game hosts now; while the other game still hosts, nothing changes.
+    /// </summary>
+    public bool TakeOverIfVacant()
+    {
+        lock (_gate)
+        {
+            if (_service is not null) return true;
+            if (_local is null || _disposed) return false;
+            _service = TryStart(_local, _log);
+            if (_service is null) return false;
+        }
+        EmbedLog.TakingOver(_log, Port);
+        TookOver?.Invoke();
+        return true;
+    }
+
+    /// <summary>While this game only joins a service of this machine, tries to take it over every interval, on a timer thread.</summary>
+    public void WatchForVacancy(TimeSpan interval)
+    {
+        lock (_gate)
+        {
+            if (_local is null || _service is not null || _disposed || _watch is not null) return;
+            _watch = new Timer(_ => OnWatch(), null, interval, interval);
+        }
+    }
+
+    public void Dispose()
+    {
+        RoomService? service;
+        lock (_gate)
+        {
+            _disposed = true;
+            _watch?.Dispose();
+            service = _service;
+        }
+        service?.Dispose();
+    }
+
+    private void OnWatch()
+    {
+        if (!TakeOverIfVacant()) return;
+        lock (_gate) _watch?.Dispose();
+    }
+
+    /// <summary>A port another process holds is the expected answer here, so it is not logged.</summary>
+    private static RoomService? TryStart(RoomServerSettings settings, ILogger log)
+    {
+        var service = new RoomService(settings, log);
         try
         {
             service.Start();
-            EmbedLog.Hosting(log, local.Port);
-            return new LocalRoomHost(Loopback, service.Port, service.HealthPort, service);
+            return service;
         }
         catch (SocketException)
         {
             service.Dispose();
-            EmbedLog.Joining(log, local.Port);
-            return new LocalRoomHost(Loopback, local.Port, local.HealthPort, null);
+            return null;
         }
     }
-
-    public void Dispose() => Service?.Dispose();
 }
 
 internal static partial class EmbedLog
@@ -65,4 +137,7 @@ internal static partial class EmbedLog
 
     [LoggerMessage(102, LogLevel.Information, "Port {Port} is taken: joining the room service already running on this machine")]
     public static partial void Joining(ILogger logger, int port);
+
+    [LoggerMessage(103, LogLevel.Information, "The game that hosted the room service has quit: hosting it here on 127.0.0.1:{Port}")]
+    public static partial void TakingOver(ILogger logger, int port);
 }

@@ -36,15 +36,7 @@ public class LocalRoomHostTests
         Assert.False(second.IsHosting);
         Assert.Equal((first.Host, first.Port, first.HealthUrl), (second.Host, second.Port, second.HealthUrl));
 
-        using var client = new Engine.Network.RoomClient();
-        client.Connect(second.Host, second.Port, ServiceHarness.Key, "z1");
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        for (int tick = 0; (tick < 5000 || started.Elapsed < TimeSpan.FromSeconds(30)) && !client.IsConnected; tick++)
-        {
-            client.Poll();
-            Thread.Sleep(1);
-        }
-        Assert.True(client.IsConnected);
+        Assert.True(Connects(second));
         Assert.Equal(1, first.Service!.Counters.ConnectionsAccepted);
     }
 
@@ -55,5 +47,69 @@ public class LocalRoomHostTests
         Assert.False(remote.IsHosting);
         Assert.Equal("rooms.example.net", remote.Host);
         Assert.Null(remote.HealthUrl);
+        Assert.False(remote.TakeOverIfVacant());
+        Assert.False(remote.IsHosting);
+    }
+
+    /// <summary>Both games must agree on the health port, so it is a real one here rather than "any".</summary>
+    private static RoomServerSettings Shared(int udp, int health) => new() { Port = udp, HealthPort = health, AppKey = ServiceHarness.Key };
+
+    private static int FreeTcpPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    private static bool Connects(LocalRoomHost host)
+    {
+        using var client = new Engine.Network.RoomClient();
+        client.Connect(host.Host, host.Port, ServiceHarness.Key, "z1");
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (int tick = 0; (tick < 5000 || started.Elapsed < TimeSpan.FromSeconds(30)) && !client.IsConnected; tick++)
+        {
+            client.Poll();
+            Thread.Sleep(1);
+        }
+        return client.IsConnected;
+    }
+
+    [Fact]
+    public async Task When_the_hosting_game_quits_a_joined_game_takes_the_service_over_on_the_same_ports()
+    {
+        int udp = FreeUdpPort(), health = FreeTcpPort();
+        var first = LocalRoomHost.Choose(null, Shared(udp, health));
+        using var second = LocalRoomHost.Choose(null, Shared(udp, health));
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        // The probe has used the page, so the quitting host leaves closed connections behind on its port.
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(second.HealthUrl)).StatusCode);
+        Assert.False(second.TakeOverIfVacant());
+        Assert.True(first.IsHosting);
+        Assert.False(second.IsHosting);
+
+        first.Dispose();
+        Assert.True(second.TakeOverIfVacant());
+        Assert.Equal((udp, health), (second.Service!.Port, second.Service.HealthPort));
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(second.HealthUrl)).StatusCode);
+        Assert.True(Connects(second));
+        Assert.Equal(1, second.Service.Counters.ConnectionsAccepted);
+    }
+
+    [Fact]
+    public void The_watch_takes_the_service_over_by_itself_once_the_host_has_quit()
+    {
+        int udp = FreeUdpPort(), health = FreeTcpPort();
+        var first = LocalRoomHost.Choose(null, Shared(udp, health));
+        using var second = LocalRoomHost.Choose(null, Shared(udp, health));
+        using var tookOver = new ManualResetEventSlim();
+        second.TookOver += tookOver.Set;
+        second.WatchForVacancy(TimeSpan.FromMilliseconds(20));
+
+        first.Dispose();
+        Assert.True(tookOver.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(second.IsHosting);
+        Assert.True(Connects(second));
     }
 }
