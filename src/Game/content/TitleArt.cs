@@ -6,14 +6,15 @@ namespace VaccineRun.Game.Content;
 
 public static class TitleArt
 {
-    private static Texture? _clouds;
-    private static Sprite? _veil;
+    // Lazy, not a null check: runs of the game on several threads (tests) must share one picture.
+    private static readonly Lazy<Texture> CloudsArt = new(() => MakeClouds(512, 256));
+    private static readonly Lazy<Sprite> VeilArt = new(() => MakeVeil(16, 64));
 
     /// <summary>Heavy clouds as a flash lights them, brightest round the bolt on the right.</summary>
-    public static Texture Clouds => _clouds ??= MakeClouds(512, 256);
+    public static Texture Clouds => CloudsArt.Value;
 
     /// <summary>The night over the clouds: nearly opaque at the top, thinning a little toward the horizon.</summary>
-    public static Sprite Veil => _veil ??= MakeVeil(16, 64);
+    public static Sprite Veil => VeilArt.Value;
 
     private static Texture MakeClouds(int width, int height)
     {

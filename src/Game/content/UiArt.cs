@@ -7,23 +7,30 @@ namespace VaccineRun.Game.Content;
 
 public static class UiArt
 {
-    private static Sprite? _panel, _bar, _mapMissing, _mapFound, _white, _trophy, _noTrophy;
+    // Lazy, not a null check: runs of the game on several threads (tests) must share one picture.
+    private static readonly Lazy<Sprite> TrophyArt = new(() => Cup(new Color(1f, 0.78f, 0.15f), new Color(0.75f, 0.5f, 0.05f), "trophy"));
+    private static readonly Lazy<Sprite> NoTrophyArt = new(() => Cup(new Color(0.4f, 0.4f, 0.42f, 0.8f), new Color(0.25f, 0.25f, 0.27f, 0.8f), "no-trophy"));
+    private static readonly Lazy<Sprite> PanelArt = new(() => RoundedRect(48, 14, rim: 2.5f, "panel"));
+    private static readonly Lazy<Sprite> BarArt = new(() => RoundedRect(32, 12, rim: 0, "bar"));
+    private static readonly Lazy<Sprite> WhiteArt = new(Solid);
+    private static readonly Lazy<Sprite> MapMissingArt = new(() => MapIcon(found: false));
+    private static readonly Lazy<Sprite> MapFoundArt = new(() => MapIcon(found: true));
 
     /// <summary>A gold cup; grey and hollow-looking when the trophy was not won.</summary>
-    public static Sprite Trophy => _trophy ??= Cup(new Color(1f, 0.78f, 0.15f), new Color(0.75f, 0.5f, 0.05f), "trophy");
-    public static Sprite NoTrophy => _noTrophy ??= Cup(new Color(0.4f, 0.4f, 0.42f, 0.8f), new Color(0.25f, 0.25f, 0.27f, 0.8f), "no-trophy");
+    public static Sprite Trophy => TrophyArt.Value;
+    public static Sprite NoTrophy => NoTrophyArt.Value;
 
     /// <summary>A white rounded rectangle with a soft rim, nine-sliced so it stretches to any panel.</summary>
-    public static Sprite Panel => _panel ??= RoundedRect(48, 14, rim: 2.5f, "panel");
+    public static Sprite Panel => PanelArt.Value;
 
     /// <summary>A white pill for bars and sliders.</summary>
-    public static Sprite Bar => _bar ??= RoundedRect(32, 12, rim: 0, "bar");
+    public static Sprite Bar => BarArt.Value;
 
     /// <summary>A plain white pixel block, for flat colour areas that should tint cleanly.</summary>
-    public static Sprite White => _white ??= Solid();
+    public static Sprite White => WhiteArt.Value;
 
-    public static Sprite MapMissing => _mapMissing ??= MapIcon(found: false);
-    public static Sprite MapFound => _mapFound ??= MapIcon(found: true);
+    public static Sprite MapMissing => MapMissingArt.Value;
+    public static Sprite MapFound => MapFoundArt.Value;
 
     private static Sprite Solid()
     {

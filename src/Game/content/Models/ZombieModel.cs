@@ -9,24 +9,27 @@ namespace VaccineRun.Game.Content.Models;
 
 public static class ZombieModel
 {
-    private static Material? _skin, _trousers, _boots, _eyes;
-    private static Material[]? _tops;
-
-    /// <summary>The two tops a zombie can wear: a torn green shirt and a striped red one.</summary>
-    public static Material[] Tops => _tops ??=
+    // Lazy, not a null check: scenes built on several threads (tests) must share one set of materials.
+    private static readonly Lazy<Material[]> TopMaterials = new(() =>
     [
         new Material("zombi_top_verde", Color.White) { Texture = FieldTextures.Shirt(new Color(0.3f, 0.4f, 0.25f), new Color(0.3f, 0.4f, 0.25f), stripes: false) },
         new Material("zombi_top_rojo", Color.White) { Texture = FieldTextures.Shirt(new Color(0.55f, 0.15f, 0.12f), new Color(0.75f, 0.7f, 0.6f), stripes: true) },
-    ];
+    ]);
+
+    private static readonly Lazy<(Material Skin, Material Trousers, Material Boots, Material Eyes)> BodyMaterials = new(() => (
+        new Material("zombi_piel", Color.White) { Texture = FieldTextures.ZombieSkin },
+        new Material("zombi_pantalon", new Color(0.25f, 0.25f, 0.32f)) { Texture = FieldTextures.Rock },
+        new Material("zombi_botas", new Color(0.15f, 0.12f, 0.1f)),
+        new Material("zombi_ojos", new Color(0.55f, 0.05f, 0.03f)) { Emission = new Color(0.3f, 0.02f, 0f) }));
+
+    /// <summary>The two tops a zombie can wear: a torn green shirt and a striped red one.</summary>
+    public static Material[] Tops => TopMaterials.Value;
 
     /// <summary>Builds the model under the zombie's root; returns the model (with its player), the top part and the head part.</summary>
     public static (GameObject Model, Animator Animator, GameObject Top, GameObject Head) Build(Scene scene, GameObject zombie, Vector3 feet, int top)
     {
-        _skin ??= new Material("zombi_piel", Color.White) { Texture = FieldTextures.ZombieSkin };
-        _trousers ??= new Material("zombi_pantalon", new Color(0.25f, 0.25f, 0.32f)) { Texture = FieldTextures.Rock };
-        _boots ??= new Material("zombi_botas", new Color(0.15f, 0.12f, 0.1f));
-        _eyes ??= new Material("zombi_ojos", new Color(0.55f, 0.05f, 0.03f)) { Emission = new Color(0.3f, 0.02f, 0f) };
-        var (model, animator, topPart, head) = HumanoidModel.Build(scene, zombie, "zombi", feet, new HumanoidLook(_skin, Tops[top % 2], _trousers, _boots, _eyes));
+        var (skin, trousers, boots, eyes) = BodyMaterials.Value;
+        var (model, animator, topPart, head) = HumanoidModel.Build(scene, zombie, "zombi", feet, new HumanoidLook(skin, Tops[top % 2], trousers, boots, eyes));
         foreach (var clip in Clips) animator.AddClip(clip);
         return (model, animator, topPart, head);
     }
