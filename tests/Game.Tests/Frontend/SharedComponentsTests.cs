@@ -78,6 +78,26 @@ public sealed class SharedComponentsTests
         Assert.True(CheckInternet.HayInternet.siinternet);
     }
 
+    // Not a positive number: the default limit, so the page answers; a limit too short to wait for it
+    // may or may not see the answer, but neither may stop the start scene or the menu from opening.
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("-1", true)]
+    [InlineData("NaN", true)]
+    [InlineData("1e12", true)]
+    [InlineData("1e-9", null)]
+    public void A_probe_time_limit_the_web_client_cannot_take_still_lets_the_menu_open(string seconds, bool? answered)
+    {
+        using var web = new LocalWebServer(_ => (200, "ok"));
+        using var run = new MenuRun(settings: new Dictionary<string, string?> { ["Probe:Url"] = web.Url, ["Probe:TimeoutSeconds"] = seconds });
+        Assert.True(run.Shown("CanvasMenu"));
+        if (answered is bool expected)
+        {
+            Assert.Equal(expected, CheckInternet.HayInternet!.siinternet);
+            Assert.Equal(expected, run.Menu.siinternet);
+        }
+    }
+
     [Fact]
     public void Back_in_a_scene_with_the_back_to_menu_component_starts_a_load_each_time()
     {
