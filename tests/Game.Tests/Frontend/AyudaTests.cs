@@ -53,6 +53,9 @@ public sealed class AyudaTests
 
     [Theory]
     [InlineData("Spanish", 1)]
+    [InlineData("English", 2)]
+    [InlineData("French", 3)]
+    [InlineData("Italian", 4)]
     [InlineData("Portuguese", 5)]
     [InlineData("German", 2)]
     [InlineData("Russian", 2)]

@@ -1,4 +1,5 @@
 // The menu's panel table: what each operation shows, hides and leaves alone; and the back key closing what is open.
+using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Input;
 using VaccineRun.Game.Frontend;
 
@@ -36,6 +37,21 @@ public sealed class MenuPanelTests
             for (int i = 0; i < expected.Length; i++)
                 Assert.True(states[i] == (expected[i] ?? start), $"{operation} from all {(start ? "on" : "off")}: {MenuRun.Panels[i]} is {(states[i] ? "on" : "off")}");
         }
+    }
+
+    [Theory]
+    [InlineData("Entrar_rankingt", true)]
+    [InlineData("Salir_rankingt", true)]
+    [InlineData("One_Player", true)]
+    [InlineData("Entrar_ajuste", false)]
+    [InlineData("Salir_ajuste", false)]
+    public void The_totals_and_match_buttons_click_and_the_settings_buttons_do_not(string operation, bool clicks)
+    {
+        using var run = new MenuRun();
+        var click = run.Object(RankingTotales.ObjectName).GetComponent<AudioSource>()!;
+        Assert.False(click.IsPlaying);
+        Invoke(run.Menu, operation);
+        Assert.Equal(clicks, click.IsPlaying);
     }
 
     private static void Invoke(RankingTotales menu, string operation)

@@ -124,8 +124,14 @@ public sealed class MenuServicesTests
     {
         using (var run = new MenuRun())
         {
+            // The start-up flag may have found a connection the menu's own probe then missed.
+            run.Online();
+            AdmobAds.mybanner!.IniciaAdmob();
+            var banner = AdmobAds.mybanner.bannerView!;
             run.Press("Internet", "Exit");
             Assert.False(run.Shown("Internet"));
+            Assert.Null(AdmobAds.mybanner.bannerView);
+            Assert.False(banner.IsVisible);
             Assert.True(run.Runtime.QuitRequested);
         }
         using var web = new LocalWebServer(_ => (200, "ok"));
