@@ -51,6 +51,9 @@ public sealed partial class RankingTotales : Component
     /// <summary>The help pages and the two-sided record view, each opened over the menu.</summary>
     public GameObject? CanvasAyuda, CanvasRecord;
 
+    /// <summary>The privacy button and panel that sit on the menu.</summary>
+    public Revoca? Privacidad;
+
     // State, reset when the scene starts.
     private AudioSource? sonido;
     private Text ganado = null!, perdido = null!, T_zombiM = null!, ganado1 = null!, perdido1 = null!, T_zombiL = null!;
@@ -344,7 +347,8 @@ public sealed partial class RankingTotales : Component
     /// <summary>The back key closes whatever is open over the menu, as its own close button would; on the menu itself it does nothing.</summary>
     private void Atras()
     {
-        if (CanvasRecord is { ActiveSelf: true }) Salir_record();
+        if (Privacidad?.PanelPrivacyMenu is { ActiveSelf: true }) Privacidad.politicaExit();
+        else if (CanvasRecord is { ActiveSelf: true }) Salir_record();
         else if (CanvasAyuda is { ActiveSelf: true }) Salir_ayuda();
         else if (CanvaNickname.ActiveSelf) SalirNickname();
         else if (CanvaBandera.ActiveSelf || CanvasAjustes.ActiveSelf) Salir_ajuste();

@@ -80,6 +80,7 @@ public sealed class MenuPanelTests
     [InlineData("VerNickname", "CanvaNickname")]
     [InlineData("activar", "CanvaBandera")]
     [InlineData("Entrar_ayuda", "CanvasAyuda")]
+    [InlineData("politicaMy", "PanelPrivacyMenu")]
     public void The_back_key_closes_an_open_panel_and_shows_the_menu(string open, string panel)
     {
         using var run = new MenuRun();
@@ -90,6 +91,7 @@ public sealed class MenuPanelTests
             case "VerNickname": run.Menu.VerNickname(); break;
             case "activar": run.Menu.activar(); break;
             case "Entrar_ayuda": run.Menu.Entrar_ayuda(); break;
+            case "politicaMy": run.Press("Revoca", "botonPrivacy"); break;
         }
         Assert.True(run.Shown(panel));
         run.Game.Host.Tap(Key.Escape);

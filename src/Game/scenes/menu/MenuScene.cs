@@ -32,7 +32,7 @@ public static class MenuScene
         var canvas = Canvas(scene, "Canvas");
         var main = MainPanel.Build(canvas, menu);
         // Under every card: their shade covers it (and takes its presses) while one is open.
-        PrivacyPanel.Build(canvas, BottomRight, new Vector2(-24, 72));
+        var privacy = PrivacyPanel.Build(canvas, BottomRight, new Vector2(-24, 72));
         var totals = TotalsPanel.Build(canvas, menu, leerDatos);
         var settings = SettingsLayout.Build(canvas, menu);
         var nickname = NicknamePanel.Build(canvas, menu);
@@ -71,6 +71,7 @@ public static class MenuScene
         menu.scrollRect = scroll;
         menu.CanvasAyuda = help;
         menu.CanvasRecord = totals.Record;
+        menu.Privacidad = privacy;
 
         settings.Chooser.tubandera = main.Flag;
         settings.Chooser.tubandera1 = settings.Flag;
