@@ -66,6 +66,8 @@ public sealed class AdmobAds : Component
 
     public void RequestInterstitial()
     {
+        // The one replaced is dropped: if its load still fails later, asking again is the new one's business.
+        if (interstitial is not null) Unsubscribe(interstitial);
         interstitial = Runtime.Ads.CreateInterstitial(InterstitialUnit);
         interstitial.OnAdLoaded += HandleInterstitialLoaded;
         interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
@@ -73,6 +75,15 @@ public sealed class AdmobAds : Component
         interstitial.OnAdClosed += HandleInterstitialClosed;
         interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
         interstitial.LoadAd(Request());
+    }
+
+    private void Unsubscribe(InterstitialAd ad)
+    {
+        ad.OnAdLoaded -= HandleInterstitialLoaded;
+        ad.OnAdFailedToLoad -= HandleInterstitialFailedToLoad;
+        ad.OnAdOpening -= HandleInterstitialOpened;
+        ad.OnAdClosed -= HandleInterstitialClosed;
+        ad.OnAdLeavingApplication -= HandleInterstitialLeftApplication;
     }
 
     public void ShowBanner()

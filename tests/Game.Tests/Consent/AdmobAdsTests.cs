@@ -160,13 +160,17 @@ public sealed class AdmobAdsTests : IDisposable
         _game.Host.TickOnce();
     }
 
-    [Fact]
-    public void A_failed_interstitial_is_asked_for_again_only_after_the_layer_s_time_out()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_failed_interstitial_is_asked_for_again_only_after_the_layer_s_time_out(int showsWhileFailing)
     {
         Menu(settings: new() { ["Ads:InterstitialUnitId"] = "ca-app-pub-9999999999999999/1000000002", ["Ads:FailureTimeoutSeconds"] = "8" });
+        // Each show replaces the interstitial still loading; the dropped ones must not keep asking on their own.
+        for (int i = 0; i < showsWhileFailing; i++) Admob.ShowInterstitial();
         _game.Host.RunSeconds(60);
         int asks = Ads.Loads.Count(l => l.Format == AdFormat.Interstitial);
-        Assert.InRange(asks, 7, 9);
+        Assert.InRange(asks, 7 + showsWhileFailing, 9 + showsWhileFailing);
         Assert.NotNull(Admob.bannerView!.Ad);
     }
 

@@ -18,12 +18,13 @@ public sealed class LocationCheckTests : IDisposable
 
     private static readonly Dictionary<string, Func<string, WebReply>> Services = new() { ["a"] = A, ["b"] = B, ["c"] = C, ["d"] = D };
 
-    /// <summary>"XX" answers that code, "" an empty country, "500" an HTTP error, "junk" a reply that is not JSON, "slow" no answer at all.</summary>
+    /// <summary>"XX" answers that code, "" an empty country, "500" an HTTP error, "junk" a reply that is not JSON, "slow" no answer at all, "surrogate" a code that is no text.</summary>
     private void Answer(string step, string reply) => _web.Replies[step] = reply switch
     {
         "500" => new WebReply(500, "down"),
         "junk" => new WebReply(200, "<html>busy</html>"),
         "slow" => null,
+        "surrogate" => Services[step]("\\uD800"),
         "huge" => Json($$"""{"country_code":"US","pad":"{{new string('x', 2 << 20)}}"}"""),
         _ => Services[step](reply),
     };
@@ -41,6 +42,8 @@ public sealed class LocationCheckTests : IDisposable
     [InlineData("junk", "US", "", "", false)]
     [InlineData("huge", "slow", "CA", "", false)]
     [InlineData("500", "500", "500", "500", true)]
+    [InlineData("surrogate", "US", "", "", false)]
+    [InlineData("", "", "", "surrogate", true)]
     [InlineData("", "", "", "", true)]
     [InlineData("de", "", "", "", false)]
     [InlineData(" DE", "", "", "", false)]
