@@ -204,6 +204,14 @@ public sealed class AdmobAdsTests : IDisposable
         Admob.HideBanner();
     }
 
+    [Fact]
+    public void Without_a_connection_the_privacy_button_is_white()
+    {
+        Menu(online: false);
+        var revoca = _game.Runtime.FindComponent<Revoca>()!;
+        Assert.Equal(Engine.Rendering.Color.White, revoca.botonPrivacy.GetComponent<Engine.UI.Image>()!.Color);
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]

@@ -84,6 +84,17 @@ public sealed class LocationCheckTests : IDisposable
         Assert.Equal(Address, Concent.MyIP);
     }
 
+    [Fact]
+    public void The_last_service_is_asked_with_the_address_as_its_fqcn()
+    {
+        foreach (var step in new[] { "a", "b", "c" }) Answer(step, "");
+        Answer("d", "NO");
+        using var scene = new ConsentScene(_web);
+        Assert.Equal(["echo", "a", "b", "c", "d"], _web.Asked);
+        Assert.Equal($"/d/GetCityDetails?fqcn={Address}", _web.Paths[^1]);
+        Assert.Equal(2, scene.Stored("Eu"));
+    }
+
     [Theory]
     [InlineData("Current IP Address: 1.2.3.4.5", "1.2.3.4.5")]
     [InlineData("<body>Current IP Address: 1234.1.1.1</body>", "")]
@@ -215,6 +226,13 @@ public sealed class LocationCheckTests : IDisposable
         Assert.NotEmpty(scene.Game.Log.Lines);
         Assert.DoesNotContain(scene.Game.Log.Lines, l => l.Contains(Key) || l.Contains(Address));
     }
+
+    public static TheoryData<string> EuropeanCodes =>
+        new("AT BE BG CH CY CZ DE DK EE EL ES FI FR HR HU IE IS IT LI LT LU LV MT NL NO PL PT RO SE SI SK UK".Split(' '));
+
+    [Theory]
+    [MemberData(nameof(EuropeanCodes))]
+    public void Every_code_of_the_european_area_counts_as_inside(string code) => Assert.True(Concent.europe(code));
 
     [Theory]
     [InlineData("AT", true)]
