@@ -41,6 +41,8 @@ public sealed class AdmobAds : Component
     protected override void OnDestroyed()
     {
         if (Online) destroyAd();
+        // Otherwise a failing interstitial would go on asking again through a component that is gone.
+        if (interstitial is not null) Unsubscribe(interstitial);
     }
 
     public void IniciaAdmob()

@@ -175,6 +175,19 @@ public sealed class AdmobAdsTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_component_is_gone_a_failing_interstitial_is_no_longer_asked_for()
+    {
+        Menu(settings: new() { ["Ads:InterstitialUnitId"] = "ca-app-pub-9999999999999999/1000000002", ["Ads:FailureTimeoutSeconds"] = "8" });
+        var banner = Admob.bannerView!;
+        Admob.GameObject.Destroy();
+        _game.Host.TickOnce();
+        int asks = Ads.Loads.Count(l => l.Format == AdFormat.Interstitial);
+        _game.Host.RunSeconds(30);
+        Assert.Equal(asks, Ads.Loads.Count(l => l.Format == AdFormat.Interstitial));
+        Assert.True(banner.IsDestroyed);
+    }
+
+    [Fact]
     public void Without_a_connection_at_start_up_nothing_is_asked_and_no_operation_changes_anything()
     {
         Menu(online: false);
