@@ -76,6 +76,36 @@ public sealed class MapTests : IDisposable
         Assert.True(MarkerShown("PuntoMuni"));
     }
 
+    [Fact]
+    public void The_blink_timer_runs_only_while_the_map_is_open_and_keeps_its_count_between_openings()
+    {
+        _f.Director.mapa_encontrado();
+        Radar.EntrarSalirMapa();
+        _f.Game.Host.RunSeconds(1.5f);
+        Radar.EntrarSalirMapa();
+        _f.Game.Host.RunSeconds(5f);
+        Radar.EntrarSalirMapa();
+        _f.Game.Host.RunSeconds(0.4f);
+        Assert.True(MarkerShown("PuntoMuni"));
+        _f.Game.Host.RunSeconds(0.2f);
+        Assert.False(MarkerShown("PuntoMuni") || MarkerShown("PuntoTrofeo"));
+        Assert.False(MarkerShown("Puntojugador1") || MarkerShown("Puntojugador2"));
+    }
+
+    [Fact]
+    public void Forgetting_the_map_keeps_the_open_close_turn_it_was_in()
+    {
+        _f.Director.mapa_encontrado();
+        Radar.EntrarSalirMapa();
+        Radar.iniciarMapa();
+        Radar.recibemapa();
+        // It was open, so the next press is a close (of a map already closed) and the one after opens it.
+        Radar.EntrarSalirMapa();
+        Assert.Equal((false, false), (Radar.MapOpen, MapCamera.Enabled));
+        Radar.EntrarSalirMapa();
+        Assert.Equal((true, true), (Radar.MapOpen, MapCamera.Enabled));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

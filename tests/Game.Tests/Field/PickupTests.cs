@@ -97,6 +97,7 @@ public sealed class PickupTests : IDisposable
         Assert.True(map.Transform.Position.Y > 0);
         Visit(map);
         Assert.True(_f.Game.Get<ControlRadarOne>("Radar").MapFound);
+        Assert.True(map.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
         Assert.True(map.Transform.Position.Y < 0);
 
         var vaccine = _f.Game.Object("Trofeo");
@@ -105,15 +106,34 @@ public sealed class PickupTests : IDisposable
         Assert.True(vaccine.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
     }
 
-    [Fact]
-    public void An_object_named_like_the_soldier_without_his_tag_takes_no_map()
+    [Theory]
+    [InlineData("Mapa")]
+    [InlineData("Trofeo")]
+    public void An_object_named_like_the_soldier_without_his_tag_takes_neither_the_map_nor_the_vaccine(string pickup)
     {
         _f.Land();
         var namesake = _f.Scene.CreateObject("Soldado_Rojo");
         namesake.AddComponent(new CharacterController());
-        namesake.Transform.Position = _f.Game.Object("Mapa").Transform.Position;
+        namesake.Transform.Position = _f.Game.Object(pickup).Transform.Position;
         _f.Game.Host.TickOnce();
         Assert.False(_f.Game.Get<ControlRadarOne>("Radar").MapFound);
+        Assert.Equal(0, _f.Director.Outcome);
+    }
+
+    [Fact]
+    public void The_parachute_starts_from_one_of_its_three_places_and_each_of_them_comes_up()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 12 && seen.Count < 3; seed++)
+        {
+            using var f = new FieldFixture(seed: seed);
+            var starts = f.Game.Get<Paracaida>("Paracaidas").posparaca;
+            var at = f.Game.Object("Paracaidas").Transform.Position;
+            int k = Array.FindIndex(starts, s => Vector3.Distance(s with { Y = 0 }, at with { Y = 0 }) < 1e-3f && MathF.Abs(s.Y - at.Y) < 1f);
+            Assert.True(k >= 0, $"the parachute started at {at}, none of its places");
+            seen.Add(k);
+        }
+        Assert.Equal(3, seen.Count);
     }
 
     [Fact]
