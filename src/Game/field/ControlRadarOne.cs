@@ -36,7 +36,6 @@ public sealed class ControlRadarOne : Component
 
     public bool MapFound => swrecibemapa;
     public bool MapOpen => swselect;
-    public bool MessageShowing => swtMapa;
 
     protected override void OnStart()
     {

@@ -155,6 +155,26 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
+    public void On_the_way_down_the_plane_is_hidden_for_about_0_2_s_then_shown_for_about_0_2_s_in_turn()
+    {
+        var plane = _f.Game.Object("Plano");
+        var trace = new List<bool>();
+        for (int i = 0; i < 100; i++)
+        {
+            _f.Game.Host.TickOnce();
+            trace.Add(plane.ActiveSelf);
+        }
+        var runs = new List<(bool Shown, int Frames)>();
+        foreach (var shown in trace)
+            if (runs.Count > 0 && runs[^1].Shown == shown) runs[^1] = (shown, runs[^1].Frames + 1);
+            else runs.Add((shown, 1));
+        Assert.False(runs[0].Shown);
+        // Frames of 0.02 s: each half of the 0.4 s period holds for about ten of them.
+        Assert.True(runs.Count >= 8);
+        Assert.All(runs[1..^1], r => Assert.InRange(r.Frames, 8, 12));
+    }
+
+    [Fact]
     public void Touching_anything_but_the_ground_neither_stops_the_parachute_nor_starts_the_match()
     {
         var chute = _f.Game.Object("Paracaidas");
