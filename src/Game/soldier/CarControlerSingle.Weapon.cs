@@ -265,6 +265,9 @@ public sealed partial class CarControlerSingle
         mandito_horizontal.SetActive(false);
         velo1();
         prismatico = true;
+        // The walk stick is not read while the binoculars are up, so a value held from before would
+        // keep shifting the soldier sideways every step with no way to let go of it.
+        horizontal = vertical = 0;
         if (sw_mira)
         {
             mira.SetActive(false);

@@ -46,6 +46,24 @@ public sealed class BinocularTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-0.5f, -1f)]
+    public void Raising_the_binoculars_while_walking_stands_the_soldier_still_with_no_footsteps(float x, float y)
+    {
+        _f.Game.Host.Devices.Axes["Joystick"] = new Vector2(x, y);
+        _f.Game.Host.RunTicks(3);
+        _f.Controller.mostarprismatico();
+        _f.Game.Host.TickOnce();
+        var steps = _f.Game.Get<Engine.Audio.AudioSource>("SonidoPasos");
+        steps.Stop();
+        var before = _f.Soldier.Transform.Position;
+        _f.Game.Host.RunSeconds(1f);
+        Assert.Equal(0f, Vector3.Distance(before with { Y = 0 }, _f.Soldier.Transform.Position with { Y = 0 }), 2);
+        Assert.False(steps.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(1, 2f)]
     [InlineData(2, 5f)]
     [InlineData(3, 10f)]
