@@ -115,6 +115,23 @@ public sealed class SoldierTests : IDisposable
         Assert.InRange(p.Y, 0.8f, 1f);
     }
 
+    [Theory]
+    [InlineData(null, 0, 0)]
+    [InlineData(7, 7, 7)]
+    [InlineData(500, 0, 500)]
+    public void The_flag_chosen_in_the_menu_shows_on_the_match_screen_and_an_absent_choice_is_stored_as_none(int? stored, int picture, int storedAfter)
+    {
+        var kept = _f.Game.Runtime.Stored;
+        if (stored is { } choice)
+        {
+            kept.SetInt("Banderas", choice);
+            _f.Game.Runtime.Scenes.Load(SceneNames.Oneplayer);
+            _f.Game.Host.TickOnce();
+        }
+        Assert.Same(Game.Frontend.ListaBandera.Pictures[picture], _f.Game.Get<Engine.UI.Image>("Bandera1").Sprite);
+        Assert.Equal((storedAfter, storedAfter), (_f.Controller.FlagIndex, kept.GetInt("Banderas", -1)));
+    }
+
     [Fact]
     public void After_the_end_the_soldier_no_longer_moves_or_takes_damage()
     {
