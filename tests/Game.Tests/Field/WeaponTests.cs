@@ -79,6 +79,25 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_match_is_decided_the_weapon_and_the_binoculars_stay_down_so_the_results_show_the_stored_kills()
+    {
+        _f.Zombie(1).Transform.Position = FieldFixture.Open + new Vector3(0, 0, -6);
+        _f.Game.Host.TickOnce();
+        var head = _f.Zombie(1).GetComponentsInChildren<Engine.Physics.Collider>().First(c => c.GameObject.Name == "cabeza");
+        Muzzle.Transform.LookAt(head.WorldBounds.Center);
+        _f.Director.cojetrofeo("Soldado_Rojo");
+
+        Press(1);
+        _f.Controller.mostarprismatico();
+        Assert.Equal((0, 0, 80, false), (_f.Controller.Muertos, _f.Director.Kills, _f.Controller.Cartuchos, _f.Controller.Prismatico));
+        Assert.False(_f.Game.Object("Canvasprimatico").ActiveSelf);
+
+        _f.Game.Host.RunSeconds(1.5f);
+        Assert.True(_f.Game.Object("resultados").ActiveSelf);
+        Assert.Equal("0", TextOf("Text_muertos"));
+    }
+
+    [Fact]
     public void A_shot_at_the_sky_shows_no_impact_but_sounds_and_flashes_and_leaves_the_crosshair_for_the_first_hit()
     {
         var sight = _f.Game.Get<RectTransform>("mira");
