@@ -45,6 +45,34 @@ public sealed class BinocularTests : IDisposable
         Assert.Equal(2, _f.Controller.VelocidadPrisma);
     }
 
+    [Fact]
+    public void Raising_the_binoculars_switches_the_crosshair_off()
+    {
+        _f.Controller.mostar();
+        _f.Controller.mostarprismatico();
+        Assert.False(_f.Controller.MiraEncendida);
+        Assert.False(_f.Game.Object("mira").ActiveSelf);
+        _f.Controller.quitarprismatico();
+        _f.Game.Host.RunTicks(2);
+        Assert.False(_f.Game.Object("mira").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_of_the_match_puts_raised_binoculars_away_and_leaves_the_walk_controls_hidden()
+    {
+        _f.Zombie(1).Transform.Position = Ahead(0, 14);
+        float fov = Optics.FieldOfView;
+        _f.Controller.mostarprismatico();
+        _f.Game.Host.Devices.Axes["Vertical"] = new Vector2(1, 0);
+        _f.Game.Host.RunTicks(5);
+        Assert.Equal("Enemy", TextOf("Encontradotexto"));
+
+        _f.Director.cojetrofeo("Soldado_Rojo");
+        Assert.False(_f.Controller.Prismatico);
+        Assert.Equal((false, false, false), (_f.Game.Object("Camarasegunda").ActiveSelf, _f.Game.Object("Canvasprimatico").ActiveSelf, _f.Game.Object("mandito_horizontal").ActiveSelf));
+        Assert.Equal((fov, "", ""), (Optics.FieldOfView, TextOf("Encontradotexto"), TextOf("Distanciatexto")));
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(0f, 1f)]

@@ -81,6 +81,25 @@ public sealed class SoldierTests : IDisposable
         Assert.Equal(-pitch, Engine.Core.EulerAngles.Signed(pivot.LocalEulerAngles.X), 1);
     }
 
+    [Theory]
+    [InlineData(0.2f, "c_derecha")]
+    [InlineData(0.6f, "c_izquierda")]
+    [InlineData(1.0f, "c_derecha")]
+    public void Walking_sways_the_view_right_then_left_every_0_82_seconds_and_standing_stops_it(float walked, string clip)
+    {
+        _f.Land();
+        var sway = _f.Game.Get<Engine.Animation.Animator>("Caminando");
+        Stick(0, 1);
+        _f.Game.Host.TickOnce();
+        _f.Game.Host.RunSeconds(walked);
+        Assert.True(sway.IsPlaying(clip));
+
+        Stick(0, 0);
+        _f.Game.Host.RunTicks(2);
+        Assert.False(sway.IsPlaying("c_derecha") || sway.IsPlaying("c_izquierda"));
+        Assert.True(_f.Game.Get<Engine.Animation.Animator>("soldado").IsPlaying("paradolocal"));
+    }
+
     [Fact]
     public void Footsteps_sound_at_most_every_0_35_seconds_and_only_after_one_unit_of_travel()
     {
