@@ -44,6 +44,20 @@ public sealed class SoldierTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Zombi3", 1f)]
+    [InlineData("Zombi6", 1f)]
+    [InlineData("Zombi7", -1f)]
+    [InlineData("zombi1", -1f)]
+    [InlineData("Zombi1M", -1f)]
+    public void Only_the_six_zombies_by_name_count_as_near(string name, float nearest)
+    {
+        _f.Land();
+        float far = _f.Controller.NearestZombie;
+        _f.Controller.sangre(name, 1f);
+        Assert.Equal(nearest < 0 ? far : nearest, _f.Controller.NearestZombie);
+    }
+
+    [Theory]
     [InlineData(false, 0.62f)]
     [InlineData(true, 0.12f)]
     public void A_wall_within_two_units_on_the_right_blocks_only_the_extra_sideways_shift(bool wall, float moved)
@@ -155,7 +169,9 @@ public sealed class SoldierTests : IDisposable
     public void After_the_end_the_soldier_no_longer_moves_or_takes_damage()
     {
         _f.Land();
+        _f.Controller.eldisparo();
         _f.Controller.recibe_terminar();
+        Assert.False(_f.Game.Get<AudioSource>("SonidoDisparo").IsPlaying);
         _f.Zombie(1).Transform.Position = FieldFixture.Open + new Vector3(2, 0, 0);
         var before = _f.Soldier.Transform.Position;
         Stick(0, 1);
