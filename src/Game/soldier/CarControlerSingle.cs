@@ -62,7 +62,7 @@ public sealed partial class CarControlerSingle : Component
     /// <summary>The nearest zombie's last report.</summary>
     public float NearestZombie => distanciaaux;
 
-    /// <summary>The flag chosen in the menu, shown beside the soldier's name.</summary>
+    /// <summary>The flag chosen in the menu, shown on the match screen.</summary>
     public int FlagIndex => indexbandera;
 
     protected override void OnCreated()
