@@ -133,21 +133,62 @@ public sealed class PlayingLocalTests : IDisposable
     }
 
     [Fact]
-    public void A_won_match_counts_a_win_and_the_kills_and_shows_victory_in_green()
+    public void Nothing_of_the_match_screen_is_drawn_over_the_results()
     {
-        Stats.GuardarGanadoLocal(2);
-        Stats.GuardarZombilocal(10);
         Director.paraca_suelo();
-        Director.CantidaMuertos(3);
+        _game.Get<CarControlerSingle>("Soldado_Rojo").mostar();
+        Director.mapa_encontrado();
+        _game.Get<ControlRadarOne>("Radar").EntrarSalirMapa();
+        Assert.True(_game.Get<ControlRadarOne>("Radar").MapOpen);
         Director.cojetrofeo("Soldado_Rojo");
-        Assert.Equal(3, Stats.LeerGanadoLocal());
-        Assert.Equal(13, Stats.LeerZombilocal());
-        Assert.False(File.Exists(_game.DataFolder + "/juegosperdidoslocal.dat"));
-        var headline = _game.Object("Text_Ganado").GetComponent<Text>()!;
-        Assert.Equal("VICTORY", headline.Content);
-        Assert.Equal(new Engine.Rendering.Color(0, 1, 0, 1), headline.Color);
-        Assert.Equal("", TextOf("Text_X"));
-        Assert.True(_game.Object("Playing_local").GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+        _game.Host.RunSeconds(1.1f);
+
+        // Canvases draw in rising sort order, each in its own hierarchy order: what comes after the panel is on top of it.
+        // The advertising's own canvas lies above every scene, as it should, so only the match's canvases are looked at.
+        var drawn = _game.Runtime.Scenes.Active.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder)
+            .SelectMany(c => c.GraphicsInDrawOrder()).ToList();
+        var panel = _game.Object("resultados").Transform;
+        int first = drawn.FindIndex(g => g.GameObject == panel.GameObject);
+        Assert.True(first >= 0, "the results panel is not drawn");
+        var over = drawn.Skip(first).Where(g => !IsUnder(g.Transform, panel)).Select(g => g.GameObject.Name);
+        Assert.Empty(over);
+    }
+
+    private static bool IsUnder(Engine.Core.Transform t, Engine.Core.Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    public static TheoryData<bool, string, Engine.Rendering.Color, string, (int Won, int Lost, int Kills)> Outcomes() => new()
+    {
+        { true, "VICTORY", new Engine.Rendering.Color(0, 1, 0, 1), "", (3, 5, 13) },
+        { false, "DEFEATED", new Engine.Rendering.Color(1, 0, 0, 1), "X", (2, 6, 13) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void An_outcome_is_counted_on_the_totals_stored_at_that_moment_and_announced(
+        bool won, string headline, Engine.Rendering.Color colour, string marker, (int Won, int Lost, int Kills) totals)
+    {
+        Director.paraca_suelo();
+        // Written during the match, as another store would: the director must read the files when it counts.
+        foreach (var (file, value) in new[] { ("juegosganadoslocal", 2), ("juegosperdidoslocal", 5), ("zombimuertolocal", 10) })
+            File.WriteAllBytes($"{_game.DataFolder}/{file}.dat", Ranking.Encode(value));
+        Director.CantidaMuertos(3);
+        if (won) Director.cojetrofeo("Soldado_Rojo");
+        else for (int i = 0; i < 34; i++) Director.damage_jugador();
+
+        Assert.Equal(totals, (Stats.LeerGanadoLocal(), Stats.LeerPerdidoLocal(), Stats.LeerZombilocal()));
+        Assert.Equal(["juegosganadoslocal.dat", "juegosperdidoslocal.dat", "zombimuertolocal.dat"],
+            Directory.GetFiles(_game.DataFolder, "*.dat").Select(Path.GetFileName).Order());
+        var text = _game.Object("Text_Ganado").GetComponent<Text>()!;
+        Assert.Equal((headline, colour), (text.Content, text.Color));
+        Assert.Equal(marker, TextOf("Text_X"));
+        Assert.Equal("3", TextOf("Text_muertos"));
+        var sound = _game.Object("Playing_local").GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(sound.IsPlaying);
+        Assert.Same(won ? Director.s_ganado : Director.s_perdido, sound.Clip);
     }
 
     [Fact]
