@@ -255,13 +255,30 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.All(Enumerable.Range(1, 6), i => Assert.Equal("Pazo7", _game.Get<AIEnemigo>($"Zombi{i}").LastWell));
     }
 
-    [Fact]
-    public void Back_during_the_descent_leaves_for_the_menu_without_touching_the_statistics()
+    [Theory]
+    [InlineData("descent", 0)]
+    [InlineData("playing", 0)]
+    [InlineData("ending", 1)]
+    [InlineData("results", 1)]
+    public void Back_leaves_for_the_menu_at_any_moment_and_only_a_decided_match_is_counted(string moment, int lost)
     {
         _game.Host.RunSeconds(0.5f);
+        if (moment != "descent") Director.paraca_suelo();
+        if (moment is "ending" or "results") for (int i = 0; i < 34; i++) Director.damage_jugador();
+        if (moment == "results")
+        {
+            _game.Host.RunSeconds(1.1f);
+            Assert.True(Shown("resultados"));
+            // The first lost match brings an interstitial, and closing it takes a back press of its own.
+            if (_game.Runtime.Ads.ShowingInterstitial is not null) _game.Host.Tap(Key.Escape);
+            _game.Host.TickOnce();
+            Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
+        }
         _game.Host.Tap(Key.Escape);
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 5));
-        Assert.Empty(Directory.GetFiles(_game.DataFolder, "*.dat"));
+        var lostFile = _game.DataFolder + "/juegosperdidoslocal.dat";
+        Assert.Equal(lost, File.Exists(lostFile) ? Ranking.Decode(File.OpenRead(lostFile)) : 0);
+        if (lost == 0) Assert.Empty(Directory.GetFiles(_game.DataFolder, "*.dat"));
         Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
         Assert.True(BannerShown);
     }
