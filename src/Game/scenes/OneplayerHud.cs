@@ -46,7 +46,9 @@ public sealed class OneplayerHud
 
         var joystick = Group(canvas, "Joystick");
 
-        var resultados = Panel(canvas, "resultados", new Color(0, 0, 0, 0.55f));
+        // Its own canvas above the match's, so the crosshair, the map and the overlays built later never cover the results.
+        var results = Canvas(scene, "CanvasResultados", sortOrder: 1);
+        var resultados = Panel(results, "resultados", new Color(0, 0, 0, 0.55f));
         var card = Panel(resultados, "Card", new Color(0.07f, 0.09f, 0.08f, 0.94f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(560, 380));
         var headline = Text(card, "Text_Ganado", "", 64, TextAlign.Center).At(Top, new Vector2(0, -30), new Vector2(520, 90));
         headline.GetComponent<Text>()!.Bold = true;
