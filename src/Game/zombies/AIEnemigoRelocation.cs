@@ -11,7 +11,7 @@ public sealed partial class AIEnemigo
     {
         LastWell = nombrepazo;
         var target = jugador1.Transform.Position;
-        if (!physics.Linecast(Transform.Position, target, out var hit, Layers.AllExcept(8)) || IsSoldierOrZombie(hit.Name)) return;
+        if (!physics.Linecast(Transform.Position, target, out var hit, Layers.AllExcept(8)) || IsSoldierOrZombie(hit)) return;
         if (!nombrepazo.StartsWith("Pazo", StringComparison.Ordinal) || !int.TryParse(nombrepazo.AsSpan(4), out int n) || n < 1 || n > 12) return;
         if (posicion.Length < 2 * n) return;
         var a = posicion[2 * n - 2].Transform.Position;
@@ -24,7 +24,7 @@ public sealed partial class AIEnemigo
     public bool si_visible(Vector3 punto_pos)
     {
         swsivisible = true;
-        if (physics.Linecast(punto_pos, jugador1.Transform.Position, out var hit, Layers.AllExcept(8)) && !IsSoldierOrZombie(hit.Name)) swsivisible = false;
+        if (physics.Linecast(punto_pos, jugador1.Transform.Position, out var hit, Layers.AllExcept(8)) && !IsSoldierOrZombie(hit)) swsivisible = false;
         return swsivisible;
     }
 

@@ -17,10 +17,13 @@ public sealed class ZombieTests : IDisposable
     private bool Plays(int n, params string[] clips) => clips.Any(Clips(n).IsPlaying);
     private static readonly Vector3 InView = FieldFixture.Open + new Vector3(0, 0, 10);
 
-    [Fact]
-    public void A_head_hit_zombie_stays_down_while_it_sees_the_soldier_and_stands_up_six_seconds_after_scenery_hides_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_head_hit_zombie_stays_down_while_it_sees_the_soldier_or_a_zombie_and_stands_up_six_seconds_after_scenery_hides_it(bool zombieBetween)
     {
         _f.Land((1, InView));
+        if (zombieBetween) _f.Zombie(2).Transform.Position = FieldFixture.Open + new Vector3(0, 0, 4); // stopped, out of reach, and nearer the soldier than the wall to come
         _f.Ai(1).zombiparar();
         _f.Ai(1).zombimuerto();
         _f.Ai(1).zombiiniciar();
