@@ -125,20 +125,23 @@ public sealed class ZombieTests : IDisposable
         Assert.True(seenWalking > 3);
     }
 
-    [Fact]
-    public void A_hidden_zombie_moves_to_the_first_hidden_point_of_the_well_and_a_seen_one_stays()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void A_hidden_zombie_moves_to_the_first_hidden_point_of_the_well_and_a_seen_one_stays(int n)
     {
-        var well = _f.Scene.Find("Pazo1")!.Transform.Position;
-        var a = _f.Ai(1).posicion[0].Transform.Position;
-        var hiddenSpot = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
+        var well = _f.Scene.Find($"Pazo{n}")!.Transform.Position;
+        var a = _f.Ai(1).posicion[2 * n - 2].Transform.Position;
+        var hiddenSpot = _f.Ai(1).posicion[2 * n - 1].Transform.Position with { Y = 0.9f };
         _f.Land((1, hiddenSpot), (2, well + new Vector3(4, -0.6f, 0)));
         _f.Soldier.Transform.Position = well with { Y = 0.9f };
         var seenBefore = _f.Zombie(2).Transform.Position;
         var renderer = _f.Zombie(2).GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Torso_pieza");
         var topBefore = renderer.Material;
 
-        _f.Ai(1).recibe_posicion("Pazo1");
-        _f.Ai(2).recibe_posicion("Pazo1");
+        _f.Ai(1).recibe_posicion($"Pazo{n}");
+        _f.Ai(2).recibe_posicion($"Pazo{n}");
 
         var moved = _f.Zombie(1).Transform.Position;
         Assert.Equal((a.X, a.Z), (moved.X, moved.Z));
@@ -151,6 +154,10 @@ public sealed class ZombieTests : IDisposable
     [InlineData("Pazo13")]
     [InlineData("Pazo0")]
     [InlineData("Pozo1")]
+    [InlineData("Pazo01")]
+    [InlineData("Pazo+1")]
+    [InlineData("Pazo 1")]
+    [InlineData("Pazo1 ")]
     [InlineData("")]
     public void A_request_for_an_unknown_well_moves_nothing(string name)
     {
