@@ -125,6 +125,31 @@ public sealed class ZombieTests : IDisposable
         Assert.True(seenWalking > 3);
     }
 
+    /// <summary>
+    /// Outside the field's far wall, which hides the soldier behind it, facing away from it, with
+    /// walls beside it at the distances given (0: none; out there nothing else is within reach).
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 4f, -1)] // more room on the left
+    [InlineData(4f, 2f, 1)]
+    [InlineData(0f, 0f, 1)]  // nothing within reach either side: to the right
+    public void A_walking_zombie_blocked_from_the_soldier_turns_60_degrees_a_second_toward_the_side_with_more_room(float right, float left, int turn)
+    {
+        var at = new Vector3(0, 0.9f, 195);
+        _f.Land((1, at));
+        _f.Zombie(1).Transform.LocalEulerAngles = Vector3.Zero; // facing +z: its right is +x
+        if (right > 0) _f.Wall(at + new Vector3(right + 0.25f, 0, 0), new Vector3(0.5f, 3, 6));
+        if (left > 0) _f.Wall(at - new Vector3(left + 0.25f, 0, 0), new Vector3(0.5f, 3, 6));
+        Assert.True(_f.Game.Host.RunUntil(() => Plays(1, "andar"), 200));
+        float yaw = YawOf(1);
+        _f.Game.Host.RunTicks(25);
+        Assert.Equal(turn * 25 * 60f * 0.02f, DeltaDegrees(yaw, YawOf(1)), 0.5f);
+    }
+
+    private float YawOf(int n) => _f.Zombie(n).Transform.EulerAnglesWorld.Y;
+
+    private static float DeltaDegrees(float from, float to) => ((to - from) % 360 + 540) % 360 - 180;
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
