@@ -94,6 +94,43 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void The_step_in_which_a_running_zombie_comes_within_reach_still_carries_it_at_running_speed_and_its_first_attack_is_ataca1()
+    {
+        _f.Land((1, FieldFixture.Open + new Vector3(0, 0, 12)));
+        _f.Zombie(1).Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        Assert.True(_f.Game.Host.RunUntil(() => _f.Ai(1).Speed == 4.5f, 400), "it breaks into a run");
+        Vector3 before;
+        float speedBefore;
+        do
+        {
+            before = _f.Zombie(1).Transform.Position;
+            speedBefore = _f.Ai(1).Speed;
+            _f.Game.Host.TickOnce();
+        } while (_f.Ai(1).Speed != 0 && _f.DistanceToSoldier(1) >= 3.5f);
+        var step = _f.Zombie(1).Transform.Position - before;
+        Assert.Equal(4.5f, speedBefore);
+        Assert.Equal(4.5f * 0.02f, new Vector2(step.X, step.Z).Length(), 3);
+        Assert.True(_f.DistanceToSoldier(1) < 3.5f);
+        Assert.True(Plays(1, "ataca1"));
+    }
+
+    [Fact]
+    public void Body_hits_before_a_head_hit_do_not_carry_over_its_stand_up()
+    {
+        _f.Land((1, InView));
+        for (int hit = 1; hit <= 2; hit++)
+        {
+            _f.Ai(1).disrecibidodejugador();
+            Assert.True(_f.Game.Host.RunUntil(() => !Plays(1, "reaccion1", "reaccion2"), 100));
+        }
+        Assert.Equal(2, _f.Ai(1).BodyHits);
+        _f.Ai(1).zombimuerto();
+        _f.Wall(FieldFixture.Open + new Vector3(0, 0, 5), new Vector3(6, 3, 0.5f));
+        Assert.True(_f.Game.Host.RunUntil(() => Plays(1, "ponerdepie1", "ponerdepie3"), 600));
+        Assert.Equal(0, _f.Ai(1).BodyHits);
+    }
+
+    [Fact]
     public void A_zombie_that_cannot_see_the_soldier_wanders_round_obstacles_without_getting_stuck()
     {
         var hidden = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
