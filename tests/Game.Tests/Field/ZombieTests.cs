@@ -115,6 +115,22 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void A_stopped_zombie_falls_silent_and_stays_put_yet_goes_on_reporting_its_distance()
+    {
+        _f.Land((1, FieldFixture.Open + new Vector3(0, 0, 3)));
+        var voice = _f.Zombie(1).GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(_f.Game.Host.RunUntil(() => voice.IsPlaying, 100), "it attacks aloud");
+        _f.Ai(1).zombiparar();
+        Assert.False(voice.IsPlaying);
+        var at = _f.Zombie(1).Transform.Position;
+        _f.Soldier.Transform.Position = FieldFixture.Open + new Vector3(0, 0, -5);
+        _f.Game.Host.RunSeconds(1f);
+        var now = _f.Zombie(1).Transform.Position;
+        Assert.Equal(0f, Vector2.Distance(new(at.X, at.Z), new(now.X, now.Z)), 3);
+        Assert.Equal(_f.DistanceToSoldier(1), _f.Controller.NearestZombie, 2);
+    }
+
+    [Fact]
     public void Body_hits_before_a_head_hit_do_not_carry_over_its_stand_up()
     {
         _f.Land((1, InView));
