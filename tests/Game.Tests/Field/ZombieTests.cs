@@ -147,6 +147,31 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void Each_change_between_walking_and_running_plays_its_transition_once()
+    {
+        string[] moves = ["andar", "correr", "AndarCorrer", "CorrerAndar"];
+        var seen = new List<string>();
+        void Watch(float seconds)
+        {
+            for (int t = 0; t < seconds / 0.02f; t++)
+            {
+                _f.Game.Host.TickOnce();
+                var now = moves.FirstOrDefault(m => Plays(1, m));
+                if (now is not null && (seen.Count == 0 || seen[^1] != now)) seen.Add(now);
+            }
+        }
+        _f.Land((1, InView));
+        _f.Zombie(1).Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var wall = _f.Wall(FieldFixture.Open + new Vector3(0, 0, 5), new Vector3(6, 3, 0.5f));
+        Watch(1.5f);
+        wall.Destroy();
+        Watch(1f);
+        _f.Wall(FieldFixture.Open + new Vector3(0, 0, 5), new Vector3(6, 3, 0.5f));
+        Watch(1.5f);
+        Assert.Equal(["CorrerAndar", "andar", "AndarCorrer", "correr", "CorrerAndar", "andar"], seen);
+    }
+
+    [Fact]
     public void A_zombie_that_cannot_see_the_soldier_wanders_round_obstacles_without_getting_stuck()
     {
         var hidden = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
