@@ -55,7 +55,7 @@ public sealed class Runtime : IDisposable
         Screen = new Screen();
         Scenes = new SceneLoader(this);
         Pointers = new PointerRouter(this);
-        Web = new Web.WebRequests(TimeSpan.FromSeconds(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
+        Web = new Web.WebRequests(VaccineRun.Engine.Web.WebRequests.TimeLimit(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
         Browser = options.Browser ?? new SystemBrowser(EngineLog);
         Ads = new Ads.AdNetwork(this);
         _current = this;

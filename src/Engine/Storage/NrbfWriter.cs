@@ -4,12 +4,12 @@ using System.Text;
 namespace VaccineRun.Engine.Storage;
 
 /// <summary>
-/// Writes exactly the records older builds of the game wrote, so their files and ours are
-/// interchangeable: a header, the library, one class with its member names and types, the
-/// member values (strings as their own records), and the end marker. Reading goes through
-/// System.Formats.Nrbf, which never runs code from its input.
+/// Writes the game's record files byte for byte in their fixed layout: a header, the library,
+/// one class with its member names and types, the member values (strings as their own
+/// records), and the end marker. Reading goes through System.Formats.Nrbf, which never runs
+/// code from its input.
 /// With <c>shareRepeatedStrings</c>, a string equal to an earlier member's is written as a
-/// reference to that member's record, as the old serialiser did for one text used twice.
+/// reference to that member's record, the format's way of storing one text used twice.
 /// </summary>
 public static class NrbfWriter
 {
@@ -23,7 +23,7 @@ public static class NrbfWriter
     private const byte BinaryTypeString = 1;
     private const byte PrimitiveInt32 = 8;
 
-    /// <summary>The library name the game's records have always carried.</summary>
+    /// <summary>The library name every record file of the game carries.</summary>
     public const string GameLibrary = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     public static byte[] WriteClass(string className, IReadOnlyList<(string Name, object Value)> members, string library = GameLibrary,

@@ -34,10 +34,23 @@ public static class JsonRecordReader
             var value = property.Value;
             set(record, value.ValueKind switch
             {
-                JsonValueKind.String => value.GetString() ?? "",
+                JsonValueKind.String => Text(value, property.Name),
                 JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
                 _ => "",
             });
+        }
+    }
+
+    /// <summary>A string whose escapes name half a surrogate pair is no text at all; the reply counts as malformed.</summary>
+    private static string Text(JsonElement value, string key)
+    {
+        try
+        {
+            return value.GetString() ?? "";
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException($"the value of '{key}' is not valid text", e);
         }
     }
 

@@ -33,6 +33,15 @@ public sealed class WebRequests
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("VaccineRun/1.0");
     }
 
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(4);
+
+    /// <summary>
+    /// The time limit a setting asks for. One that is no positive number takes the default and the
+    /// rest is held between 10 ms and an hour, so a mistyped setting cannot stop the app starting.
+    /// </summary>
+    public static TimeSpan TimeLimit(float seconds) =>
+        float.IsFinite(seconds) && seconds > 0 ? TimeSpan.FromSeconds(Math.Clamp(seconds, 0.01, 3600)) : DefaultTimeout;
+
     public TimeSpan Timeout { get; }
     public long MaxBytes { get; }
 

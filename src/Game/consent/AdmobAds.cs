@@ -41,6 +41,8 @@ public sealed class AdmobAds : Component
     protected override void OnDestroyed()
     {
         if (Online) destroyAd();
+        // Otherwise a failing interstitial would go on asking again through a component that is gone.
+        if (interstitial is not null) Unsubscribe(interstitial);
     }
 
     public void IniciaAdmob()
@@ -66,6 +68,8 @@ public sealed class AdmobAds : Component
 
     public void RequestInterstitial()
     {
+        // The one replaced is dropped: if its load still fails later, asking again is the new one's business.
+        if (interstitial is not null) Unsubscribe(interstitial);
         interstitial = Runtime.Ads.CreateInterstitial(InterstitialUnit);
         interstitial.OnAdLoaded += HandleInterstitialLoaded;
         interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
@@ -73,6 +77,15 @@ public sealed class AdmobAds : Component
         interstitial.OnAdClosed += HandleInterstitialClosed;
         interstitial.OnAdLeavingApplication += HandleInterstitialLeftApplication;
         interstitial.LoadAd(Request());
+    }
+
+    private void Unsubscribe(InterstitialAd ad)
+    {
+        ad.OnAdLoaded -= HandleInterstitialLoaded;
+        ad.OnAdFailedToLoad -= HandleInterstitialFailedToLoad;
+        ad.OnAdOpening -= HandleInterstitialOpened;
+        ad.OnAdClosed -= HandleInterstitialClosed;
+        ad.OnAdLeavingApplication -= HandleInterstitialLeftApplication;
     }
 
     public void ShowBanner()

@@ -5,9 +5,9 @@ using VaccineRun.Engine.Storage;
 namespace VaccineRun.Game.Consent;
 
 /// <summary>
-/// The layout older builds wrote and other tools may still write: a class record "PlayerData"
-/// with the eight string members by name, in the order below. Writing shares a repeated text
-/// (the two "1" values) by reference, as the old serialiser did; reading follows references.
+/// One class record "PlayerData" with the eight string members by name, in the order below.
+/// Writing shares a repeated text (the two "1" values) by reference, which any writer of the
+/// format may do, so reading follows references.
 /// </summary>
 public sealed class PlayerData
 {

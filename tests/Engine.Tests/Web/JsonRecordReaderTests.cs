@@ -46,6 +46,8 @@ public sealed class JsonRecordReaderTests
     [InlineData("\"DE\"")]
     [InlineData("""{"code":"DE" """)]
     [InlineData("null")]
+    [InlineData("""{"code":"\uD800"}""")]
+    [InlineData("""{"other":1,"name":"x\uDC00y"}""")]
     public void Anything_but_a_json_object_is_refused(string json) =>
         Assert.ThrowsAny<JsonException>(() => JsonRecordReader.Read<Reply>(json));
 

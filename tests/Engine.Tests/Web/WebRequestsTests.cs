@@ -51,4 +51,19 @@ public sealed class WebRequestsTests
     [InlineData("https://h.example:8443/", "https://h.example:8443/")]
     [InlineData("relative/path?key=1", "an address that is not absolute")]
     public void Addresses_are_described_without_their_query(string url, string shown) => Assert.Equal(shown, WebRequests.Describe(url));
+
+    [Theory]
+    // the setting → the time limit the app starts with, in seconds
+    [InlineData("0.5", 0.5)]
+    [InlineData("0", 4)]
+    [InlineData("-2", 4)]
+    [InlineData("NaN", 4)]
+    [InlineData("Infinity", 4)]
+    [InlineData("0.000000001", 0.01)]
+    [InlineData("1e12", 3600)]
+    public void A_time_limit_setting_that_is_no_usable_number_of_seconds_still_starts_the_app(string setting, double seconds)
+    {
+        using var host = new TestHost(new Dictionary<string, string?> { ["Web:TimeoutSeconds"] = setting });
+        Assert.Equal(seconds, host.Runtime.Web.Timeout.TotalSeconds, 6);
+    }
 }

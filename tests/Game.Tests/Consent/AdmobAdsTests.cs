@@ -160,14 +160,31 @@ public sealed class AdmobAdsTests : IDisposable
         _game.Host.TickOnce();
     }
 
-    [Fact]
-    public void A_failed_interstitial_is_asked_for_again_only_after_the_layer_s_time_out()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_failed_interstitial_is_asked_for_again_only_after_the_layer_s_time_out(int showsWhileFailing)
     {
         Menu(settings: new() { ["Ads:InterstitialUnitId"] = "ca-app-pub-9999999999999999/1000000002", ["Ads:FailureTimeoutSeconds"] = "8" });
+        // Each show replaces the interstitial still loading; the dropped ones must not keep asking on their own.
+        for (int i = 0; i < showsWhileFailing; i++) Admob.ShowInterstitial();
         _game.Host.RunSeconds(60);
         int asks = Ads.Loads.Count(l => l.Format == AdFormat.Interstitial);
-        Assert.InRange(asks, 7, 9);
+        Assert.InRange(asks, 7 + showsWhileFailing, 9 + showsWhileFailing);
         Assert.NotNull(Admob.bannerView!.Ad);
+    }
+
+    [Fact]
+    public void Once_the_component_is_gone_a_failing_interstitial_is_no_longer_asked_for()
+    {
+        Menu(settings: new() { ["Ads:InterstitialUnitId"] = "ca-app-pub-9999999999999999/1000000002", ["Ads:FailureTimeoutSeconds"] = "8" });
+        var banner = Admob.bannerView!;
+        Admob.GameObject.Destroy();
+        _game.Host.TickOnce();
+        int asks = Ads.Loads.Count(l => l.Format == AdFormat.Interstitial);
+        _game.Host.RunSeconds(30);
+        Assert.Equal(asks, Ads.Loads.Count(l => l.Format == AdFormat.Interstitial));
+        Assert.True(banner.IsDestroyed);
     }
 
     [Fact]
@@ -198,6 +215,14 @@ public sealed class AdmobAdsTests : IDisposable
         Assert.Null(Admob.bannerView);
         Admob.ShowBanner();
         Admob.HideBanner();
+    }
+
+    [Fact]
+    public void Without_a_connection_the_privacy_button_is_white()
+    {
+        Menu(online: false);
+        var revoca = _game.Runtime.FindComponent<Revoca>()!;
+        Assert.Equal(Engine.Rendering.Color.White, revoca.botonPrivacy.GetComponent<Engine.UI.Image>()!.Color);
     }
 
     [Theory]

@@ -88,6 +88,9 @@ public sealed class ConsentDialogTests : IDisposable
         Assert.Empty(Open);
         _scene.Game.Host.TickOnce();
         Assert.Equal(SceneNames.Inicio, _scene.Game.Runtime.Scenes.Active.Name);
+        Assert.False(_scene.Shown("loading"));
+        Assert.True(_scene.Game.Host.RunUntil(() => _scene.Shown("loading"), 50));
+        Assert.Equal(SceneNames.Inicio, _scene.Game.Runtime.Scenes.Active.Name);
         Assert.True(_scene.ReachesMenu());
     }
 

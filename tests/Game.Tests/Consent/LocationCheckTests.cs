@@ -18,12 +18,13 @@ public sealed class LocationCheckTests : IDisposable
 
     private static readonly Dictionary<string, Func<string, WebReply>> Services = new() { ["a"] = A, ["b"] = B, ["c"] = C, ["d"] = D };
 
-    /// <summary>"XX" answers that code, "" an empty country, "500" an HTTP error, "junk" a reply that is not JSON, "slow" no answer at all.</summary>
+    /// <summary>"XX" answers that code, "" an empty country, "500" an HTTP error, "junk" a reply that is not JSON, "slow" no answer at all, "surrogate" a code that is no text.</summary>
     private void Answer(string step, string reply) => _web.Replies[step] = reply switch
     {
         "500" => new WebReply(500, "down"),
         "junk" => new WebReply(200, "<html>busy</html>"),
         "slow" => null,
+        "surrogate" => Services[step]("\\uD800"),
         "huge" => Json($$"""{"country_code":"US","pad":"{{new string('x', 2 << 20)}}"}"""),
         _ => Services[step](reply),
     };
@@ -41,6 +42,8 @@ public sealed class LocationCheckTests : IDisposable
     [InlineData("junk", "US", "", "", false)]
     [InlineData("huge", "slow", "CA", "", false)]
     [InlineData("500", "500", "500", "500", true)]
+    [InlineData("surrogate", "US", "", "", false)]
+    [InlineData("", "", "", "surrogate", true)]
     [InlineData("", "", "", "", true)]
     [InlineData("de", "", "", "", false)]
     [InlineData(" DE", "", "", "", false)]
@@ -79,6 +82,17 @@ public sealed class LocationCheckTests : IDisposable
         Assert.Contains(Address, Uri.UnescapeDataString(paths[3]));
         Assert.StartsWith("/c/json.gp?ip=", paths[3]);
         Assert.Equal(Address, Concent.MyIP);
+    }
+
+    [Fact]
+    public void The_last_service_is_asked_with_the_address_as_its_fqcn()
+    {
+        foreach (var step in new[] { "a", "b", "c" }) Answer(step, "");
+        Answer("d", "NO");
+        using var scene = new ConsentScene(_web);
+        Assert.Equal(["echo", "a", "b", "c", "d"], _web.Asked);
+        Assert.Equal($"/d/GetCityDetails?fqcn={Address}", _web.Paths[^1]);
+        Assert.Equal(2, scene.Stored("Eu"));
     }
 
     [Theory]
@@ -212,6 +226,13 @@ public sealed class LocationCheckTests : IDisposable
         Assert.NotEmpty(scene.Game.Log.Lines);
         Assert.DoesNotContain(scene.Game.Log.Lines, l => l.Contains(Key) || l.Contains(Address));
     }
+
+    public static TheoryData<string> EuropeanCodes =>
+        new("AT BE BG CH CY CZ DE DK EE EL ES FI FR HR HU IE IS IT LI LT LU LV MT NL NO PL PT RO SE SI SK UK".Split(' '));
+
+    [Theory]
+    [MemberData(nameof(EuropeanCodes))]
+    public void Every_code_of_the_european_area_counts_as_inside(string code) => Assert.True(Concent.europe(code));
 
     [Theory]
     [InlineData("AT", true)]
