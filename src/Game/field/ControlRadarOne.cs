@@ -31,13 +31,15 @@ public sealed class ControlRadarOne : Component
     private bool swentrar1 = true;
     private bool swrecibemapa;
 
+    // The window can be resized during a match; the square is laid out again for each new size.
+    private (int W, int H) laidOutFor;
+
     public bool MapFound => swrecibemapa;
     public bool MapOpen => swselect;
-    public bool MessageShowing => swtMapa;
 
     protected override void OnStart()
     {
-        LayoutSquare(Runtime.Screen.Width, Runtime.Screen.Height, imag_radar, compass, mascara, mascara1);
+        KeepSquareLaidOut();
 
         tiempomapa = 0;
         swtMapa = false;
@@ -78,8 +80,17 @@ public sealed class ControlRadarOne : Component
         }
     }
 
+    private void KeepSquareLaidOut()
+    {
+        var size = (Runtime.Screen.Width, Runtime.Screen.Height);
+        if (size == laidOutFor) return;
+        laidOutFor = size;
+        LayoutSquare(size.Width, size.Height, imag_radar, compass, mascara, mascara1);
+    }
+
     protected override void OnFrame()
     {
+        KeepSquareLaidOut();
         if (swselect)
         {
             var soldier = Jugador1.Transform.Position;

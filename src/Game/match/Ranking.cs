@@ -95,7 +95,9 @@ public sealed class Ranking : Component
     {
         if (_unreadable.Contains(rutaArchivo))
         {
+            // The count is not saved, so the player hears of it as of any other failed save.
             Log.LogError("{File} was unreadable earlier in this run; it is not overwritten", rutaArchivo);
+            Runtime.Notices.Show("Statistics cannot be saved: a statistics file could not be read.");
             return;
         }
         try

@@ -12,7 +12,7 @@ namespace VaccineRun.Game.Scenes;
 public sealed class OneplayerHud
 {
     public required GameObject Canvas, Inicial, textmision, marcador, sliderObject, OcultarDistancia, TextDistancia, TextDistancia1,
-        botonmapa, Joystick, resultados, Text_Ganado, Text_X, Text_muertos, salir;
+        botonmapa, Bandera1, Joystick, resultados, Text_Ganado, Text_X, Text_muertos, salir;
 
     private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
     private static readonly Color Glass = new(0.05f, 0.07f, 0.06f, 0.72f);
@@ -40,9 +40,15 @@ public sealed class OneplayerHud
         var d2 = Text(marcador, "TextDistancia1", "0", 20, TextAlign.Center, Ink).At(TopRight, new Vector2(-110, -120), new Vector2(90, 26));
         var mapButton = Image(marcador, "botonmapa", UiArt.MapMissing).At(TopRight, new Vector2(-24, -90), new Vector2(72, 72));
 
+        // The player's flag beside the kill count, in the flag pictures' own 3:2 shape.
+        var flag = Image(marcador, "Bandera1", null).At(TopLeft, new Vector2(196, -90), new Vector2(81, 54));
+        flag.GetComponent<Image>()!.RaycastTarget = false;
+
         var joystick = Group(canvas, "Joystick");
 
-        var resultados = Panel(canvas, "resultados", new Color(0, 0, 0, 0.55f));
+        // Its own canvas above the match's, so the crosshair, the map and the overlays built later never cover the results.
+        var results = Canvas(scene, "CanvasResultados", sortOrder: 1);
+        var resultados = Panel(results, "resultados", new Color(0, 0, 0, 0.55f));
         var card = Panel(resultados, "Card", new Color(0.07f, 0.09f, 0.08f, 0.94f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(560, 380));
         var headline = Text(card, "Text_Ganado", "", 64, TextAlign.Center).At(Top, new Vector2(0, -30), new Vector2(520, 90));
         headline.GetComponent<Text>()!.Bold = true;
@@ -56,7 +62,7 @@ public sealed class OneplayerHud
         return new OneplayerHud
         {
             Canvas = canvas, Inicial = inicial, textmision = mission, marcador = marcador, sliderObject = slider,
-            OcultarDistancia = distance, TextDistancia = d1, TextDistancia1 = d2, botonmapa = mapButton, Joystick = joystick,
+            OcultarDistancia = distance, TextDistancia = d1, TextDistancia1 = d2, botonmapa = mapButton, Bandera1 = flag, Joystick = joystick,
             resultados = resultados, Text_Ganado = headline, Text_X = marker, Text_muertos = kills, salir = exit,
         };
     }

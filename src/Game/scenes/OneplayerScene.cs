@@ -15,6 +15,7 @@ public static class OneplayerScene
         // The banner shows before the landing and with the results, when nothing sits at the bottom edge.
         scene.CreateObject("BannerSpace").AddComponent(new BannerSpace { Height = 60 });
         var world = OneplayerWorld.Build(scene);
+        scene.CreateObject(Frontend.ListaBandera.ObjectName).AddComponent(new Frontend.ListaBandera { banderines = Frontend.ListaBandera.Pictures });
 
         var directorObject = scene.CreateObject("Playing_local");
         directorObject.AddComponent<AudioSource>();
@@ -63,5 +64,6 @@ public static class OneplayerScene
         director.s_ganado = GameAudio.Won;
         director.s_perdido = GameAudio.Lost;
         soldier.Playing_local = directorObject;
+        soldier.Bandera1 = hud.Bandera1;
     }
 }

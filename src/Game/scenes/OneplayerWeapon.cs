@@ -31,8 +31,11 @@ public static class OneplayerWeapon
 
         var flash = scene.CreateObject("canon", eye);
         flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
+        // Each shot turns the flash about its own vertical axis, so that axis points along the line
+        // of fire and the tongues lie across it: turned any quarter, the flash still faces the eye.
+        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
-        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.025f, 0.01f)), ("llama2", new Vector3(0.025f, 0.14f, 0.01f)) })
+        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
         {
             var tongue = scene.CreateObject(name, flash);
             tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });

@@ -125,6 +125,9 @@ public sealed partial class CarControlerSingle
     /// <summary>The fire control: reload from a spare magazine if the weapon is empty, then one shot. An empty weapon with no spare does nothing.</summary>
     public void eldisparo()
     {
+        // The controls stay on screen for a moment after the end; a kill then would reach the
+        // results card but not the totals, which were already written.
+        if (terminado) return;
         if (municion <= 0 && cuentamunicion != 0) Recargar();
         if (!sw) return;
         municion = Math.Max(0, municion - 1);
@@ -254,6 +257,8 @@ public sealed partial class CarControlerSingle
     /// <summary>Raises the binoculars: their camera fills the middle of the screen, the walk stick gives way to the binocular sticks.</summary>
     public void mostarprismatico()
     {
+        // Put away for good at the end: raised then, the overlay would stay over the results.
+        if (terminado) return;
         float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
         ancho1 = w / 3.92f;
         ancho2 = 2 * w / 3.92f;
@@ -265,6 +270,9 @@ public sealed partial class CarControlerSingle
         mandito_horizontal.SetActive(false);
         velo1();
         prismatico = true;
+        // The walk stick is not read while the binoculars are up, so a value held from before would
+        // keep shifting the soldier sideways every step with no way to let go of it.
+        horizontal = vertical = 0;
         if (sw_mira)
         {
             mira.SetActive(false);

@@ -5,6 +5,8 @@ using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
+using VaccineRun.Engine.UI;
+using VaccineRun.Game.Frontend;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Zombies;
 
@@ -25,6 +27,7 @@ public sealed partial class CarControlerSingle : Component
     public Transform cameraPivot = null!;
     public GameObject SangreJugador = null!;
     public GameObject zombi1 = null!, zombi2 = null!, zombi3 = null!, zombi4 = null!, zombi5 = null!, zombi6 = null!;
+    public GameObject Bandera1 = null!;
     public GameObject SonidoPasos = null!;
     public AudioClip[] pazos = [];
     public float stepLength = 1f;
@@ -36,6 +39,7 @@ public sealed partial class CarControlerSingle : Component
     private Camera CamaraS = null!;
     private Animator anim = null!, animcamina = null!;
     private AudioSource sonido = null!;
+    private Image BanderaPlayer = null!;
     private int indexbandera;
     private float rotation;
     private float horizontal, vertical;
@@ -58,7 +62,7 @@ public sealed partial class CarControlerSingle : Component
     /// <summary>The nearest zombie's last report.</summary>
     public float NearestZombie => distanciaaux;
 
-    /// <summary>The flag chosen in the menu, shown beside the soldier's name.</summary>
+    /// <summary>The flag chosen in the menu, shown on the match screen.</summary>
     public int FlagIndex => indexbandera;
 
     protected override void OnCreated()
@@ -75,6 +79,7 @@ public sealed partial class CarControlerSingle : Component
         CamaraS = Camara_Sodado.GetComponent<Camera>()!;
         sonido = SonidoPasos.GetComponent<AudioSource>()!;
         character = GetComponent<CharacterController>()!;
+        BanderaPlayer = Bandera1.GetComponent<Image>()!;
 
         swcomenzar = false;
         distanciaZombi1 = distanciaZombi2 = distanciaZombi3 = distanciaZombi4 = distanciaZombi5 = distanciaZombi6 = 0;
@@ -90,6 +95,8 @@ public sealed partial class CarControlerSingle : Component
             Runtime.Stored.SetInt("Banderas", 0);
             indexbandera = 0;
         }
+        // A stored choice outside the list shows no flag rather than failing the match's start.
+        if (ListaBandera.Find(Runtime) is { } lista) BanderaPlayer.Sprite = lista.Picture(indexbandera);
 
         WeaponStart();
         CamaraS.Enabled = false;

@@ -181,7 +181,7 @@ public sealed partial class AIEnemigo : Component
             swmuerto = false;
         }
         if (Playing("muerto1", "muerto2")) return;
-        if (physics.Linecast(me, target, out var hit) && !IsSoldierOrZombie(hit.Name))
+        if (physics.Linecast(me, target, out var hit) && !IsSoldierOrZombie(hit))
         {
             swmuerto = true;
             muerto = 0;
@@ -308,5 +308,10 @@ public sealed partial class AIEnemigo : Component
         return false;
     }
 
-    private static bool IsSoldierOrZombie(string name) => name is "Soldado_Rojo" or "Zombi1" or "Zombi2" or "Zombi3" or "Zombi4" or "Zombi5" or "Zombi6";
+    /// <summary>
+    /// A zombie's body and head colliders sit on objects of their own, so a hit on one of them is
+    /// judged by the zombie it belongs to: another zombie never hides the soldier.
+    /// </summary>
+    private static bool IsSoldierOrZombie(RaycastHit hit) =>
+        (hit.GameObject.GetComponentInParent<AIEnemigo>()?.GameObject.Name ?? hit.Name) is "Soldado_Rojo" or "Zombi1" or "Zombi2" or "Zombi3" or "Zombi4" or "Zombi5" or "Zombi6";
 }

@@ -11,8 +11,8 @@ public sealed partial class AIEnemigo
     {
         LastWell = nombrepazo;
         var target = jugador1.Transform.Position;
-        if (!physics.Linecast(Transform.Position, target, out var hit, Layers.AllExcept(8)) || IsSoldierOrZombie(hit.Name)) return;
-        if (!nombrepazo.StartsWith("Pazo", StringComparison.Ordinal) || !int.TryParse(nombrepazo.AsSpan(4), out int n) || n < 1 || n > 12) return;
+        if (!physics.Linecast(Transform.Position, target, out var hit, Layers.AllExcept(8)) || IsSoldierOrZombie(hit)) return;
+        if (WellNumber(nombrepazo) is not int n) return;
         if (posicion.Length < 2 * n) return;
         var a = posicion[2 * n - 2].Transform.Position;
         var b = posicion[2 * n - 1].Transform.Position;
@@ -20,11 +20,19 @@ public sealed partial class AIEnemigo
         else if (!si_visible(b)) MoveTo(b);
     }
 
+    /// <summary>N for exactly "Pazo1" to "Pazo12"; any other spelling of a number names no well.</summary>
+    private static int? WellNumber(string name)
+    {
+        for (int n = 1; n <= 12; n++)
+            if (name == $"Pazo{n}") return n;
+        return null;
+    }
+
     /// <summary>False only when scenery stands between the point and the soldier.</summary>
     public bool si_visible(Vector3 punto_pos)
     {
         swsivisible = true;
-        if (physics.Linecast(punto_pos, jugador1.Transform.Position, out var hit, Layers.AllExcept(8)) && !IsSoldierOrZombie(hit.Name)) swsivisible = false;
+        if (physics.Linecast(punto_pos, jugador1.Transform.Position, out var hit, Layers.AllExcept(8)) && !IsSoldierOrZombie(hit)) swsivisible = false;
         return swsivisible;
     }
 

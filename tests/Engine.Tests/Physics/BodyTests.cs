@@ -71,6 +71,39 @@ public sealed class BodyTests
         Assert.True(walker.Transform.Position.Z > 9f, "a trigger does not stop a walker");
     }
 
+    /// <summary>Puts its object away when the walker comes in or goes out, as a pickup does.</summary>
+    private sealed class PutAway(bool onEnter) : VaccineRun.Engine.Core.Component
+    {
+        protected override void OnTriggerEnter(Collider other) { if (onEnter) GameObject.SetActive(false); }
+        protected override void OnTriggerExit(Collider other) { if (!onEnter) GameObject.SetActive(false); }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_put_away_from_its_own_event_leaves_the_step_sound_and_the_others_told(bool onEnter)
+    {
+        using var f = new PhysicsFixture();
+        // Two triggers on the walker's path, so the overlaps hold more than the pair being told.
+        var first = f.Box("Pazo1", new Vector3(0, 1, 5), new Vector3(2, 2, 2), trigger: true);
+        first.AddComponent(new PutAway(onEnter));
+        var second = f.Box("Pazo2", new Vector3(0.5f, 1, 5), new Vector3(2, 2, 2), trigger: true);
+        var secondLog = second.AddComponent<EventLog>();
+        var walker = f.Walker("Soldado_Rojo", new Vector3(0, 0, 0));
+        var walkerLog = walker.AddComponent<EventLog>();
+        var cc = walker.GetComponent<CharacterController>()!;
+        f.Test.Host.TickOnce();
+        for (int i = 0; i < 100; i++)
+        {
+            cc.Move(new Vector3(0, -0.1f, 0.1f));
+            f.Test.Host.TickOnce();
+        }
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(["enter Soldado_Rojo", "exit Soldado_Rojo"], secondLog.Events);
+        string[] expected = onEnter ? ["enter Pazo1", "enter Pazo2", "exit Pazo2"] : ["enter Pazo1", "enter Pazo2", "exit Pazo1", "exit Pazo2"];
+        Assert.Equal(expected, walkerLog.Events.OrderBy(e => e.StartsWith("exit")).ThenBy(e => e));
+    }
+
     [Fact]
     public void A_camera_sees_a_collider_whose_box_lies_inside_or_across_its_view()
     {

@@ -45,6 +45,52 @@ public sealed class BinocularTests : IDisposable
         Assert.Equal(2, _f.Controller.VelocidadPrisma);
     }
 
+    [Fact]
+    public void Raising_the_binoculars_switches_the_crosshair_off()
+    {
+        _f.Controller.mostar();
+        _f.Controller.mostarprismatico();
+        Assert.False(_f.Controller.MiraEncendida);
+        Assert.False(_f.Game.Object("mira").ActiveSelf);
+        _f.Controller.quitarprismatico();
+        _f.Game.Host.RunTicks(2);
+        Assert.False(_f.Game.Object("mira").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_of_the_match_puts_raised_binoculars_away_and_leaves_the_walk_controls_hidden()
+    {
+        _f.Zombie(1).Transform.Position = Ahead(0, 14);
+        float fov = Optics.FieldOfView;
+        _f.Controller.mostarprismatico();
+        _f.Game.Host.Devices.Axes["Vertical"] = new Vector2(1, 0);
+        _f.Game.Host.RunTicks(5);
+        Assert.Equal("Enemy", TextOf("Encontradotexto"));
+
+        _f.Director.cojetrofeo("Soldado_Rojo");
+        Assert.False(_f.Controller.Prismatico);
+        Assert.Equal((false, false, false), (_f.Game.Object("Camarasegunda").ActiveSelf, _f.Game.Object("Canvasprimatico").ActiveSelf, _f.Game.Object("mandito_horizontal").ActiveSelf));
+        Assert.Equal((fov, "", ""), (Optics.FieldOfView, TextOf("Encontradotexto"), TextOf("Distanciatexto")));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-0.5f, -1f)]
+    public void Raising_the_binoculars_while_walking_stands_the_soldier_still_with_no_footsteps(float x, float y)
+    {
+        _f.Game.Host.Devices.Axes["Joystick"] = new Vector2(x, y);
+        _f.Game.Host.RunTicks(3);
+        _f.Controller.mostarprismatico();
+        _f.Game.Host.TickOnce();
+        var steps = _f.Game.Get<Engine.Audio.AudioSource>("SonidoPasos");
+        steps.Stop();
+        var before = _f.Soldier.Transform.Position;
+        _f.Game.Host.RunSeconds(1f);
+        Assert.Equal(0f, Vector3.Distance(before with { Y = 0 }, _f.Soldier.Transform.Position with { Y = 0 }), 2);
+        Assert.False(steps.IsPlaying);
+    }
+
     [Theory]
     [InlineData(1, 2f)]
     [InlineData(2, 5f)]

@@ -13,8 +13,9 @@ internal sealed class FieldFixture : IDisposable
     /// <summary>An open stretch of the field near the landing ground, clear for tens of units around.</summary>
     public static readonly Vector3 Open = new(-15, 0.9f, -150);
 
-    public FieldFixture(int width = 1280, int height = 720)
+    public FieldFixture(int width = 1280, int height = 720, int? seed = null)
     {
+        if (seed is int s) Game.Runtime.Random.Reseed(s);
         Game.Runtime.Screen.Resize(width, height);
         Game.Runtime.Scenes.Load(SceneNames.Oneplayer);
         Game.Host.TickOnce();

@@ -27,6 +27,42 @@ public sealed class KeyboardTests : IDisposable
         Assert.Equal(MathF.Sign(right), MathF.Sign(MathF.Round(moved.X, 2)));
     }
 
+    [Theory]
+    [InlineData("left", "fired")]
+    [InlineData("right", "binoculars")]
+    [InlineData("C", "crosshair")]
+    public void The_mouse_buttons_and_keys_press_the_match_controls(string input, string effect)
+    {
+        _f.Land();
+        var devices = _f.Game.Host.Devices;
+        Action press = input switch
+        {
+            "left" => () => devices.HeldButtons.Add(MouseButton.Left),
+            "right" => () => devices.HeldButtons.Add(MouseButton.Right),
+            _ => () => devices.HeldKeys.Add(Key.C),
+        };
+        press();
+        _f.Game.Host.TickOnce();
+        devices.HeldButtons.Clear();
+        devices.HeldKeys.Clear();
+        _f.Game.Host.TickOnce();
+        var c = _f.Controller;
+        Assert.Equal(effect switch
+        {
+            "fired" => (79, false, false),
+            "binoculars" => (80, true, false),
+            _ => (80, false, true),
+        }, (c.Cartuchos, c.Prismatico, c.MiraEncendida));
+
+        if (effect != "binoculars") return;
+        devices.HeldKeys.Add(Key.D3);
+        _f.Game.Host.TickOnce();
+        devices.HeldKeys.Clear();
+        devices.HeldButtons.Add(MouseButton.Right);
+        _f.Game.Host.TickOnce();
+        Assert.Equal((10f, false), (c.VelocidadPrisma, c.Prismatico));
+    }
+
     [Fact]
     public void The_mouse_turns_and_pitches_the_soldier_only_while_he_is_under_control_and_the_pointer_is_held_meanwhile()
     {

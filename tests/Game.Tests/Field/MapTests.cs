@@ -76,19 +76,81 @@ public sealed class MapTests : IDisposable
         Assert.True(MarkerShown("PuntoMuni"));
     }
 
+    [Fact]
+    public void The_blink_timer_runs_only_while_the_map_is_open_and_keeps_its_count_between_openings()
+    {
+        _f.Director.mapa_encontrado();
+        Radar.EntrarSalirMapa();
+        _f.Game.Host.RunSeconds(1.5f);
+        Radar.EntrarSalirMapa();
+        _f.Game.Host.RunSeconds(5f);
+        Radar.EntrarSalirMapa();
+        _f.Game.Host.RunSeconds(0.4f);
+        Assert.True(MarkerShown("PuntoMuni"));
+        _f.Game.Host.RunSeconds(0.2f);
+        Assert.False(MarkerShown("PuntoMuni") || MarkerShown("PuntoTrofeo"));
+        Assert.False(MarkerShown("Puntojugador1") || MarkerShown("Puntojugador2"));
+    }
+
+    [Fact]
+    public void Forgetting_the_map_keeps_the_open_close_turn_it_was_in()
+    {
+        _f.Director.mapa_encontrado();
+        Radar.EntrarSalirMapa();
+        Radar.iniciarMapa();
+        Radar.recibemapa();
+        // It was open, so the next press is a close (of a map already closed) and the one after opens it.
+        Radar.EntrarSalirMapa();
+        Assert.Equal((false, false), (Radar.MapOpen, MapCamera.Enabled));
+        Radar.EntrarSalirMapa();
+        Assert.Equal((true, true), (Radar.MapOpen, MapCamera.Enabled));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_square_is_a_fifth_of_the_width_centred_near_the_top_left_corner(int w, int h)
     {
         using var f = new FieldFixture(w, h);
+        AssertSquareLaidOut(f, w, h);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1017)]
+    [InlineData(1280, 720, 1280, 400)]
+    [InlineData(1024, 768, 1600, 700)]
+    public void After_the_window_is_resized_the_square_is_laid_out_for_the_new_size(int w, int h, int resizedW, int resizedH)
+    {
+        using var f = new FieldFixture(w, h);
+        f.Game.Runtime.Screen.Resize(resizedW, resizedH);
+        f.Game.Host.TickOnce();
+        AssertSquareLaidOut(f, resizedW, resizedH);
+    }
+
+    private static void AssertSquareLaidOut(FieldFixture f, int w, int h)
+    {
         float a = w / 5f;
         foreach (var name in new[] { "imag_radar", "compass", "mascara", "mascara1" })
         {
             var r = f.Game.Get<RectTransform>(name).ScreenRect;
             Assert.Equal(a, r.Width, 1);
+            Assert.Equal(a, r.Height, 1);
             Assert.Equal(a / 1.5f, r.X + r.Width / 2, 1);
             Assert.Equal(h - a / 2, r.Y + r.Height / 2, 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_markers_are_scaled_to_the_map_camera_view_at_start(int w, int h)
+    {
+        using var f = new FieldFixture(w, h);
+        float k = 2 * f.Game.Get<Camera>("Radar").OrthographicSize * h / w;
+        foreach (var (name, divisor) in new[] { ("Puntojugador1", 200f), ("Puntojugador2", 200f), ("PuntoMuni", 150f), ("PuntoTrofeo", 100f) })
+        {
+            var scale = f.Game.Object(name).Transform.LocalScale;
+            Assert.Equal(new Vector3(k / divisor), scale);
         }
     }
 }

@@ -97,6 +97,7 @@ public sealed class PickupTests : IDisposable
         Assert.True(map.Transform.Position.Y > 0);
         Visit(map);
         Assert.True(_f.Game.Get<ControlRadarOne>("Radar").MapFound);
+        Assert.True(map.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
         Assert.True(map.Transform.Position.Y < 0);
 
         var vaccine = _f.Game.Object("Trofeo");
@@ -105,15 +106,34 @@ public sealed class PickupTests : IDisposable
         Assert.True(vaccine.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
     }
 
-    [Fact]
-    public void An_object_named_like_the_soldier_without_his_tag_takes_no_map()
+    [Theory]
+    [InlineData("Mapa")]
+    [InlineData("Trofeo")]
+    public void An_object_named_like_the_soldier_without_his_tag_takes_neither_the_map_nor_the_vaccine(string pickup)
     {
         _f.Land();
         var namesake = _f.Scene.CreateObject("Soldado_Rojo");
         namesake.AddComponent(new CharacterController());
-        namesake.Transform.Position = _f.Game.Object("Mapa").Transform.Position;
+        namesake.Transform.Position = _f.Game.Object(pickup).Transform.Position;
         _f.Game.Host.TickOnce();
         Assert.False(_f.Game.Get<ControlRadarOne>("Radar").MapFound);
+        Assert.Equal(0, _f.Director.Outcome);
+    }
+
+    [Fact]
+    public void The_parachute_starts_from_one_of_its_three_places_and_each_of_them_comes_up()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 12 && seen.Count < 3; seed++)
+        {
+            using var f = new FieldFixture(seed: seed);
+            var starts = f.Game.Get<Paracaida>("Paracaidas").posparaca;
+            var at = f.Game.Object("Paracaidas").Transform.Position;
+            int k = Array.FindIndex(starts, s => Vector3.Distance(s with { Y = 0 }, at with { Y = 0 }) < 1e-3f && MathF.Abs(s.Y - at.Y) < 1f);
+            Assert.True(k >= 0, $"the parachute started at {at}, none of its places");
+            seen.Add(k);
+        }
+        Assert.Equal(3, seen.Count);
     }
 
     [Fact]
@@ -132,6 +152,26 @@ public sealed class PickupTests : IDisposable
         Assert.True(_f.Game.Object("marcador").ActiveSelf);
         // He was set down beside the spot the canopy came down on.
         Assert.InRange(Vector3.Distance(_f.Soldier.Transform.Position with { Y = 0 }, chute.Transform.Position with { Y = 0 }), 1.5f, 2.5f);
+    }
+
+    [Fact]
+    public void On_the_way_down_the_plane_is_hidden_for_about_0_2_s_then_shown_for_about_0_2_s_in_turn()
+    {
+        var plane = _f.Game.Object("Plano");
+        var trace = new List<bool>();
+        for (int i = 0; i < 100; i++)
+        {
+            _f.Game.Host.TickOnce();
+            trace.Add(plane.ActiveSelf);
+        }
+        var runs = new List<(bool Shown, int Frames)>();
+        foreach (var shown in trace)
+            if (runs.Count > 0 && runs[^1].Shown == shown) runs[^1] = (shown, runs[^1].Frames + 1);
+            else runs.Add((shown, 1));
+        Assert.False(runs[0].Shown);
+        // Frames of 0.02 s: each half of the 0.4 s period holds for about ten of them.
+        Assert.True(runs.Count >= 8);
+        Assert.All(runs[1..^1], r => Assert.InRange(r.Frames, 8, 12));
     }
 
     [Fact]

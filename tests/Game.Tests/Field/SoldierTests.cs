@@ -44,6 +44,20 @@ public sealed class SoldierTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Zombi3", 1f)]
+    [InlineData("Zombi6", 1f)]
+    [InlineData("Zombi7", -1f)]
+    [InlineData("zombi1", -1f)]
+    [InlineData("Zombi1M", -1f)]
+    public void Only_the_six_zombies_by_name_count_as_near(string name, float nearest)
+    {
+        _f.Land();
+        float far = _f.Controller.NearestZombie;
+        _f.Controller.sangre(name, 1f);
+        Assert.Equal(nearest < 0 ? far : nearest, _f.Controller.NearestZombie);
+    }
+
+    [Theory]
     [InlineData(false, 0.62f)]
     [InlineData(true, 0.12f)]
     public void A_wall_within_two_units_on_the_right_blocks_only_the_extra_sideways_shift(bool wall, float moved)
@@ -81,6 +95,25 @@ public sealed class SoldierTests : IDisposable
         Assert.Equal(-pitch, Engine.Core.EulerAngles.Signed(pivot.LocalEulerAngles.X), 1);
     }
 
+    [Theory]
+    [InlineData(0.2f, "c_derecha")]
+    [InlineData(0.6f, "c_izquierda")]
+    [InlineData(1.0f, "c_derecha")]
+    public void Walking_sways_the_view_right_then_left_every_0_82_seconds_and_standing_stops_it(float walked, string clip)
+    {
+        _f.Land();
+        var sway = _f.Game.Get<Engine.Animation.Animator>("Caminando");
+        Stick(0, 1);
+        _f.Game.Host.TickOnce();
+        _f.Game.Host.RunSeconds(walked);
+        Assert.True(sway.IsPlaying(clip));
+
+        Stick(0, 0);
+        _f.Game.Host.RunTicks(2);
+        Assert.False(sway.IsPlaying("c_derecha") || sway.IsPlaying("c_izquierda"));
+        Assert.True(_f.Game.Get<Engine.Animation.Animator>("soldado").IsPlaying("paradolocal"));
+    }
+
     [Fact]
     public void Footsteps_sound_at_most_every_0_35_seconds_and_only_after_one_unit_of_travel()
     {
@@ -115,11 +148,30 @@ public sealed class SoldierTests : IDisposable
         Assert.InRange(p.Y, 0.8f, 1f);
     }
 
+    [Theory]
+    [InlineData(null, 0, 0)]
+    [InlineData(7, 7, 7)]
+    [InlineData(500, 0, 500)]
+    public void The_flag_chosen_in_the_menu_shows_on_the_match_screen_and_an_absent_choice_is_stored_as_none(int? stored, int picture, int storedAfter)
+    {
+        var kept = _f.Game.Runtime.Stored;
+        if (stored is { } choice)
+        {
+            kept.SetInt("Banderas", choice);
+            _f.Game.Runtime.Scenes.Load(SceneNames.Oneplayer);
+            _f.Game.Host.TickOnce();
+        }
+        Assert.Same(Game.Frontend.ListaBandera.Pictures[picture], _f.Game.Get<Engine.UI.Image>("Bandera1").Sprite);
+        Assert.Equal((storedAfter, storedAfter), (_f.Controller.FlagIndex, kept.GetInt("Banderas", -1)));
+    }
+
     [Fact]
     public void After_the_end_the_soldier_no_longer_moves_or_takes_damage()
     {
         _f.Land();
+        _f.Controller.eldisparo();
         _f.Controller.recibe_terminar();
+        Assert.False(_f.Game.Get<AudioSource>("SonidoDisparo").IsPlaying);
         _f.Zombie(1).Transform.Position = FieldFixture.Open + new Vector3(2, 0, 0);
         var before = _f.Soldier.Transform.Position;
         Stick(0, 1);

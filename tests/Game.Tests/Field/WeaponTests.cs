@@ -26,6 +26,9 @@ public sealed class WeaponTests : IDisposable
     private bool FlashShown => _f.Game.Object("canon").GetComponentsInChildren<MeshRenderer>().All(r => r.Enabled);
     private AudioSource ShotSound => _f.Game.Get<AudioSource>("SonidoDisparo");
 
+    private static IEnumerable<Vector3> Corners(BoundingBox b) =>
+        Enumerable.Range(0, 8).Select(i => new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z));
+
     private void Press(int times)
     {
         for (int i = 0; i < times; i++) _f.Controller.eldisparo();
@@ -76,6 +79,25 @@ public sealed class WeaponTests : IDisposable
 
         Press(1);
         Assert.Equal(2 * killsPerShot, _f.Controller.Muertos);
+    }
+
+    [Fact]
+    public void Once_the_match_is_decided_the_weapon_and_the_binoculars_stay_down_so_the_results_show_the_stored_kills()
+    {
+        _f.Zombie(1).Transform.Position = FieldFixture.Open + new Vector3(0, 0, -6);
+        _f.Game.Host.TickOnce();
+        var head = _f.Zombie(1).GetComponentsInChildren<Engine.Physics.Collider>().First(c => c.GameObject.Name == "cabeza");
+        Muzzle.Transform.LookAt(head.WorldBounds.Center);
+        _f.Director.cojetrofeo("Soldado_Rojo");
+
+        Press(1);
+        _f.Controller.mostarprismatico();
+        Assert.Equal((0, 0, 80, false), (_f.Controller.Muertos, _f.Director.Kills, _f.Controller.Cartuchos, _f.Controller.Prismatico));
+        Assert.False(_f.Game.Object("Canvasprimatico").ActiveSelf);
+
+        _f.Game.Host.RunSeconds(1.5f);
+        Assert.True(_f.Game.Object("resultados").ActiveSelf);
+        Assert.Equal("0", TextOf("Text_muertos"));
     }
 
     [Fact]
@@ -140,6 +162,21 @@ public sealed class WeaponTests : IDisposable
         _f.Game.Host.RunSeconds(0.3f);
         Assert.False(_f.Game.Object("bala1").ActiveSelf);
         Assert.False(FlashShown);
+    }
+
+    [Fact]
+    public void The_flash_turns_a_quarter_each_shot_yet_always_faces_the_eye_as_a_full_cross()
+    {
+        var eye = _f.Game.Get<Camera>("Camara_Sodado");
+        for (int shot = 1; shot <= 5; shot++)
+        {
+            Press(1);
+            var corners = _f.Game.Object("canon").GetComponentsInChildren<MeshRenderer>()
+                .SelectMany(r => Corners(r.WorldBounds)).Select(c => eye.WorldToScreenPoint(c)).ToList();
+            float wide = corners.Max(c => c.X) - corners.Min(c => c.X), tall = corners.Max(c => c.Y) - corners.Min(c => c.Y);
+            Assert.True(wide > 40 && tall > 40, $"shot {shot}: the flash covers {wide:0} x {tall:0} pixels");
+            _f.Game.Host.RunSeconds(0.5f);
+        }
     }
 
     [Theory]

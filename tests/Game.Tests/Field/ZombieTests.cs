@@ -17,10 +17,13 @@ public sealed class ZombieTests : IDisposable
     private bool Plays(int n, params string[] clips) => clips.Any(Clips(n).IsPlaying);
     private static readonly Vector3 InView = FieldFixture.Open + new Vector3(0, 0, 10);
 
-    [Fact]
-    public void A_head_hit_zombie_stays_down_while_it_sees_the_soldier_and_stands_up_six_seconds_after_scenery_hides_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_head_hit_zombie_stays_down_while_it_sees_the_soldier_or_a_zombie_and_stands_up_six_seconds_after_scenery_hides_it(bool zombieBetween)
     {
         _f.Land((1, InView));
+        if (zombieBetween) _f.Zombie(2).Transform.Position = FieldFixture.Open + new Vector3(0, 0, 4); // stopped, out of reach, and nearer the soldier than the wall to come
         _f.Ai(1).zombiparar();
         _f.Ai(1).zombimuerto();
         _f.Ai(1).zombiiniciar();
@@ -91,6 +94,84 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void The_step_in_which_a_running_zombie_comes_within_reach_still_carries_it_at_running_speed_and_its_first_attack_is_ataca1()
+    {
+        _f.Land((1, FieldFixture.Open + new Vector3(0, 0, 12)));
+        _f.Zombie(1).Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        Assert.True(_f.Game.Host.RunUntil(() => _f.Ai(1).Speed == 4.5f, 400), "it breaks into a run");
+        Vector3 before;
+        float speedBefore;
+        do
+        {
+            before = _f.Zombie(1).Transform.Position;
+            speedBefore = _f.Ai(1).Speed;
+            _f.Game.Host.TickOnce();
+        } while (_f.Ai(1).Speed != 0 && _f.DistanceToSoldier(1) >= 3.5f);
+        var step = _f.Zombie(1).Transform.Position - before;
+        Assert.Equal(4.5f, speedBefore);
+        Assert.Equal(4.5f * 0.02f, new Vector2(step.X, step.Z).Length(), 3);
+        Assert.True(_f.DistanceToSoldier(1) < 3.5f);
+        Assert.True(Plays(1, "ataca1"));
+    }
+
+    [Fact]
+    public void A_stopped_zombie_falls_silent_and_stays_put_yet_goes_on_reporting_its_distance()
+    {
+        _f.Land((1, FieldFixture.Open + new Vector3(0, 0, 3)));
+        var voice = _f.Zombie(1).GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(_f.Game.Host.RunUntil(() => voice.IsPlaying, 100), "it attacks aloud");
+        _f.Ai(1).zombiparar();
+        Assert.False(voice.IsPlaying);
+        var at = _f.Zombie(1).Transform.Position;
+        _f.Soldier.Transform.Position = FieldFixture.Open + new Vector3(0, 0, -5);
+        _f.Game.Host.RunSeconds(1f);
+        var now = _f.Zombie(1).Transform.Position;
+        Assert.Equal(0f, Vector2.Distance(new(at.X, at.Z), new(now.X, now.Z)), 3);
+        Assert.Equal(_f.DistanceToSoldier(1), _f.Controller.NearestZombie, 2);
+    }
+
+    [Fact]
+    public void Body_hits_before_a_head_hit_do_not_carry_over_its_stand_up()
+    {
+        _f.Land((1, InView));
+        for (int hit = 1; hit <= 2; hit++)
+        {
+            _f.Ai(1).disrecibidodejugador();
+            Assert.True(_f.Game.Host.RunUntil(() => !Plays(1, "reaccion1", "reaccion2"), 100));
+        }
+        Assert.Equal(2, _f.Ai(1).BodyHits);
+        _f.Ai(1).zombimuerto();
+        _f.Wall(FieldFixture.Open + new Vector3(0, 0, 5), new Vector3(6, 3, 0.5f));
+        Assert.True(_f.Game.Host.RunUntil(() => Plays(1, "ponerdepie1", "ponerdepie3"), 600));
+        Assert.Equal(0, _f.Ai(1).BodyHits);
+    }
+
+    [Fact]
+    public void Each_change_between_walking_and_running_plays_its_transition_once()
+    {
+        string[] moves = ["andar", "correr", "AndarCorrer", "CorrerAndar"];
+        var seen = new List<string>();
+        void Watch(float seconds)
+        {
+            for (int t = 0; t < seconds / 0.02f; t++)
+            {
+                _f.Game.Host.TickOnce();
+                var now = moves.FirstOrDefault(m => Plays(1, m));
+                if (now is not null && (seen.Count == 0 || seen[^1] != now)) seen.Add(now);
+            }
+        }
+        _f.Land((1, InView));
+        _f.Zombie(1).Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var wall = _f.Wall(FieldFixture.Open + new Vector3(0, 0, 5), new Vector3(6, 3, 0.5f));
+        Watch(1.5f);
+        wall.Destroy();
+        Watch(1f);
+        _f.Wall(FieldFixture.Open + new Vector3(0, 0, 5), new Vector3(6, 3, 0.5f));
+        Watch(1.5f);
+        Assert.Equal(["CorrerAndar", "andar", "AndarCorrer", "correr", "CorrerAndar", "andar"], seen);
+    }
+
+    [Fact]
     public void A_zombie_that_cannot_see_the_soldier_wanders_round_obstacles_without_getting_stuck()
     {
         var hidden = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
@@ -122,20 +203,48 @@ public sealed class ZombieTests : IDisposable
         Assert.True(seenWalking > 3);
     }
 
-    [Fact]
-    public void A_hidden_zombie_moves_to_the_first_hidden_point_of_the_well_and_a_seen_one_stays()
+    /// <summary>
+    /// Outside the field's far wall, which hides the soldier behind it, facing away from it, with
+    /// walls beside it at the distances given (0: none; out there nothing else is within reach).
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 4f, -1)] // more room on the left
+    [InlineData(4f, 2f, 1)]
+    [InlineData(0f, 0f, 1)]  // nothing within reach either side: to the right
+    public void A_walking_zombie_blocked_from_the_soldier_turns_60_degrees_a_second_toward_the_side_with_more_room(float right, float left, int turn)
     {
-        var well = _f.Scene.Find("Pazo1")!.Transform.Position;
-        var a = _f.Ai(1).posicion[0].Transform.Position;
-        var hiddenSpot = _f.Ai(1).posicion[1].Transform.Position with { Y = 0.9f };
+        var at = new Vector3(0, 0.9f, 195);
+        _f.Land((1, at));
+        _f.Zombie(1).Transform.LocalEulerAngles = Vector3.Zero; // facing +z: its right is +x
+        if (right > 0) _f.Wall(at + new Vector3(right + 0.25f, 0, 0), new Vector3(0.5f, 3, 6));
+        if (left > 0) _f.Wall(at - new Vector3(left + 0.25f, 0, 0), new Vector3(0.5f, 3, 6));
+        Assert.True(_f.Game.Host.RunUntil(() => Plays(1, "andar"), 200));
+        float yaw = YawOf(1);
+        _f.Game.Host.RunTicks(25);
+        Assert.Equal(turn * 25 * 60f * 0.02f, DeltaDegrees(yaw, YawOf(1)), 0.5f);
+    }
+
+    private float YawOf(int n) => _f.Zombie(n).Transform.EulerAnglesWorld.Y;
+
+    private static float DeltaDegrees(float from, float to) => ((to - from) % 360 + 540) % 360 - 180;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void A_hidden_zombie_moves_to_the_first_hidden_point_of_the_well_and_a_seen_one_stays(int n)
+    {
+        var well = _f.Scene.Find($"Pazo{n}")!.Transform.Position;
+        var a = _f.Ai(1).posicion[2 * n - 2].Transform.Position;
+        var hiddenSpot = _f.Ai(1).posicion[2 * n - 1].Transform.Position with { Y = 0.9f };
         _f.Land((1, hiddenSpot), (2, well + new Vector3(4, -0.6f, 0)));
         _f.Soldier.Transform.Position = well with { Y = 0.9f };
         var seenBefore = _f.Zombie(2).Transform.Position;
         var renderer = _f.Zombie(2).GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Torso_pieza");
         var topBefore = renderer.Material;
 
-        _f.Ai(1).recibe_posicion("Pazo1");
-        _f.Ai(2).recibe_posicion("Pazo1");
+        _f.Ai(1).recibe_posicion($"Pazo{n}");
+        _f.Ai(2).recibe_posicion($"Pazo{n}");
 
         var moved = _f.Zombie(1).Transform.Position;
         Assert.Equal((a.X, a.Z), (moved.X, moved.Z));
@@ -148,6 +257,10 @@ public sealed class ZombieTests : IDisposable
     [InlineData("Pazo13")]
     [InlineData("Pazo0")]
     [InlineData("Pozo1")]
+    [InlineData("Pazo01")]
+    [InlineData("Pazo+1")]
+    [InlineData("Pazo 1")]
+    [InlineData("Pazo1 ")]
     [InlineData("")]
     public void A_request_for_an_unknown_well_moves_nothing(string name)
     {

@@ -133,21 +133,62 @@ public sealed class PlayingLocalTests : IDisposable
     }
 
     [Fact]
-    public void A_won_match_counts_a_win_and_the_kills_and_shows_victory_in_green()
+    public void Nothing_of_the_match_screen_is_drawn_over_the_results()
     {
-        Stats.GuardarGanadoLocal(2);
-        Stats.GuardarZombilocal(10);
         Director.paraca_suelo();
-        Director.CantidaMuertos(3);
+        _game.Get<CarControlerSingle>("Soldado_Rojo").mostar();
+        Director.mapa_encontrado();
+        _game.Get<ControlRadarOne>("Radar").EntrarSalirMapa();
+        Assert.True(_game.Get<ControlRadarOne>("Radar").MapOpen);
         Director.cojetrofeo("Soldado_Rojo");
-        Assert.Equal(3, Stats.LeerGanadoLocal());
-        Assert.Equal(13, Stats.LeerZombilocal());
-        Assert.False(File.Exists(_game.DataFolder + "/juegosperdidoslocal.dat"));
-        var headline = _game.Object("Text_Ganado").GetComponent<Text>()!;
-        Assert.Equal("VICTORY", headline.Content);
-        Assert.Equal(new Engine.Rendering.Color(0, 1, 0, 1), headline.Color);
-        Assert.Equal("", TextOf("Text_X"));
-        Assert.True(_game.Object("Playing_local").GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+        _game.Host.RunSeconds(1.1f);
+
+        // Canvases draw in rising sort order, each in its own hierarchy order: what comes after the panel is on top of it.
+        // The advertising's own canvas lies above every scene, as it should, so only the match's canvases are looked at.
+        var drawn = _game.Runtime.Scenes.Active.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder)
+            .SelectMany(c => c.GraphicsInDrawOrder()).ToList();
+        var panel = _game.Object("resultados").Transform;
+        int first = drawn.FindIndex(g => g.GameObject == panel.GameObject);
+        Assert.True(first >= 0, "the results panel is not drawn");
+        var over = drawn.Skip(first).Where(g => !IsUnder(g.Transform, panel)).Select(g => g.GameObject.Name);
+        Assert.Empty(over);
+    }
+
+    private static bool IsUnder(Engine.Core.Transform t, Engine.Core.Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    public static TheoryData<bool, string, Engine.Rendering.Color, string, (int Won, int Lost, int Kills)> Outcomes() => new()
+    {
+        { true, "VICTORY", new Engine.Rendering.Color(0, 1, 0, 1), "", (3, 5, 13) },
+        { false, "DEFEATED", new Engine.Rendering.Color(1, 0, 0, 1), "X", (2, 6, 13) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void An_outcome_is_counted_on_the_totals_stored_at_that_moment_and_announced(
+        bool won, string headline, Engine.Rendering.Color colour, string marker, (int Won, int Lost, int Kills) totals)
+    {
+        Director.paraca_suelo();
+        // Written during the match, as another store would: the director must read the files when it counts.
+        foreach (var (file, value) in new[] { ("juegosganadoslocal", 2), ("juegosperdidoslocal", 5), ("zombimuertolocal", 10) })
+            File.WriteAllBytes($"{_game.DataFolder}/{file}.dat", Ranking.Encode(value));
+        Director.CantidaMuertos(3);
+        if (won) Director.cojetrofeo("Soldado_Rojo");
+        else for (int i = 0; i < 34; i++) Director.damage_jugador();
+
+        Assert.Equal(totals, (Stats.LeerGanadoLocal(), Stats.LeerPerdidoLocal(), Stats.LeerZombilocal()));
+        Assert.Equal(["juegosganadoslocal.dat", "juegosperdidoslocal.dat", "zombimuertolocal.dat"],
+            Directory.GetFiles(_game.DataFolder, "*.dat").Select(Path.GetFileName).Order());
+        var text = _game.Object("Text_Ganado").GetComponent<Text>()!;
+        Assert.Equal((headline, colour), (text.Content, text.Color));
+        Assert.Equal(marker, TextOf("Text_X"));
+        Assert.Equal("3", TextOf("Text_muertos"));
+        var sound = _game.Object("Playing_local").GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(sound.IsPlaying);
+        Assert.Same(won ? Director.s_ganado : Director.s_perdido, sound.Clip);
     }
 
     [Fact]
@@ -214,13 +255,30 @@ public sealed class PlayingLocalTests : IDisposable
         Assert.All(Enumerable.Range(1, 6), i => Assert.Equal("Pazo7", _game.Get<AIEnemigo>($"Zombi{i}").LastWell));
     }
 
-    [Fact]
-    public void Back_during_the_descent_leaves_for_the_menu_without_touching_the_statistics()
+    [Theory]
+    [InlineData("descent", 0)]
+    [InlineData("playing", 0)]
+    [InlineData("ending", 1)]
+    [InlineData("results", 1)]
+    public void Back_leaves_for_the_menu_at_any_moment_and_only_a_decided_match_is_counted(string moment, int lost)
     {
         _game.Host.RunSeconds(0.5f);
+        if (moment != "descent") Director.paraca_suelo();
+        if (moment is "ending" or "results") for (int i = 0; i < 34; i++) Director.damage_jugador();
+        if (moment == "results")
+        {
+            _game.Host.RunSeconds(1.1f);
+            Assert.True(Shown("resultados"));
+            // The first lost match brings an interstitial, and closing it takes a back press of its own.
+            if (_game.Runtime.Ads.ShowingInterstitial is not null) _game.Host.Tap(Key.Escape);
+            _game.Host.TickOnce();
+            Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
+        }
         _game.Host.Tap(Key.Escape);
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 5));
-        Assert.Empty(Directory.GetFiles(_game.DataFolder, "*.dat"));
+        var lostFile = _game.DataFolder + "/juegosperdidoslocal.dat";
+        Assert.Equal(lost, File.Exists(lostFile) ? Ranking.Decode(File.OpenRead(lostFile)) : 0);
+        if (lost == 0) Assert.Empty(Directory.GetFiles(_game.DataFolder, "*.dat"));
         Assert.Equal(6, SonidoFondo.estadoJuego!.PlayingTrack);
         Assert.True(BannerShown);
     }

@@ -117,6 +117,22 @@ public sealed class RankingTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_reads_0_is_not_overwritten_and_the_lost_save_is_shown()
+    {
+        var path = PathOf("/juegosganadoslocal.dat");
+        File.WriteAllBytes(path, HandMade(12));
+        using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            Assert.Equal(0, _ranking.LeerGanadoLocal());
+        }
+        _ranking.GuardarGanadoLocal(1);
+        Assert.Equal(HandMade(12), File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(_host.Runtime.Platform.DataFolder, "*.damaged-*"));
+        Assert.Contains(_log.Lines, l => l.Contains("juegosganadoslocal.dat") && l.Contains("not overwritten"));
+        Assert.Contains(_host.Runtime.Notices.Messages, m => m.Contains("cannot be saved"));
+    }
+
+    [Fact]
     public void A_write_into_an_unwritable_folder_is_logged_and_shown_without_throwing()
     {
         using var host = HeadlessHost.Create(new Dictionary<string, string?> { ["DataFolder"] = "/proc/vaccinerun-not-writable" }, _log);
