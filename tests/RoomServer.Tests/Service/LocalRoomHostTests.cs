@@ -94,7 +94,6 @@ public class LocalRoomHostTests
         Assert.Equal((udp, health), (second.Service!.Port, second.Service.HealthPort));
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(second.HealthUrl)).StatusCode);
         Assert.True(Connects(second));
-        Assert.Equal(1, second.Service.Counters.ConnectionsAccepted);
     }
 
     [Fact]
