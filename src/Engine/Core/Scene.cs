@@ -95,11 +95,14 @@ public sealed class Scene
     /// <summary>Moves an object and its descendants into this scene.</summary>
     internal void Adopt(GameObject o)
     {
-        o.Scene._objects.Remove(o);
-        o.Scene._components.RemoveAll(c => c.GameObject == o);
-        o.Scene = this;
-        _objects.Add(o);
-        _components.AddRange(o.Components);
+        if (o.Scene != this)
+        {
+            o.Scene._objects.Remove(o);
+            o.Scene._components.RemoveAll(c => c.GameObject == o);
+            o.Scene = this;
+            _objects.Add(o);
+            _components.AddRange(o.Components);
+        }
         foreach (var child in o.Transform.Children) Adopt(child.GameObject);
     }
 

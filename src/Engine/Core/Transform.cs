@@ -82,6 +82,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        // A child lives in its parent's scene, so it is kept or unloaded with it.
+        if (parent is not null && parent.GameObject.Scene != GameObject.Scene) parent.GameObject.Scene.Adopt(GameObject);
         if (keepWorldPosition)
         {
             Position = worldPos;

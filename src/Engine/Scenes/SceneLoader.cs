@@ -20,6 +20,8 @@ public sealed class SceneLoader
     private readonly Runtime _runtime;
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
     private readonly Queue<(SceneLoad Load, long DueFrame)> _pending = new();
+    private bool _switching;
+    private string? _afterSwitch;
 
     internal SceneLoader(Runtime runtime)
     {
@@ -71,7 +73,34 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>
+    /// A load asked for by a hook the switch itself runs (an old object's way out, a new one's
+    /// creation) waits until this switch is whole, so no scene is built over a half-built one.
+    /// </summary>
     private void Switch(string name)
+    {
+        if (_switching)
+        {
+            _afterSwitch = name;
+            return;
+        }
+        _switching = true;
+        try
+        {
+            for (string? next = name; next is not null; next = _afterSwitch)
+            {
+                _afterSwitch = null;
+                SwitchOnce(next);
+            }
+        }
+        finally
+        {
+            _switching = false;
+            _afterSwitch = null;
+        }
+    }
+
+    private void SwitchOnce(string name)
     {
         var old = Active;
         _runtime.DestroyAllIn(old);

@@ -35,7 +35,12 @@ public sealed class StoredSettings
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a finite value; NaN or an infinity has no form in the file, so it is logged and the old value kept.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, value);
+        else _log.LogWarning("Setting {Key} was not stored: {Value} is not a finite number", key, value);
+    }
     public void SetString(string key, string value) => Set(key, value);
 
     public void DeleteKey(string key)
@@ -59,7 +64,7 @@ public sealed class StoredSettings
             foreach (var (section, read) in new (string, Func<JsonNode, object>)[]
                      {
                          ("ints", n => n.GetValue<int>()),
-                         ("floats", n => n.GetValue<float>()),
+                         ("floats", n => n.GetValue<float>() is var f && float.IsFinite(f) ? f : throw new FormatException("a float is out of range")),
                          ("texts", n => n.GetValue<string>()),
                      })
             {

@@ -118,6 +118,62 @@ public sealed class LifecycleTests
         Assert.Equal("Other", t.Runtime.Scenes.Active.Name);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Frames;
+        protected override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void An_object_put_under_one_kept_across_scenes_is_kept_and_keeps_running()
+    {
+        using var t = new TestHost();
+        GameObject? keeper = null;
+        Counter? child = null;
+        t.Runtime.Scenes.Register("S", s => { keeper = s.CreateObject("Keeper"); child = s.CreateObject("Child").AddComponent<Counter>(); });
+        t.Runtime.Scenes.Register("Other", s => s.CreateObject("C"));
+        t.Runtime.Scenes.Load("S");
+        t.Runtime.KeepAcrossScenes(keeper!);
+        child!.Transform.SetParent(keeper!.Transform);
+        t.Runtime.Scenes.Load("Other");
+        t.Host.TickOnce();
+        Assert.Equal(1, child.Frames);
+        Assert.NotNull(t.Runtime.Find("Child"));
+    }
+
+    /// <summary>Asks for scene "Next" from one of the hooks a scene switch itself runs.</summary>
+    private sealed class LoadsFromHook(string hook) : Component
+    {
+        public LoadsFromHook() : this("") { }
+        protected override void OnCreated() { if (hook == "created") Runtime.Scenes.Load("Next"); }
+        protected override void OnEnable() { if (hook == "enable") Runtime.Scenes.Load("Next"); }
+        protected override void OnDisable() { if (hook == "disable") Runtime.Scenes.Load("Next"); }
+        protected override void OnDestroyed() { if (hook == "destroyed") Runtime.Scenes.Load("Next"); }
+    }
+
+    [Theory]
+    [InlineData("created", new[] { "First", "Next" })]
+    [InlineData("enable", new[] { "First", "Next" })]
+    [InlineData("disable", new[] { "First", "Last", "Next" })]
+    [InlineData("destroyed", new[] { "First", "Last", "Next" })]
+    public void A_load_asked_for_while_a_scene_is_switched_follows_that_switch_and_leaves_no_scene_behind(string hook, string[] expectedLoads)
+    {
+        using var t = new TestHost();
+        var loads = new List<string>();
+        var next = new List<Recorder>();
+        t.Runtime.Scenes.Loaded += s => loads.Add(s.Name);
+        t.Runtime.Scenes.Register("First", s => s.CreateObject("Jumper").AddComponent(new LoadsFromHook(hook)));
+        t.Runtime.Scenes.Register("Last", s => s.CreateObject("L"));
+        t.Runtime.Scenes.Register("Next", s => next.Add(s.CreateObject("N").AddComponent<Recorder>()));
+        t.Runtime.Scenes.Load("First");
+        if (t.Runtime.Scenes.Active.Name == "First") t.Runtime.Scenes.Load("Last");
+        t.Host.TickOnce();
+        Assert.Equal(expectedLoads, loads);
+        Assert.Equal("Next", t.Runtime.Scenes.Active.Name);
+        Assert.Single(next);
+        Assert.Single(t.Runtime.AllObjects());
+    }
+
     private sealed class Singleton : Component
     {
         public static SharedInstance<Singleton> Slot => Runtime.Current.App.Get<SharedInstance<Singleton>>();

@@ -42,6 +42,7 @@ public sealed class StoredSettingsTests
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"Eu\": \"two\"}}")]
+    [InlineData("{\"floats\": {\"Volume\": 1e39}}")]
     public void A_damaged_store_is_kept_aside_logged_and_the_game_starts_from_defaults(string content)
     {
         var folder = Directory.CreateTempSubdirectory().FullName;
@@ -53,6 +54,27 @@ public sealed class StoredSettingsTests
         Assert.Contains(t.Log.Lines, l => l.Contains("settings.json") && l.Contains("kept as"));
         t.Runtime.Stored.SetInt("Eu", 1);
         Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_with_no_form_in_the_file_is_refused_and_later_values_are_still_saved(float value)
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var settings = new Dictionary<string, string?> { ["DataFolder"] = folder };
+        using (var t = new TestHost(settings))
+        {
+            t.Runtime.Stored.SetFloat("Volume", 0.5f);
+            t.Runtime.Stored.SetFloat("Volume", value);
+            Assert.Equal(0.5f, t.Runtime.Stored.GetFloat("Volume"));
+            t.Runtime.Stored.SetInt("Eu", 2);
+        }
+        using var restarted = new TestHost(settings);
+        Assert.Equal(0.5f, restarted.Runtime.Stored.GetFloat("Volume"));
+        Assert.Equal(2, restarted.Runtime.Stored.GetInt("Eu"));
         Directory.Delete(folder, true);
     }
 
