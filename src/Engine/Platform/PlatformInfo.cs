@@ -44,14 +44,14 @@ public sealed class PlatformInfo
     public string AppIdentifier { get; }
     public string AppVersion { get; }
 
-    /// <summary>The persistent data folder, without a trailing separator; files are named by appending "/name".</summary>
+    /// <summary>The persistent data folder, without a trailing separator (unless it is the root); files are named by appending "/name".</summary>
     public string DataFolder { get; }
 
     public string? DataFolderError { get; }
 
     private static string ResolveDataFolder(string configured)
     {
-        if (configured.Length > 0) return Path.GetFullPath(configured).TrimEnd(Path.DirectorySeparatorChar);
+        if (configured.Length > 0) return Path.TrimEndingDirectorySeparator(Path.GetFullPath(configured));
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (root.Length == 0) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "VaccineRun");

@@ -1,4 +1,5 @@
 // The device facts: language names from codes, the language setting and a chosen language, the data folder.
+using Microsoft.Extensions.Configuration;
 using VaccineRun.Engine.Platform;
 
 namespace VaccineRun.Engine.Tests.Core;
@@ -26,6 +27,18 @@ public sealed class PlatformTests
         Assert.Equal("Italian", t.Runtime.Platform.SystemLanguage);
         Assert.True(Directory.Exists(t.Runtime.Platform.DataFolder));
         Assert.False(t.Runtime.Platform.DataFolder.EndsWith('/'));
+    }
+
+    [Theory]
+    [InlineData("/tmp/", "/tmp")]
+    [InlineData("/tmp//", "/tmp")]
+    [InlineData("/", "/")]
+    public void A_configured_data_folder_loses_its_trailing_separator_but_the_root_stays_a_folder(string configured, string expected)
+    {
+        var config = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { ["DataFolder"] = configured }).Build();
+        var platform = new PlatformInfo(new EngineSettings(config), Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Assert.Equal(expected, platform.DataFolder);
     }
 }
 
