@@ -29,6 +29,9 @@ public abstract class Component
     /// <summary>Just added to its object, before any hook: the place to add the components this one cannot work without.</summary>
     internal virtual void OnAttached() { }
     internal bool Started { get; set; }
+
+    /// <summary>The last of enable and disable delivered was enable.</summary>
+    internal bool EnableDelivered { get; set; }
     internal bool Destroyed { get; set; }
 
     /// <summary>Whether the hooks run; an inactive object keeps its components' flags but runs none.</summary>

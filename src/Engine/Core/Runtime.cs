@@ -260,6 +260,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Calls a hook, logging a failure with the component's name so one faulty behaviour cannot stop the game.</summary>
     internal void Invoke(Component c, Hook hook)
     {
+        // Enable and disable come in pairs: an object hidden or destroyed before its enable was delivered gets no disable.
+        if (hook is Hook.Enable or Hook.Disable)
+        {
+            if (c.EnableDelivered == (hook == Hook.Enable)) return;
+            c.EnableDelivered = hook == Hook.Enable;
+        }
         var previous = _current;
         _current = this;
         try

@@ -118,6 +118,44 @@ public sealed class LifecycleTests
         Assert.Equal("Other", t.Runtime.Scenes.Active.Name);
     }
 
+    /// <summary>Hides or destroys its own object when created, before its enable could be delivered.</summary>
+    private sealed class LeavesWhenCreated(string how) : Component
+    {
+        public LeavesWhenCreated() : this("") { }
+        public List<string> Calls { get; } = new();
+
+        protected override void OnCreated()
+        {
+            Calls.Add("created");
+            if (how == "hide") GameObject.SetActive(false);
+            else GameObject.Destroy();
+        }
+
+        protected override void OnEnable() => Calls.Add("enable");
+        protected override void OnDisable() => Calls.Add("disable");
+        protected override void OnDestroyed() => Calls.Add("destroyed");
+    }
+
+    [Theory]
+    [InlineData("hide", true, new[] { "created" })]
+    [InlineData("hide", false, new[] { "created" })]
+    [InlineData("destroy", true, new[] { "created", "destroyed" })]
+    [InlineData("destroy", false, new[] { "created", "destroyed" })]
+    public void A_component_whose_enable_never_came_gets_no_disable(string how, bool inBuilder, string[] expected)
+    {
+        using var t = new TestHost();
+        var c = new LeavesWhenCreated(how);
+        t.Runtime.Scenes.Register("S", s => { if (inBuilder) s.CreateObject("A").AddComponent(c); });
+        t.Runtime.Scenes.Load("S");
+        if (!inBuilder) t.Runtime.Scenes.Active.CreateObject("A").AddComponent(c);
+        t.Host.TickOnce();
+        Assert.Equal(expected, c.Calls);
+        if (how != "hide") return;
+        c.GameObject.SetActive(true);
+        c.GameObject.SetActive(false);
+        Assert.Equal(new[] { "created", "enable", "disable" }, c.Calls);
+    }
+
     private sealed class Counter : Component
     {
         public int Frames;
