@@ -118,6 +118,34 @@ public sealed class LifecycleTests
         Assert.Equal("Other", t.Runtime.Scenes.Active.Name);
     }
 
+    [Fact]
+    public void Finding_by_name_and_by_tag_sees_active_objects_of_both_scenes_only()
+    {
+        using var t = new TestHost();
+        t.Runtime.Scenes.Register("S", s =>
+        {
+            s.CreateObject("Active").Tag = "Enemy";
+            var hidden = s.CreateObject("Hidden");
+            hidden.Tag = "Enemy";
+            hidden.SetActive(false);
+            s.CreateObject("Gone").Tag = "Enemy";
+            s.CreateObject("Kept").Tag = "Enemy";
+            s.CreateObject("Plain");
+        });
+        t.Runtime.Scenes.Load("S");
+        t.Runtime.KeepAcrossScenes(t.Runtime.Find("Kept")!);
+        t.Runtime.Find("Gone")!.Destroy();
+        t.Host.TickOnce();
+
+        Assert.Equal(new[] { "Active", "Kept" }, t.Runtime.FindAllWithTag("Enemy").Select(o => o.Name).Order());
+        Assert.Equal("Enemy", t.Runtime.FindWithTag("Enemy")?.Tag);
+        Assert.Null(t.Runtime.FindWithTag("Friend"));
+        Assert.Null(t.Runtime.Find("Hidden"));
+        Assert.Null(t.Runtime.Find("Gone"));
+        Assert.NotNull(t.Runtime.Scenes.Active.FindIncludingInactive("Hidden"));
+        Assert.NotNull(t.Runtime.Find("Kept"));
+    }
+
     /// <summary>Hides or destroys its own object when created, before its enable could be delivered.</summary>
     private sealed class LeavesWhenCreated(string how) : Component
     {
