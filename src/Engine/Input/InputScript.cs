@@ -225,7 +225,8 @@ public sealed class InputScript : IInputSource
     {
         if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Key.D0 + (name[0] - '0');
         if (name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) return Key.Escape;
-        if (!name.All(char.IsAsciiLetterOrDigit) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
+        // Names only: the enum parser would also take a number ("12") as whichever key has that value.
+        if (!char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
             throw new InputScriptException($"unknown key '{name}'");
         return key;
     }

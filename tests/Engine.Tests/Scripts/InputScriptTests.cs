@@ -126,6 +126,8 @@ public class InputScriptTests
     [InlineData("1 jump", "line 2", "unknown command 'jump'")]
     [InlineData("1 key sideways W", "line 2", "not down or up")]
     [InlineData("1 key down Banana", "line 2", "unknown key 'Banana'")]
+    [InlineData("1 tap 12", "line 2", "unknown key '12'")]
+    [InlineData("1 key down 999", "line 2", "unknown key '999'")]
     [InlineData("1 mouse 10", "line 2", "expected mouse X Y")]
     [InlineData("1 button down thumb", "line 2", "not left, right or middle")]
     [InlineData("1 text unquoted", "line 2", "expected text")]
