@@ -33,6 +33,9 @@ public sealed class GameObject
 
     /// <summary>Destroy was called; the object goes at the end of the frame and its hooks no longer run.</summary>
     internal bool PendingDestroy { get; set; }
+
+    /// <summary>Its way-out hooks are running.</summary>
+    internal bool Destroying { get; set; }
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

@@ -299,7 +299,9 @@ public sealed class Runtime : IDisposable
 
     private void DestroyNow(GameObject o)
     {
-        if (o.IsDestroyed) return;
+        // A way-out hook can unload the scene this object is leaving; it is still taken out once.
+        if (o.IsDestroyed || o.Destroying) return;
+        o.Destroying = true;
         foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.GameObject);
         bool active = o.ActiveInHierarchy;
         foreach (var c in o.Components.ToArray())
@@ -315,6 +317,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Scenes.Close();
         FlushDestroyed();
         DestroyAllIn(Scenes.Active);
         DestroyAllIn(Scenes.Persistent);

@@ -21,6 +21,7 @@ public sealed class SceneLoader
     private readonly Dictionary<string, SceneBuilder> _builders = new(StringComparer.Ordinal);
     private readonly Queue<(SceneLoad Load, long DueFrame)> _pending = new();
     private bool _switching;
+    private bool _closed;
     private string? _afterSwitch;
 
     internal SceneLoader(Runtime runtime)
@@ -49,6 +50,7 @@ public sealed class SceneLoader
     public void Load(string name)
     {
         EnsureRegistered(name);
+        if (_closed) return;
         if (_runtime.InsideHooks) _pending.Enqueue((new SceneLoad(name), _runtime.Time.FrameCount));
         else Switch(name);
     }
@@ -58,8 +60,16 @@ public sealed class SceneLoader
     {
         EnsureRegistered(name);
         var load = new SceneLoad(name);
+        if (_closed) return load;
         _pending.Enqueue((load, _runtime.InsideHooks ? _runtime.Time.FrameCount + 1 : _runtime.Time.FrameCount));
         return load;
+    }
+
+    /// <summary>The run is ending: the hooks of the objects taken down ask for no more scenes.</summary>
+    internal void Close()
+    {
+        _closed = true;
+        _pending.Clear();
     }
 
     /// <summary>Runs the loads whose frame has come; called by the runtime between hooks.</summary>

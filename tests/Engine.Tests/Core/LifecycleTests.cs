@@ -240,6 +240,41 @@ public sealed class LifecycleTests
         Assert.Single(t.Runtime.AllObjects());
     }
 
+    private sealed class LoadsWhenDestroyed : Component
+    {
+        public int WayOuts;
+        protected override void OnDestroyed()
+        {
+            WayOuts++;
+            Runtime.Scenes.Load("Next");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void An_object_whose_way_out_loads_a_scene_is_taken_out_once(bool byEndingTheRun, int expectedBuilds)
+    {
+        var t = new TestHost();
+        int builds = 0;
+        LoadsWhenDestroyed? leaver = null;
+        t.Runtime.Scenes.Register("S", s => leaver = s.CreateObject("Leaver").AddComponent<LoadsWhenDestroyed>());
+        t.Runtime.Scenes.Register("Next", s => { builds++; s.CreateObject("N"); });
+        t.Runtime.Scenes.Load("S");
+        t.Host.TickOnce();
+        if (byEndingTheRun) t.Dispose();
+        else
+        {
+            leaver!.GameObject.Destroy();
+            t.Host.TickOnce();
+            Assert.Equal("Next", t.Runtime.Scenes.Active.Name);
+            t.Dispose();
+        }
+        Assert.Equal(1, leaver!.WayOuts);
+        Assert.Equal(expectedBuilds, builds);
+        Assert.Empty(t.Runtime.AllObjects());
+    }
+
     private sealed class Singleton : Component
     {
         public static SharedInstance<Singleton> Slot => Runtime.Current.App.Get<SharedInstance<Singleton>>();
