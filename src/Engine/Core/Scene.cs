@@ -81,6 +81,8 @@ public sealed class Scene
             foreach (var c in o.Components.ToArray())
             {
                 if (c.Destroyed) continue;
+                // A hook turned the object back; that change has delivered the hooks that were due.
+                if (root.ActiveInHierarchy != nowActive) return;
                 if (nowActive)
                 {
                     if (!c.Created) { _awaitingCreation.Remove(c); Runtime.Create(c); }

@@ -58,6 +58,30 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "created", "enable", "start", "step", "frame", "disable", "enable", "step", "frame" }, b.Calls);
     }
 
+    private sealed class HidesWhenShown : Component
+    {
+        public bool Armed;
+        protected override void OnEnable() { if (Armed) GameObject.SetActive(false); }
+    }
+
+    [Fact]
+    public void A_parent_hidden_again_by_its_own_enable_leaves_its_children_disabled()
+    {
+        var (t, a, b) = BuildTwo();
+        using var _t = t;
+        var hider = a.GameObject.AddComponent<HidesWhenShown>();
+        b.Transform.SetParent(a.Transform);
+        t.Host.TickOnce();
+        a.GameObject.SetActive(false);
+        hider.Armed = true;
+        a.GameObject.SetActive(true);
+        Assert.False(b.GameObject.ActiveInHierarchy);
+        Assert.Equal("disable", b.Calls[^1]);
+        hider.Armed = false;
+        a.GameObject.SetActive(true);
+        Assert.Equal(new[] { "created", "enable", "start", "step", "frame", "disable", "enable" }, b.Calls);
+    }
+
     [Fact]
     public void A_component_on_an_object_hidden_at_build_time_is_created_when_first_shown()
     {
