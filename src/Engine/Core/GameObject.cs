@@ -60,6 +60,12 @@ public sealed class GameObject
         component.GameObject = this;
         _components.Add(component);
         component.OnAttached();
+        if (IsDestroyed)
+        {
+            // A late caller holding a removed object: the component is born removed, no hook runs and no scene keeps it.
+            component.Destroyed = true;
+            return component;
+        }
         Scene.OnComponentAdded(component);
         return component;
     }

@@ -114,6 +114,25 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "created", "enable", "start", "step", "frame", "disable", "destroyed" }, a.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_added_to_a_removed_object_runs_no_hook_and_is_not_found(bool kept)
+    {
+        var (t, a, _) = BuildTwo();
+        using var _t = t;
+        if (kept) t.Runtime.KeepAcrossScenes(a.GameObject);
+        a.GameObject.Destroy();
+        t.Host.TickOnce();
+        t.Runtime.Scenes.Register("Other", s => s.CreateObject("C"));
+        t.Runtime.Scenes.Load("Other");
+        var late = a.GameObject.AddComponent<Recorder>();
+        t.Host.TickOnce();
+        Assert.Empty(late.Calls);
+        Assert.Null(t.Runtime.FindComponent<Recorder>());
+        Assert.Null(a.GameObject.GetComponent<Recorder>());
+    }
+
     [Fact]
     public void Loading_another_scene_destroys_the_old_objects_but_keeps_the_ones_kept_across_scenes()
     {
