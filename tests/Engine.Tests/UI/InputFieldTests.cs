@@ -214,6 +214,38 @@ public sealed class InputFieldTests
         Assert.Equal(0f, f.CaretOffset);
     }
 
+    /// <summary>Letters measured so far: the work the field does to keep the caret in view.</summary>
+    private sealed class CountingMeasure : ITextMeasure
+    {
+        private readonly EvenTextMeasure _even = new();
+        public long Letters { get; private set; }
+
+        public float Width(string text, float fontSize)
+        {
+            Letters += text.Length;
+            return _even.Width(text, fontSize);
+        }
+    }
+
+    [Fact]
+    public void A_huge_paste_is_measured_about_once_not_once_per_letter()
+    {
+        using var ui = Build();
+        var f = ui.Get<InputField>("Name");
+        var measure = new CountingMeasure();
+        ui.Runtime.TextMeasure = measure;
+        Click(ui, 300);
+        var pasted = new string('w', 20_000);
+        ui.Runtime.Clipboard.SetText(pasted);
+        ui.Chord(Key.V, Key.LeftControl);
+        ui.Tap(Key.Home);
+        ui.Tap(Key.End);
+
+        Assert.Equal(pasted, f.Value);
+        Assert.Equal(37, f.TextComponent!.Content.Length);
+        Assert.InRange(measure.Letters, 0, 20 * pasted.Length);
+    }
+
     [Fact]
     public void Hiding_the_focused_field_takes_the_keyboard_away_from_it()
     {
