@@ -37,7 +37,7 @@ public sealed class PointerRouter
     /// <summary>The element under a screen point, or null.</summary>
     public Graphic? Hit(Vector2 screenPoint)
     {
-        foreach (var canvas in _runtime.FindComponents<Canvas>().OrderByDescending(c => c.SortOrder).ToArray())
+        foreach (var canvas in _runtime.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.SortOrder).ToArray())
         {
             var graphics = canvas.GraphicsInDrawOrder().ToList();
             for (int i = graphics.Count - 1; i >= 0; i--)

@@ -92,6 +92,29 @@ public sealed class PointerRouterTests
         Assert.Equal(1, clicks[0]);
     }
 
+    [Theory]
+    [InlineData("object inactive")]
+    [InlineData("group hidden")]
+    [InlineData("canvas disabled")]
+    public void An_element_that_is_not_drawn_takes_no_press(string hiddenBy)
+    {
+        var (t, _, fire, clicks) = Build();
+        using var _t = t;
+        switch (hiddenBy)
+        {
+            case "object inactive": fire.GameObject.SetActive(false); break;
+            case "group hidden": fire.GameObject.AddComponent<CanvasGroup>().Visible = false; break;
+            case "canvas disabled": t.Runtime.FindComponent<Canvas>()!.Enabled = false; break;
+        }
+        var at = new Vector2(1150, 100);
+        Assert.Null(t.Runtime.Pointers.Hit(at));
+        t.Host.Devices.Touches[1] = at;
+        t.Host.TickOnce();
+        t.Host.Devices.Touches.Remove(1);
+        t.Host.TickOnce();
+        Assert.Equal(0, clicks[0]);
+    }
+
     [Fact]
     public void A_press_that_wanders_on_a_button_and_comes_back_is_still_a_click()
     {
