@@ -96,12 +96,18 @@ public static class TextLayout
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (measure(line[..mid].TrimEnd() + Ellipsis) <= width) lo = mid;
+            if (measure(line[..WholeLetters(line, mid)].TrimEnd() + Ellipsis) <= width) lo = mid;
             else hi = mid - 1;
         }
-        var shortened = line[..lo].TrimEnd() + Ellipsis;
+        var shortened = line[..WholeLetters(line, lo)].TrimEnd() + Ellipsis;
         return measure(shortened) <= width ? shortened : "";
     }
+
+    // A cut never falls between a letter's two UTF-16 halves: a lone half cannot be drawn, and a font's measure may refuse it.
+    private static int NextLetter(string s, int i) => i + 1 < s.Length && char.IsSurrogatePair(s[i], s[i + 1]) ? i + 2 : i + 1;
+
+    private static int WholeLetters(string s, int length) =>
+        length > 0 && length < s.Length && char.IsSurrogatePair(s[length - 1], s[length]) ? length - 1 : length;
 
     /// <summary>Breaks at spaces and at newlines; a word wider than the box is broken between letters.</summary>
     public static List<string> Wrap(string text, float width, Func<string, float> measure)
@@ -126,8 +132,8 @@ public static class TextLayout
                 var rest = word;
                 while (rest.Length > 0 && measure(rest) > width)
                 {
-                    int fit = 1;
-                    while (fit < rest.Length && measure(rest[..(fit + 1)]) <= width) fit++;
+                    int fit = NextLetter(rest, 0);
+                    while (fit < rest.Length && measure(rest[..NextLetter(rest, fit)]) <= width) fit = NextLetter(rest, fit);
                     result.Add(rest[..fit]);
                     rest = rest[fit..];
                 }
