@@ -114,12 +114,20 @@ public sealed class PointerRouter
                 if (press.Dragging) Send<IEndDragHandler>(press.DragTarget, pointer, press, (h, e) => h.OnEndDrag(e));
                 bool draggedSomething = press.Dragging && press.DragTarget is not null;
                 var clickTarget = Receiver<IPointerClickHandler>(press.Target);
-                if (!draggedSomething && clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
+                if (!draggedSomething && Released(pointer) && clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
                     Send<IPointerClickHandler>(press.Target, pointer, press, (h, e) => h.OnPointerClick(e));
                 break;
             }
         }
     }
+
+    /// <summary>
+    /// Whether the pointer really came up, rather than being let go because the window lost
+    /// the focus or the mouse was captured for looking with its button still down: those end
+    /// the press everywhere but press nothing.
+    /// </summary>
+    private bool Released(Pointer pointer) =>
+        _runtime.Input.WindowFocused && !(pointer.Id == Pointer.MouseId && _runtime.Input.IsButtonHeld(MouseButton.Left));
 
     private void RouteWheel()
     {

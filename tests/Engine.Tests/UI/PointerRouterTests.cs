@@ -93,6 +93,29 @@ public sealed class PointerRouterTests
     }
 
     [Theory]
+    [InlineData("window left")]
+    [InlineData("mouse captured")]
+    public void A_press_that_ends_without_a_release_lets_go_but_is_no_click(string endedBy)
+    {
+        var (t, pad, _, clicks) = Build();
+        using var _t = t;
+        t.Host.Devices.MousePosition = new Vector2(1150, 100); // on the fire button
+        t.Host.Devices.HeldButtons.Add(Input.MouseButton.Left);
+        t.Host.Devices.Touches[1] = new Vector2(100, 100);     // on the pad
+        t.Host.TickOnce();
+        if (endedBy == "window left") t.Host.Devices.Focused = false;
+        else
+        {
+            t.Host.Devices.Touches.Remove(1);
+            t.Runtime.Screen.PointerCaptured = true;
+        }
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "down 1", "up 1" }, pad.Events);
+        Assert.False(t.Runtime.Pointers.IsOverCanvas(Input.Pointer.MouseId));
+        Assert.Equal(0, clicks[0]);
+    }
+
+    [Theory]
     [InlineData("object inactive")]
     [InlineData("group hidden")]
     [InlineData("canvas disabled")]
