@@ -135,7 +135,7 @@ public sealed class PointerRouter
         var receiver = Receiver<IScrollHandler>(Hit(position)?.GameObject);
         if (receiver is null) return;
         var e = new ScrollEvent(position, _runtime.Input.Wheel);
-        foreach (var handler in receiver.GetComponents<IScrollHandler>())
+        foreach (var handler in receiver.GetComponents<IScrollHandler>().ToArray())
             if (handler is Component { IsActiveAndEnabled: true }) handler.OnScroll(e);
     }
 
@@ -144,7 +144,8 @@ public sealed class PointerRouter
         var receiver = Receiver<T>(target);
         if (receiver is null) return;
         var e = new PointerEvent { PointerId = p.Id, Position = p.Position, Delta = p.Delta, PressPosition = press.PressPosition };
-        foreach (var handler in receiver.GetComponents<T>())
+        // A copy: a handler may add components to its own object (hiding it behind a group).
+        foreach (var handler in receiver.GetComponents<T>().ToArray())
             if (handler is Component { IsActiveAndEnabled: true }) deliver(handler, e);
     }
 

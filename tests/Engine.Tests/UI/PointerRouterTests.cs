@@ -17,6 +17,13 @@ public sealed class PointerRouterTests
         public void OnPointerUp(PointerEvent e) => Events.Add($"up {e.PointerId}");
     }
 
+    /// <summary>Hides its own object the way the desktop controls do, by adding a group to it, when the pointer comes up.</summary>
+    private sealed class HidesOnUp : Component, IPointerUpHandler, IScrollHandler
+    {
+        public void OnPointerUp(PointerEvent e) => GameObject.AddComponent<CanvasGroup>();
+        public void OnScroll(ScrollEvent e) => GameObject.AddComponent<CanvasGroup>();
+    }
+
     private static (TestHost t, Pad left, Button fire, int[] clicks) Build()
     {
         var t = new TestHost();
@@ -90,6 +97,23 @@ public sealed class PointerRouterTests
         t.Host.Devices.HeldButtons.Clear();
         t.Host.TickOnce();
         Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void A_handler_that_adds_a_component_to_its_object_does_not_cut_the_event_short()
+    {
+        var (t, _, fire, clicks) = Build();
+        using var _t = t;
+        fire.GameObject.AddComponent<HidesOnUp>();
+        t.Host.Devices.Touches[1] = new Vector2(1150, 100);
+        t.Host.TickOnce();
+        t.Host.Devices.Touches.Remove(1);
+        t.Host.TickOnce();
+        Assert.Equal(1, clicks[0]);
+        t.Host.Devices.MousePosition = new Vector2(1150, 100);
+        t.Host.Devices.Wheel = 1;
+        t.Host.TickOnce();
+        Assert.Equal(2, fire.GameObject.GetComponents<CanvasGroup>().Count());
     }
 
     [Theory]
