@@ -90,8 +90,11 @@ public static class TextLayout
     /// <summary>The line itself if it fits, else as much as fits followed by "…" (only "…" when nothing does, nothing when not even that).</summary>
     public static string Shorten(string line, float width, Func<string, float> measure)
     {
-        if (measure(line) <= width) return line;
-        int lo = 0, hi = line.Length;
+        // Prefixes twice as long each time until one is wider than the box: a very long line costs about what shows, not its whole length.
+        int probe = 1;
+        while (probe < line.Length && measure(line[..WholeLetters(line, probe)]) <= width) probe = Math.Min(line.Length, probe * 2);
+        if (probe >= line.Length && measure(line) <= width) return line;
+        int lo = 0, hi = probe >= line.Length ? line.Length : probe - 1;
         // Longest prefix whose shortened form fits; widths grow with length, so halve the range.
         while (lo < hi)
         {

@@ -47,6 +47,16 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Shortening_a_very_long_line_measures_about_what_shows()
+    {
+        long measured = 0;
+        var line = new string('x', 100_000);
+        var shortened = TextLayout.Shorten(line, 50, s => { measured += s.Length; return s.Length * 5f; });
+        Assert.Equal(new string('x', 9) + TextLayout.Ellipsis, shortened);
+        Assert.InRange(measured, 0, 1_000);
+    }
+
+    [Fact]
     public void Shrink_lowers_the_size_until_every_line_fits_the_box()
     {
         var result = Lay("МИССИЯ: найти вакцину", 60, 30, TextOverflow.Shrink, size: 20);
