@@ -59,6 +59,8 @@ public sealed class PointerRouter
         var old = _focused;
         _focused = element;
         old?.OnBlur();
+        // A handler of the blur (an edit ending) may already have moved the focus on; that move stands.
+        if (_focused != element) return;
         element?.OnFocus();
     }
 

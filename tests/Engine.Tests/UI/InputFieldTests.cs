@@ -214,6 +214,25 @@ public sealed class InputFieldTests
         Assert.Equal(0f, f.CaretOffset);
     }
 
+    [Fact]
+    public void A_field_that_hands_the_focus_on_when_its_edit_ends_leaves_one_field_focused()
+    {
+        using var ui = new UiScene(canvas =>
+        {
+            foreach (var (name, x) in new[] { ("A", 100f), ("B", 500f), ("C", 900f) })
+                InputField(canvas, name, name, fontSize: 20).At(BottomLeft, new Vector2(x, 100), new Vector2(300, 50));
+        });
+        var (a, b, c) = (ui.Get<InputField>("A"), ui.Get<InputField>("B"), ui.Get<InputField>("C"));
+        a.EndEdit += _ => b.Focus();
+        Click(ui, 200);
+        Assert.True(a.IsFocused);
+        Click(ui, 1000);
+        Assert.Same(b, ui.Runtime.Pointers.Focused);
+        Assert.Equal(new[] { false, true, false }, new[] { a.IsFocused, b.IsFocused, c.IsFocused });
+        ui.Type("x");
+        Assert.Equal(("", "x", ""), (a.Value, b.Value, c.Value));
+    }
+
     /// <summary>Letters measured so far: the work the field does to keep the caret in view.</summary>
     private sealed class CountingMeasure : ITextMeasure
     {
