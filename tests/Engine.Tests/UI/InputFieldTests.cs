@@ -263,6 +263,14 @@ public sealed class InputFieldTests
         Assert.Equal(pasted, f.Value);
         Assert.Equal(37, f.TextComponent!.Content.Length);
         Assert.InRange(measure.Letters, 0, 20 * pasted.Length);
+
+        // With the caret in the middle of it, a frame measures about what shows, not the rest of the text.
+        ui.Tap(Key.Home);
+        ui.Chord(Key.V, Key.LeftControl);
+        long before = measure.Letters;
+        ui.Tick(10);
+        Assert.Equal(pasted.Length, f.CaretIndex);
+        Assert.InRange(measure.Letters - before, 0, 10 * 2_000);
     }
 
     [Fact]
