@@ -60,13 +60,18 @@ internal sealed class RequestHandler
     private GameSpace Space(ClientSession s)
     {
         if (!_spaces.TryGetValue(s.GameVersion, out var space))
+        {
             _spaces[s.GameVersion] = space = new GameSpace(s.GameVersion);
+            _counters.GameVersionOpened();
+        }
         return space;
     }
 
+    /// <summary>An idle space has nobody to tell of a change, so a pending list update goes with it; keeping it would
+    /// let clients that cycle through invented game versions grow the service without bound.</summary>
     private void ForgetIdleSpace(string version)
     {
-        if (_spaces.TryGetValue(version, out var space) && space.IsIdle && !space.ListDirty) _spaces.Remove(version);
+        if (_spaces.TryGetValue(version, out var space) && space.IsIdle && _spaces.Remove(version)) _counters.GameVersionClosed();
     }
 
     private void OnJoinLobby(ClientSession s)
