@@ -47,8 +47,15 @@ public sealed class RoomService : IDisposable, INetEventListener
             IPv6Enabled = false,
             UnconnectedMessagesEnabled = false,
             UnsyncedEvents = true,
+            // The transport would otherwise put together a message of up to 65,535 fragments before the size cap sees it.
+            MaxFragmentsCount = FragmentsFor(settings.MaxMessageBytes),
         };
     }
+
+    /// <summary>Fragments one accepted message may need: every MTU the transport uses carries more than this per fragment.</summary>
+    private const int LeastFragmentPayload = 256;
+
+    private static ushort FragmentsFor(int messageBytes) => (ushort)Math.Min(ushort.MaxValue, messageBytes / LeastFragmentPayload + 1);
 
     public ServerCounters Counters { get; } = new();
 

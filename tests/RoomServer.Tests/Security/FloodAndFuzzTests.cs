@@ -21,6 +21,20 @@ public class FloodAndFuzzTests
     }
 
     [Fact]
+    public void A_message_of_many_fragments_is_refused_before_it_is_put_together_and_the_sender_is_still_served()
+    {
+        using var h = new ServiceHarness();
+        var honest = h.InRoom("HordeRoom1", "honest");
+        var raw = h.RawInRoom("HordeRoom1");
+        raw.SendBytes(new byte[1 << 20]);
+        raw.Send(new Call(1, 0, false, [NetValue.From(7)]));
+        h.RunUntil(() => honest.Calls.Count == 1, "the call after the huge message relayed");
+        // Delivered in order on one channel: had the huge message been assembled, it would have been counted by now.
+        Assert.Equal(0, h.Server.Counters.OversizedDropped);
+        Assert.Null(raw.DisconnectReason);
+    }
+
+    [Fact]
     public void A_flooding_client_is_throttled_then_disconnected_while_its_room_mate_keeps_being_served()
     {
         using var h = new ServiceHarness(s => { s.MessagesPerSecond = 50; s.MessageBurst = 50; s.KickAfterDroppedMessages = 300; });
