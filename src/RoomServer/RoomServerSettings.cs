@@ -61,7 +61,10 @@ public sealed class RoomServerSettings
         Require(!HealthEnabled || System.Net.IPAddress.TryParse(HealthBindAddress, out _), nameof(HealthBindAddress));
         Require(Port is >= 0 and <= 65535, nameof(Port));
         Require(HealthPort is >= 0 and <= 65535, nameof(HealthPort));
-        Require(!string.IsNullOrEmpty(AppKey), nameof(AppKey));
+        // Anything longer than the wire carries would lock every client out: refused keys, or a catalog no client can read.
+        static bool Carried(string? text) => !string.IsNullOrEmpty(text)
+            && System.Text.Encoding.UTF8.GetByteCount(text) <= Protocol.ProtocolLimits.MaxNameBytes;
+        Require(Carried(AppKey), nameof(AppKey));
         Require(MaxPlayersPerRoom is >= 1 and <= 64, nameof(MaxPlayersPerRoom));
         Require(MaxRoomsPerGameVersion >= 1, nameof(MaxRoomsPerGameVersion));
         Require(MaxClients >= 1, nameof(MaxClients));
@@ -71,7 +74,7 @@ public sealed class RoomServerSettings
         Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
         Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
         Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));
-        Require(RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries, nameof(RemoteMethods));
-        Require(Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries, nameof(Templates));
+        Require(RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && RemoteMethods.All(Carried), nameof(RemoteMethods));
+        Require(Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && Templates.All(Carried), nameof(Templates));
     }
 }
