@@ -33,6 +33,10 @@ public sealed class RoomServerSettings
     /// <summary>A client that has had this many messages dropped for its rate is disconnected.</summary>
     public int KickAfterDroppedMessages { get; set; } = 2000;
 
+    /// <summary>Reliable messages that may wait for one client's acknowledgement; a client that lets more pile up
+    /// is not reading and is disconnected, or it could hold the server's memory without bound.</summary>
+    public int MaxBacklogPerClient { get; set; } = 8192;
+
     public int MaxBufferedCallsPerRoom { get; set; } = 512;
     public int MaxObjectsPerPlayer { get; set; } = 256;
 
@@ -71,6 +75,7 @@ public sealed class RoomServerSettings
         Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
         Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
         Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
+        Require(MaxBacklogPerClient >= 64, nameof(MaxBacklogPerClient));
         Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
         Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
         Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));

@@ -18,7 +18,7 @@ public sealed class RoomService : IDisposable, INetEventListener
     private readonly RoomServerSettings _settings;
     private readonly ILogger _log;
     private readonly NetManager _net;
-    private readonly Outbox _out = new();
+    private readonly Outbox _out;
     private readonly RequestHandler _handler;
     private readonly Dictionary<NetPeer, ClientSession> _sessions = new(ReferenceEqualityComparer.Instance);
     private readonly InboundQueue _inbound = new();
@@ -36,6 +36,7 @@ public sealed class RoomService : IDisposable, INetEventListener
         _log = logger ?? NullLogger.Instance;
         _appKey = Encoding.UTF8.GetBytes(settings.AppKey);
         _welcome = MessageCodec.Encode(new Welcome(settings.RemoteMethods, settings.Templates));
+        _out = new Outbox(settings.MaxBacklogPerClient);
         _handler = new RequestHandler(settings, _out, Counters, _log);
         _net = new NetManager(this)
         {
@@ -141,6 +142,7 @@ public sealed class RoomService : IDisposable, INetEventListener
                 nextListFlush = now + flushInterval;
                 any = true;
             }
+            foreach (var session in _out.TakeBacklogged()) Kick(session, backlog: true);
             // What this pass queued leaves now rather than at the transport's next update tick.
             if (any) _net.TriggerUpdate();
         }
@@ -231,13 +233,7 @@ public sealed class RoomService : IDisposable, INetEventListener
         {
             Counters.RateLimited();
             if (LogSampler.ShouldLog(++session.RateDrops)) ServerLog.RateLimited(_log, session.ToString(), session.RateDrops);
-            if (session.RateDrops >= _settings.KickAfterDroppedMessages)
-            {
-                session.Kicked = true;
-                Counters.Kicked();
-                ServerLog.Kicked(_log, session.ToString());
-                session.Peer.Disconnect();
-            }
+            if (session.RateDrops >= _settings.KickAfterDroppedMessages) Kick(session, backlog: false);
             return;
         }
         if (!MessageCodec.TryDecode(packet, fromClient: true, out var message, out var error))
@@ -247,6 +243,16 @@ public sealed class RoomService : IDisposable, INetEventListener
             return;
         }
         _handler.Handle(session, message!);
+    }
+
+    private void Kick(ClientSession session, bool backlog)
+    {
+        if (session.Kicked) return;
+        session.Kicked = true;
+        Counters.Kicked();
+        if (backlog) ServerLog.NotReading(_log, session.ToString());
+        else ServerLog.Kicked(_log, session.ToString());
+        session.Peer.Disconnect();
     }
 
     // The transport's callbacks run on its own threads; each only queues its event for the service loop.
