@@ -159,7 +159,19 @@ public sealed partial class RoomClient : IDisposable
         if (!InRoom) return false;
         if (!_methodIndex.TryGetValue(method, out var index))
             throw new ArgumentException($"The room service does not accept the remote method '{method}'.", nameof(method));
+        CheckCarried(method, args);
         return Send(new Call(viewId, index, buffered, args));
+    }
+
+    /// <summary>The service drops what the wire format cannot carry as damaged; saying so here keeps the sender
+    /// from believing, or running, a call that nobody else will.</summary>
+    private static void CheckCarried(string method, NetValue[] args)
+    {
+        if (args.Length > ProtocolLimits.MaxValuesPerMessage)
+            throw new ArgumentException($"Remote call {method}: more than {ProtocolLimits.MaxValuesPerMessage} arguments cannot be sent.", nameof(args));
+        foreach (var arg in args)
+            if (arg.Kind == NetValueKind.Text && System.Text.Encoding.UTF8.GetByteCount(arg.AsText) > ProtocolLimits.MaxTextBytes)
+                throw new ArgumentException($"Remote call {method}: a text over {ProtocolLimits.MaxTextBytes} bytes cannot be sent.", nameof(args));
     }
 
     public bool SendState(int viewId, NetValue[] values) => InRoom && Send(new State(viewId, values), stream: true);
