@@ -64,9 +64,10 @@ public class TwoWindowsTests
         using var data = new TempFolder();
         // The first "window" is this test, hosting as a game does; the real game joins it.
         var log = new FirstClient();
+        // 35 s of play: start-up on a loaded machine, the loss, the take-over (2 s) and the lobby's retry (10 s) fit with room to spare.
         var host = LocalRoomHost.Choose(null, new RoomServerSettings { Port = port, HealthPort = health }, log);
         Assert.True(host.IsHosting);
-        var game = ProgramRun.GameOnScreen("--scene", "Menu", "--seconds", "20", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
+        var game = ProgramRun.GameOnScreen("--scene", "Menu", "--seconds", "35", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
             $"Network:Port={port}", $"Network:HealthPort={health}");
         await log.Connected.Task.WaitAsync(TimeSpan.FromSeconds(60));
         host.Dispose();
@@ -77,6 +78,6 @@ public class TwoWindowsTests
         Assert.Contains($"Port {port} is taken: joining", run.Output);
         Assert.Contains($"has quit: hosting it here on 127.0.0.1:{port}", run.Output);
         // Once before the host quit, and once more on its own service after the retry.
-        Assert.Equal(2, Regex.Matches(run.Output, "Connected to Master!").Count);
+        Assert.True(Regex.Matches(run.Output, "Connected to Master!").Count == 2, run.Output);
     }
 }
