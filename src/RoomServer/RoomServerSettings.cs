@@ -70,7 +70,8 @@ public sealed class RoomServerSettings
             && System.Text.Encoding.UTF8.GetByteCount(text) <= Protocol.ProtocolLimits.MaxNameBytes;
         Require(Carried(AppKey), nameof(AppKey));
         Require(MaxPlayersPerRoom is >= 1 and <= 64, nameof(MaxPlayersPerRoom));
-        Require(MaxRoomsPerGameVersion >= 1, nameof(MaxRoomsPerGameVersion));
+        // A room list longer than a client reads would be dropped whole by every lobby member.
+        Require(MaxRoomsPerGameVersion is >= 1 and <= Protocol.ProtocolLimits.MaxRoomsListed, nameof(MaxRoomsPerGameVersion));
         Require(MaxClients >= 1, nameof(MaxClients));
         Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
         Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));

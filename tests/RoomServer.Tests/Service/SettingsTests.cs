@@ -14,6 +14,8 @@ public class SettingsTests
         { nameof(RoomServerSettings.Templates), s => s.Templates = ["Jugador", TooLong] },
         { nameof(RoomServerSettings.RemoteMethods), s => s.RemoteMethods = [TooLong] },
         { nameof(RoomServerSettings.Templates), s => s.Templates = [""] },
+        // More rooms than a room list may carry, so that every lobby member would drop the whole list.
+        { nameof(RoomServerSettings.MaxRoomsPerGameVersion), s => s.MaxRoomsPerGameVersion = Protocol.ProtocolLimits.MaxRoomsListed + 1 },
     };
 
     [Theory, MemberData(nameof(Unusable))]
