@@ -49,12 +49,17 @@ public sealed class RoomService : IDisposable, INetEventListener
             UnconnectedMessagesEnabled = false,
             UnsyncedEvents = true,
             // The transport would otherwise put together a message of up to 65,535 fragments before the size cap sees it.
-            MaxFragmentsCount = FragmentsFor(settings.MaxMessageBytes),
+            // The same count bounds what the service sends, so it must also fit the longest room list and catalog.
+            MaxFragmentsCount = FragmentsFor(Math.Max(settings.MaxMessageBytes, LargestServerMessage)),
         };
     }
 
-    /// <summary>Fragments one accepted message may need: every MTU the transport uses carries more than this per fragment.</summary>
+    /// <summary>Every MTU the transport uses carries more than this per fragment.</summary>
     private const int LeastFragmentPayload = 256;
+
+    /// <summary>A full room list (a name and three small fields per room) is the longest message the service sends;
+    /// a catalog of methods and templates is about half as long.</summary>
+    private const int LargestServerMessage = 8 + ProtocolLimits.MaxRoomsListed * (ProtocolLimits.MaxNameBytes + 13);
 
     private static ushort FragmentsFor(int messageBytes) => (ushort)Math.Min(ushort.MaxValue, messageBytes / LeastFragmentPayload + 1);
 

@@ -35,6 +35,15 @@ public class FloodAndFuzzTests
     }
 
     [Fact]
+    public void A_small_message_cap_still_lets_the_service_send_its_longest_catalog()
+    {
+        var templates = Enumerable.Range(0, ProtocolLimits.MaxCatalogEntries).Select(i => $"Template{i}".PadRight(ProtocolLimits.MaxNameBytes, 'x')).ToArray();
+        using var h = new ServiceHarness(s => { s.MaxMessageBytes = 64; s.Templates = templates; });
+        var c = h.InLobby("reader");
+        Assert.Equal(templates, c.Client.Templates);
+    }
+
+    [Fact]
     public void A_client_that_never_acknowledges_is_disconnected_before_its_backlog_grows_without_bound()
     {
         using var h = new ServiceHarness(s => s.MaxBacklogPerClient = 256);
