@@ -202,7 +202,9 @@ public sealed class RoomService : IDisposable, INetEventListener
         if (!ConnectRequest.TryRead(data, out var req, out _)) return ConnectRejectCode.Malformed;
         if (req.ProtocolVersion != ProtocolLimits.Version) return ConnectRejectCode.ProtocolMismatch;
         if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(req.AppKey), _appKey)) return ConnectRejectCode.WrongAppKey;
-        if (string.IsNullOrWhiteSpace(req.GameVersion) || req.GameVersion.Length > _settings.MaxGameVersionLength)
+        // The version is logged and names a lobby: control characters could forge log lines.
+        if (string.IsNullOrWhiteSpace(req.GameVersion) || req.GameVersion.Length > _settings.MaxGameVersionLength
+            || req.GameVersion.Any(char.IsControl))
             return ConnectRejectCode.InvalidGameVersion;
         if (_sessions.Count >= _settings.MaxClients) return ConnectRejectCode.ServerFull;
         gameVersion = req.GameVersion;
