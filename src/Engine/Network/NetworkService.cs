@@ -15,7 +15,8 @@ public sealed class NetworkService : IDisposable
     private readonly StateWriter _writer = new();
     private readonly StateReader _reader = new();
     private double _sinceLastSend;
-    private int _peerFaults;
+    private readonly LogThrottle _peerFaults = new();
+    private readonly LogThrottle _unsendable = new();
 
     private NetworkService(Runtime runtime)
     {
@@ -143,9 +144,9 @@ public sealed class NetworkService : IDisposable
         if (target.RunsHere() && _dispatcher.Dispatch(view.GameObject, method, values) == 0) NoMethod(view.GameObject, method);
     }
 
-    /// <summary>Whether to log a fault in what a peer sent: the first few, then one in a hundred, so that a peer
-    /// sending a stream of bad calls or samples cannot grow this device's log without bound.</summary>
-    internal bool ShouldLogPeerFault() => ++_peerFaults <= 10 || _peerFaults % 100 == 0;
+    /// <summary>Whether to log a fault in what a peer sent: a peer sending a stream of bad calls or samples
+    /// must not grow this device's log without bound.</summary>
+    internal bool ShouldLogPeerFault() => _peerFaults.Next();
 
     private void NoMethod(GameObject target, string method) =>
         _log.LogWarning("Remote call {Method} on {Object}: no component has a public method of that name taking these arguments",
@@ -165,7 +166,8 @@ public sealed class NetworkService : IDisposable
             if (view.Observers.Count == 0 || !view.IsMine || !view.IsActiveAndEnabled) continue;
             _writer.Clear();
             view.WriteState(_writer);
-            if (_writer.Count > 0) Client.SendState(view.ViewId, _writer.ToArray());
+            if (_writer.Count > 0 && !Client.SendState(view.ViewId, _writer.ToArray()) && _unsendable.Next())
+                _log.LogError("State of view {ViewId} is not sent: more values, or a longer text, than a sample carries", view.ViewId);
         }
     }
 
