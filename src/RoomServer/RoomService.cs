@@ -34,6 +34,7 @@ public sealed class RoomService : IDisposable, INetEventListener
         settings.Validate();
         _settings = settings;
         _log = logger ?? NullLogger.Instance;
+        TransportLog.InstallFor(_log);
         _appKey = Encoding.UTF8.GetBytes(settings.AppKey);
         _welcome = MessageCodec.Encode(new Welcome(settings.RemoteMethods, settings.Templates));
         _out = new Outbox(settings.MaxBacklogPerClient);

@@ -26,12 +26,24 @@ public class FloodAndFuzzTests
         using var h = new ServiceHarness();
         var honest = h.InRoom("HordeRoom1", "honest");
         var raw = h.RawInRoom("HordeRoom1");
-        raw.SendBytes(new byte[1 << 20]);
-        raw.Send(new Call(1, 0, false, [NetValue.From(7)]));
-        h.RunUntil(() => honest.Calls.Count == 1, "the call after the huge message relayed");
+        // The transport writes a line per refused fragment to the console unless the service routes its messages.
+        var console = Console.Out;
+        var printed = new StringWriter();
+        Console.SetOut(printed);
+        try
+        {
+            raw.SendBytes(new byte[1 << 20]);
+            raw.Send(new Call(1, 0, false, [NetValue.From(7)]));
+            h.RunUntil(() => honest.Calls.Count == 1, "the call after the huge message relayed");
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
         // Delivered in order on one channel: had the huge message been assembled, it would have been counted by now.
         Assert.Equal(0, h.Server.Counters.OversizedDropped);
         Assert.Null(raw.DisconnectReason);
+        Assert.DoesNotContain("Fragments", printed.ToString());
     }
 
     [Fact]
