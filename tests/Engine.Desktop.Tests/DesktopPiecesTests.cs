@@ -123,4 +123,19 @@ public sealed class DesktopPiecesTests : IDisposable
         var covered = FallbackFont.Check().Select(g => g.Glyph).ToHashSet();
         Assert.All(FontLibrary.MissingFontMessage.ToUpperInvariant().Where(c => c != ' '), c => Assert.Contains(c, covered));
     }
+
+    // Units, not strings: a lone half in a string would not survive the test runner's own encoding.
+    [Theory]
+    [InlineData(new[] { 'p', 0x3B5 }, "pε")]
+    [InlineData(new[] { 'a', 0xD83D, 0xDE00, 'b' }, "a\U0001F600b")]
+    [InlineData(new[] { 'a', 'b', 0xD83D }, "ab\uFFFD")]
+    [InlineData(new[] { 0xDE00, 'c', 'd' }, "\uFFFDcd")]
+    [InlineData(new[] { 'x', 0xDE00, 0xD83D, 'y', 0xD83D }, "x\uFFFD\uFFFDy\uFFFD")]
+    public void A_lone_half_of_a_letter_pair_is_replaced_and_the_font_measures_the_text(int[] units, string drawable)
+    {
+        var text = new string(units.Select(u => (char)u).ToArray());
+        Assert.Equal(drawable, DrawableText.Repair(text));
+        using var fonts = FontLibrary.Load(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Assert.True(float.IsFinite(new FontTextMeasure(fonts).Width(text, 20)));
+    }
 }

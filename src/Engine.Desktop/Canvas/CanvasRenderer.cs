@@ -153,7 +153,8 @@ public sealed class CanvasRenderer : IDisposable
     {
         if (!_fonts.Available || text.Content.Length == 0) return;
         var box = place.Rect;
-        var layout = TextLayout.Layout(text.Content, new System.Numerics.Vector2(box.Width, box.Height), text.FontSize * canvasScale,
+        // Repaired once here; the layout then only cuts between whole letters.
+        var layout = TextLayout.Layout(DrawableText.Repair(text.Content), new System.Numerics.Vector2(box.Width, box.Height), text.FontSize * canvasScale,
             text.Align, text.Overflow, (s, size) => _fonts.Get(text.Bold, size)!.MeasureString(s).X, size => _fonts.Get(text.Bold, size)!.LineHeight);
         var font = _fonts.Get(text.Bold, layout.FontSize)!;
         Open(SamplerState.LinearClamp);
@@ -197,7 +198,7 @@ public sealed class CanvasRenderer : IDisposable
         float cell = MathF.Max(1f, MathF.Round(px / 9f));
         Func<string, float> measure = font is null ? s => FallbackFont.Measure(s, cell) : s => font.MeasureString(s).X;
         var lines = new List<string>();
-        foreach (var m in messages) lines.AddRange(TextLayout.Wrap(m, width - 2 * px, measure));
+        foreach (var m in messages) lines.AddRange(TextLayout.Wrap(DrawableText.Repair(m), width - 2 * px, measure));
         float lineHeight = font?.LineHeight ?? (FallbackFont.GlyphHeight + 3) * cell;
         Open(SamplerState.PointClamp);
         var strip = new RectangleF(0, 0, width, lines.Count * lineHeight + px);

@@ -11,6 +11,6 @@ public sealed class FontTextMeasure(FontLibrary fonts) : ITextMeasure
     public float Width(string text, float fontSize)
     {
         var font = fonts.Get(false, ReferenceSize);
-        return font is null || text.Length == 0 ? 0 : font.MeasureString(text).X * fontSize / ReferenceSize;
+        return font is null || text.Length == 0 ? 0 : font.MeasureString(DrawableText.Repair(text)).X * fontSize / ReferenceSize;
     }
 }

@@ -221,10 +221,14 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
         int caret = IsFocused ? _buffer.Caret : 0;
         float box = TextComponent?.RectTransform.Rect.Width ?? float.MaxValue;
         int start = Math.Min(IsFocused ? DisplayStart : 0, caret);
-        while (start < caret && Width(start, caret) > box) start = Next(t, start);
-        while (start > 0 && Width(Previous(t, start), t.Length) <= box) start = Previous(t, start);
+        // Walked back from the caret, so each measure spans no more than a box of letters: a long paste costs one pass, not one per letter.
+        if (Width(start, caret) > box)
+            for (start = caret; start > 0 && Width(Previous(t, start), caret) <= box;) start = Previous(t, start);
         int end = start;
         while (end < t.Length && Width(start, Next(t, end)) <= box) end = Next(t, end);
+        // Only when the rest already fits can the box show more on the left, so a long rest is never measured whole.
+        if (end == t.Length)
+            while (start > 0 && Width(Previous(t, start), t.Length) <= box) start = Previous(t, start);
         DisplayStart = start;
         DisplayEnd = Math.Max(end, caret);
         if (TextComponent is not null) TextComponent.Content = t[DisplayStart..DisplayEnd];

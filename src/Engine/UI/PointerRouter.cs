@@ -37,7 +37,7 @@ public sealed class PointerRouter
     /// <summary>The element under a screen point, or null.</summary>
     public Graphic? Hit(Vector2 screenPoint)
     {
-        foreach (var canvas in _runtime.FindComponents<Canvas>().OrderByDescending(c => c.SortOrder).ToArray())
+        foreach (var canvas in _runtime.FindComponents<Canvas>().Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.SortOrder).ToArray())
         {
             var graphics = canvas.GraphicsInDrawOrder().ToList();
             for (int i = graphics.Count - 1; i >= 0; i--)
@@ -59,6 +59,8 @@ public sealed class PointerRouter
         var old = _focused;
         _focused = element;
         old?.OnBlur();
+        // A handler of the blur (an edit ending) may already have moved the focus on; that move stands.
+        if (_focused != element) return;
         element?.OnFocus();
     }
 
@@ -114,12 +116,20 @@ public sealed class PointerRouter
                 if (press.Dragging) Send<IEndDragHandler>(press.DragTarget, pointer, press, (h, e) => h.OnEndDrag(e));
                 bool draggedSomething = press.Dragging && press.DragTarget is not null;
                 var clickTarget = Receiver<IPointerClickHandler>(press.Target);
-                if (!draggedSomething && clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
+                if (!draggedSomething && Released(pointer) && clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
                     Send<IPointerClickHandler>(press.Target, pointer, press, (h, e) => h.OnPointerClick(e));
                 break;
             }
         }
     }
+
+    /// <summary>
+    /// Whether the pointer really came up, rather than being let go because the window lost
+    /// the focus or the mouse was captured for looking with its button still down: those end
+    /// the press everywhere but press nothing.
+    /// </summary>
+    private bool Released(Pointer pointer) =>
+        _runtime.Input.WindowFocused && !(pointer.Id == Pointer.MouseId && _runtime.Input.IsButtonHeld(MouseButton.Left));
 
     private void RouteWheel()
     {
@@ -127,7 +137,7 @@ public sealed class PointerRouter
         var receiver = Receiver<IScrollHandler>(Hit(position)?.GameObject);
         if (receiver is null) return;
         var e = new ScrollEvent(position, _runtime.Input.Wheel);
-        foreach (var handler in receiver.GetComponents<IScrollHandler>())
+        foreach (var handler in receiver.GetComponents<IScrollHandler>().ToArray())
             if (handler is Component { IsActiveAndEnabled: true }) handler.OnScroll(e);
     }
 
@@ -136,7 +146,8 @@ public sealed class PointerRouter
         var receiver = Receiver<T>(target);
         if (receiver is null) return;
         var e = new PointerEvent { PointerId = p.Id, Position = p.Position, Delta = p.Delta, PressPosition = press.PressPosition };
-        foreach (var handler in receiver.GetComponents<T>())
+        // A copy: a handler may add components to its own object (hiding it behind a group).
+        foreach (var handler in receiver.GetComponents<T>().ToArray())
             if (handler is Component { IsActiveAndEnabled: true }) deliver(handler, e);
     }
 

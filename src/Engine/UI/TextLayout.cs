@@ -90,18 +90,27 @@ public static class TextLayout
     /// <summary>The line itself if it fits, else as much as fits followed by "…" (only "…" when nothing does, nothing when not even that).</summary>
     public static string Shorten(string line, float width, Func<string, float> measure)
     {
-        if (measure(line) <= width) return line;
-        int lo = 0, hi = line.Length;
+        // Prefixes twice as long each time until one is wider than the box: a very long line costs about what shows, not its whole length.
+        int probe = 1;
+        while (probe < line.Length && measure(line[..WholeLetters(line, probe)]) <= width) probe = Math.Min(line.Length, probe * 2);
+        if (probe >= line.Length && measure(line) <= width) return line;
+        int lo = 0, hi = probe >= line.Length ? line.Length : probe - 1;
         // Longest prefix whose shortened form fits; widths grow with length, so halve the range.
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (measure(line[..mid].TrimEnd() + Ellipsis) <= width) lo = mid;
+            if (measure(line[..WholeLetters(line, mid)].TrimEnd() + Ellipsis) <= width) lo = mid;
             else hi = mid - 1;
         }
-        var shortened = line[..lo].TrimEnd() + Ellipsis;
+        var shortened = line[..WholeLetters(line, lo)].TrimEnd() + Ellipsis;
         return measure(shortened) <= width ? shortened : "";
     }
+
+    // A cut never falls between a letter's two UTF-16 halves: a lone half cannot be drawn, and a font's measure may refuse it.
+    private static int NextLetter(string s, int i) => i + 1 < s.Length && char.IsSurrogatePair(s[i], s[i + 1]) ? i + 2 : i + 1;
+
+    private static int WholeLetters(string s, int length) =>
+        length > 0 && length < s.Length && char.IsSurrogatePair(s[length - 1], s[length]) ? length - 1 : length;
 
     /// <summary>Breaks at spaces and at newlines; a word wider than the box is broken between letters.</summary>
     public static List<string> Wrap(string text, float width, Func<string, float> measure)
@@ -126,8 +135,8 @@ public static class TextLayout
                 var rest = word;
                 while (rest.Length > 0 && measure(rest) > width)
                 {
-                    int fit = 1;
-                    while (fit < rest.Length && measure(rest[..(fit + 1)]) <= width) fit++;
+                    int fit = NextLetter(rest, 0);
+                    while (fit < rest.Length && measure(rest[..NextLetter(rest, fit)]) <= width) fit = NextLetter(rest, fit);
                     result.Add(rest[..fit]);
                     rest = rest[fit..];
                 }

@@ -44,6 +44,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected override void OnCreated() => ShowCheckmark();
 
+    // A rebuilt list must not leave its old rows in the group, where they would still count as on and still be switched off.
+    protected override void OnDestroyed() => _group?.Remove(this);
+
     private void Set(bool on, bool notify)
     {
         if (on == _isOn) { ShowCheckmark(); return; }

@@ -215,6 +215,65 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void A_field_that_hands_the_focus_on_when_its_edit_ends_leaves_one_field_focused()
+    {
+        using var ui = new UiScene(canvas =>
+        {
+            foreach (var (name, x) in new[] { ("A", 100f), ("B", 500f), ("C", 900f) })
+                InputField(canvas, name, name, fontSize: 20).At(BottomLeft, new Vector2(x, 100), new Vector2(300, 50));
+        });
+        var (a, b, c) = (ui.Get<InputField>("A"), ui.Get<InputField>("B"), ui.Get<InputField>("C"));
+        a.EndEdit += _ => b.Focus();
+        Click(ui, 200);
+        Assert.True(a.IsFocused);
+        Click(ui, 1000);
+        Assert.Same(b, ui.Runtime.Pointers.Focused);
+        Assert.Equal(new[] { false, true, false }, new[] { a.IsFocused, b.IsFocused, c.IsFocused });
+        ui.Type("x");
+        Assert.Equal(("", "x", ""), (a.Value, b.Value, c.Value));
+    }
+
+    /// <summary>Letters measured so far: the work the field does to keep the caret in view.</summary>
+    private sealed class CountingMeasure : ITextMeasure
+    {
+        private readonly EvenTextMeasure _even = new();
+        public long Letters { get; private set; }
+
+        public float Width(string text, float fontSize)
+        {
+            Letters += text.Length;
+            return _even.Width(text, fontSize);
+        }
+    }
+
+    [Fact]
+    public void A_huge_paste_is_measured_about_once_not_once_per_letter()
+    {
+        using var ui = Build();
+        var f = ui.Get<InputField>("Name");
+        var measure = new CountingMeasure();
+        ui.Runtime.TextMeasure = measure;
+        Click(ui, 300);
+        var pasted = new string('w', 20_000);
+        ui.Runtime.Clipboard.SetText(pasted);
+        ui.Chord(Key.V, Key.LeftControl);
+        ui.Tap(Key.Home);
+        ui.Tap(Key.End);
+
+        Assert.Equal(pasted, f.Value);
+        Assert.Equal(37, f.TextComponent!.Content.Length);
+        Assert.InRange(measure.Letters, 0, 20 * pasted.Length);
+
+        // With the caret in the middle of it, a frame measures about what shows, not the rest of the text.
+        ui.Tap(Key.Home);
+        ui.Chord(Key.V, Key.LeftControl);
+        long before = measure.Letters;
+        ui.Tick(10);
+        Assert.Equal(pasted.Length, f.CaretIndex);
+        Assert.InRange(measure.Letters - before, 0, 10 * 2_000);
+    }
+
+    [Fact]
     public void Hiding_the_focused_field_takes_the_keyboard_away_from_it()
     {
         using var ui = Build();

@@ -17,6 +17,13 @@ public sealed class PointerRouterTests
         public void OnPointerUp(PointerEvent e) => Events.Add($"up {e.PointerId}");
     }
 
+    /// <summary>Hides its own object the way the desktop controls do, by adding a group to it, when the pointer comes up.</summary>
+    private sealed class HidesOnUp : Component, IPointerUpHandler, IScrollHandler
+    {
+        public void OnPointerUp(PointerEvent e) => GameObject.AddComponent<CanvasGroup>();
+        public void OnScroll(ScrollEvent e) => GameObject.AddComponent<CanvasGroup>();
+    }
+
     private static (TestHost t, Pad left, Button fire, int[] clicks) Build()
     {
         var t = new TestHost();
@@ -90,6 +97,69 @@ public sealed class PointerRouterTests
         t.Host.Devices.HeldButtons.Clear();
         t.Host.TickOnce();
         Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void A_handler_that_adds_a_component_to_its_object_does_not_cut_the_event_short()
+    {
+        var (t, _, fire, clicks) = Build();
+        using var _t = t;
+        fire.GameObject.AddComponent<HidesOnUp>();
+        t.Host.Devices.Touches[1] = new Vector2(1150, 100);
+        t.Host.TickOnce();
+        t.Host.Devices.Touches.Remove(1);
+        t.Host.TickOnce();
+        Assert.Equal(1, clicks[0]);
+        t.Host.Devices.MousePosition = new Vector2(1150, 100);
+        t.Host.Devices.Wheel = 1;
+        t.Host.TickOnce();
+        Assert.Equal(2, fire.GameObject.GetComponents<CanvasGroup>().Count());
+    }
+
+    [Theory]
+    [InlineData("window left")]
+    [InlineData("mouse captured")]
+    public void A_press_that_ends_without_a_release_lets_go_but_is_no_click(string endedBy)
+    {
+        var (t, pad, _, clicks) = Build();
+        using var _t = t;
+        t.Host.Devices.MousePosition = new Vector2(1150, 100); // on the fire button
+        t.Host.Devices.HeldButtons.Add(Input.MouseButton.Left);
+        t.Host.Devices.Touches[1] = new Vector2(100, 100);     // on the pad
+        t.Host.TickOnce();
+        if (endedBy == "window left") t.Host.Devices.Focused = false;
+        else
+        {
+            t.Host.Devices.Touches.Remove(1);
+            t.Runtime.Screen.PointerCaptured = true;
+        }
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "down 1", "up 1" }, pad.Events);
+        Assert.False(t.Runtime.Pointers.IsOverCanvas(Input.Pointer.MouseId));
+        Assert.Equal(0, clicks[0]);
+    }
+
+    [Theory]
+    [InlineData("object inactive")]
+    [InlineData("group hidden")]
+    [InlineData("canvas disabled")]
+    public void An_element_that_is_not_drawn_takes_no_press(string hiddenBy)
+    {
+        var (t, _, fire, clicks) = Build();
+        using var _t = t;
+        switch (hiddenBy)
+        {
+            case "object inactive": fire.GameObject.SetActive(false); break;
+            case "group hidden": fire.GameObject.AddComponent<CanvasGroup>().Visible = false; break;
+            case "canvas disabled": t.Runtime.FindComponent<Canvas>()!.Enabled = false; break;
+        }
+        var at = new Vector2(1150, 100);
+        Assert.Null(t.Runtime.Pointers.Hit(at));
+        t.Host.Devices.Touches[1] = at;
+        t.Host.TickOnce();
+        t.Host.Devices.Touches.Remove(1);
+        t.Host.TickOnce();
+        Assert.Equal(0, clicks[0]);
     }
 
     [Fact]

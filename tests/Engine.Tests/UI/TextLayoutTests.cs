@@ -18,6 +18,7 @@ public class TextLayoutTests
     [InlineData("one two three", 100, new[] { "one two three" })]
     [InlineData("first\nsecond line", 100, new[] { "first", "second line" })]
     [InlineData("abcdefghijkl", 25, new[] { "abcde", "fghij", "kl" })]
+    [InlineData("a\U0001F600b\U0001F600c", 10, new[] { "a", "\U0001F600", "b", "\U0001F600", "c" })] // a letter's two halves stay together
     public void Wrap_breaks_at_spaces_newlines_and_inside_overlong_words(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Lay(text, width, 1000, TextOverflow.Wrap).Lines.Select(l => l.Text));
@@ -37,11 +38,22 @@ public class TextLayoutTests
     [InlineData("Αποστολή στη ζώνη", 42, "Αποστολ…")]
     [InlineData("abc", 5, "…")]
     [InlineData("abc", 2, "")]
+    [InlineData("ab\U0001F600cd", 20, "ab…")]
     public void Ellipsis_keeps_one_line_that_never_crosses_the_box(string text, float width, string expected)
     {
         var line = Assert.Single(Lay(text, width, 100, TextOverflow.Ellipsis).Lines);
         Assert.Equal(expected, line.Text);
         Assert.True(line.Width <= width);
+    }
+
+    [Fact]
+    public void Shortening_a_very_long_line_measures_about_what_shows()
+    {
+        long measured = 0;
+        var line = new string('x', 100_000);
+        var shortened = TextLayout.Shorten(line, 50, s => { measured += s.Length; return s.Length * 5f; });
+        Assert.Equal(new string('x', 9) + TextLayout.Ellipsis, shortened);
+        Assert.InRange(measured, 0, 1_000);
     }
 
     [Fact]

@@ -51,6 +51,21 @@ public sealed class ToggleTests
     }
 
     [Fact]
+    public void A_destroyed_toggle_leaves_its_group()
+    {
+        var log = new List<string>();
+        using var ui = Build(grouped: true, allowSwitchOff: false, log);
+        var group = ui.Get<ToggleGroup>("Canvas");
+        ui.Get<Toggle>("T0").GameObject.Destroy();
+        ui.Tick();
+        Assert.Null(group.ActiveToggle);
+        Assert.Equal(2, group.Toggles.Count);
+        ui.Get<Toggle>("T2").Press();
+        Assert.Same(ui.Get<Toggle>("T2"), group.ActiveToggle);
+        Assert.Equal(new[] { "2:True" }, log);
+    }
+
+    [Fact]
     public void A_toggle_that_is_not_interactable_or_set_quietly_raises_nothing()
     {
         var log = new List<string>();

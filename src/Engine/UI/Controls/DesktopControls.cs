@@ -113,6 +113,8 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
     /// <summary>Each wheel notch holds the zoom pushed for a moment, as a thumb on the zoom stick would.</summary>
     private float WheelZoom(InputState input)
     {
+        // Leaving the window lets go of every control, the zoom a few notches are still holding too.
+        if (!input.WindowFocused) _zoomLeft = 0;
         if (input.Wheel != 0 && Mode == ControlMode.Devices)
         {
             float sign = MathF.Sign(input.Wheel);

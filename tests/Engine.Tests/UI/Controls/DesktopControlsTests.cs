@@ -208,15 +208,21 @@ public sealed class DesktopControlsTests
     {
         using var ui = Build();
         ui.Devices.HeldKeys.Add(Key.W);
+        ui.Devices.Wheel = 3;
         ui.Tick();
         ui.Devices.Focused = false;
         ui.Tick();
         Assert.Equal(Vector2.Zero, Seen(ui, "Joystick"));
+        Assert.Equal(Vector2.Zero, Seen(ui, "Vertical"));
         Assert.False(ui.Runtime.Screen.PointerCaptured);
         Assert.False(ui.Runtime.Input.IsKeyHeld(Key.W));
         ui.Devices.Focused = true;
         ui.Tick();
         Assert.Equal(new Vector2(0, 1), Seen(ui, "Joystick"));
+        Assert.Equal(new Vector2(1, 0), Seen(ui, "Vertical")); // the walk key, not the wheel's pushes from before
+        ui.Devices.HeldKeys.Clear();
+        ui.Tick();
+        Assert.Equal(Vector2.Zero, Seen(ui, "Vertical"));
         Assert.True(ui.Runtime.Screen.PointerCaptured);
     }
 }
