@@ -19,6 +19,7 @@ public enum JoinFailCode : byte
     RoomClosed = 4,
     NotOnMaster = 5,
     TooManyRooms = 6,
+    InvalidName = 7,
 }
 
 /// <summary>Why the server ignored an operation inside a room; sent back to the offender.</summary>

@@ -8,6 +8,7 @@ namespace VaccineRun.Protocol;
 public ref struct WireReader
 {
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+    private const float MinRotationLengthSquared = 1e-12f;
     private readonly ReadOnlySpan<byte> _data;
     private int _position;
 
@@ -145,7 +146,9 @@ public ref struct WireReader
         if (!TryReadFloat(out var x) || !TryReadFloat(out var y) || !TryReadFloat(out var z) || !TryReadFloat(out var w))
             return false;
         q = new Quaternion(x, y, z, w);
-        return true;
+        // A rotation is normalised where it is used: a zero or overflowing one would become NaN there.
+        float lengthSquared = q.LengthSquared();
+        return (float.IsFinite(lengthSquared) && lengthSquared > MinRotationLengthSquared) || Fail(DecodeError.InvalidField);
     }
 
     private bool Take(int count, out ReadOnlySpan<byte> slice)

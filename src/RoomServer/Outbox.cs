@@ -17,6 +17,10 @@ internal sealed class Outbox
     public const int ChannelCount = 2;
 
     private readonly WireWriter _writer = new(1024);
+    private readonly int _maxBacklog;
+    private readonly List<ClientSession> _backlogged = [];
+
+    public Outbox(int maxBacklog) => _maxBacklog = maxBacklog;
 
     public byte[] Encode(IWireMessage message) => MessageCodec.Encode(message);
 
@@ -24,11 +28,19 @@ internal sealed class Outbox
     {
         _writer.Reset();
         MessageCodec.Write(_writer, message);
-        to.Peer.Send(_writer.WrittenSpan, OrderedChannel, DeliveryMethod.ReliableOrdered);
+        Reliable(to, _writer.WrittenSpan);
     }
 
-    public void SendEncoded(ClientSession to, byte[] encoded) =>
-        to.Peer.Send(encoded, OrderedChannel, DeliveryMethod.ReliableOrdered);
+    public void SendEncoded(ClientSession to, byte[] encoded) => Reliable(to, encoded);
+
+    /// <summary>The clients whose unacknowledged backlog passed the cap since the last call, each named once.</summary>
+    public IReadOnlyList<ClientSession> TakeBacklogged()
+    {
+        if (_backlogged.Count == 0) return [];
+        var taken = _backlogged.ToArray();
+        _backlogged.Clear();
+        return taken;
+    }
 
     public void ToOthers(Room room, ClientSession? except, IWireMessage message, bool stream = false)
     {
@@ -39,7 +51,7 @@ internal sealed class Outbox
         {
             if (ReferenceEquals(player, except)) continue;
             if (stream) player.Peer.Send(bytes, StreamChannel, DeliveryMethod.Sequenced);
-            else player.Peer.Send(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered);
+            else Reliable(player, bytes);
         }
     }
 
@@ -47,5 +59,13 @@ internal sealed class Outbox
     {
         foreach (var player in room.Players)
             if (!ReferenceEquals(player, except)) SendEncoded(player, encoded);
+    }
+
+    private void Reliable(ClientSession to, ReadOnlySpan<byte> bytes)
+    {
+        to.Peer.Send(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered);
+        if (to.Backlogged || to.Peer.GetPacketsCountInReliableQueue(OrderedChannel, ordered: true) <= _maxBacklog) return;
+        to.Backlogged = true;
+        _backlogged.Add(to);
     }
 }

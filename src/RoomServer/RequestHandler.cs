@@ -60,13 +60,18 @@ internal sealed class RequestHandler
     private GameSpace Space(ClientSession s)
     {
         if (!_spaces.TryGetValue(s.GameVersion, out var space))
+        {
             _spaces[s.GameVersion] = space = new GameSpace(s.GameVersion);
+            _counters.GameVersionOpened();
+        }
         return space;
     }
 
+    /// <summary>An idle space has nobody to tell of a change, so a pending list update goes with it; keeping it would
+    /// let clients that cycle through invented game versions grow the service without bound.</summary>
     private void ForgetIdleSpace(string version)
     {
-        if (_spaces.TryGetValue(version, out var space) && space.IsIdle && !space.ListDirty) _spaces.Remove(version);
+        if (_spaces.TryGetValue(version, out var space) && space.IsIdle && _spaces.Remove(version)) _counters.GameVersionClosed();
     }
 
     private void OnJoinLobby(ClientSession s)
@@ -104,6 +109,12 @@ internal sealed class RequestHandler
             RefuseJoin(s, "(long name)", JoinFailCode.NameTooLong, "The room name is too long.");
             return;
         }
+        // Room names reach every lobby's list and the service's log, where a line break would forge lines.
+        if (m.Name.Any(char.IsControl))
+        {
+            RefuseJoin(s, "(name with control characters)", JoinFailCode.InvalidName, "A room name cannot hold control characters.");
+            return;
+        }
         var space = Space(s);
         if (space.Rooms.TryGetValue(m.Name, out var room))
         {
@@ -136,7 +147,9 @@ internal sealed class RequestHandler
 
     private void RefuseJoin(ClientSession s, string name, JoinFailCode code, string text)
     {
-        ServerLog.JoinRefused(_log, s.ToString(), name, code);
+        // A client already in a room is refused before its name is looked at, so the name is checked for the log here.
+        bool printable = Encoding.UTF8.GetByteCount(name) <= ProtocolLimits.MaxNameBytes && !name.Any(char.IsControl);
+        ServerLog.JoinRefused(_log, s.ToString(), printable ? name : "(unprintable name)", code);
         _out.Send(s, new JoinFailed(code, text));
     }
 

@@ -33,6 +33,10 @@ public sealed class RoomServerSettings
     /// <summary>A client that has had this many messages dropped for its rate is disconnected.</summary>
     public int KickAfterDroppedMessages { get; set; } = 2000;
 
+    /// <summary>Reliable messages that may wait for one client's acknowledgement; a client that lets more pile up
+    /// is not reading and is disconnected, or it could hold the server's memory without bound.</summary>
+    public int MaxBacklogPerClient { get; set; } = 8192;
+
     public int MaxBufferedCallsPerRoom { get; set; } = 512;
     public int MaxObjectsPerPlayer { get; set; } = 256;
 
@@ -61,17 +65,22 @@ public sealed class RoomServerSettings
         Require(!HealthEnabled || System.Net.IPAddress.TryParse(HealthBindAddress, out _), nameof(HealthBindAddress));
         Require(Port is >= 0 and <= 65535, nameof(Port));
         Require(HealthPort is >= 0 and <= 65535, nameof(HealthPort));
-        Require(!string.IsNullOrEmpty(AppKey), nameof(AppKey));
+        // Anything longer than the wire carries would lock every client out: refused keys, or a catalog no client can read.
+        static bool Carried(string? text) => !string.IsNullOrEmpty(text)
+            && System.Text.Encoding.UTF8.GetByteCount(text) <= Protocol.ProtocolLimits.MaxNameBytes;
+        Require(Carried(AppKey), nameof(AppKey));
         Require(MaxPlayersPerRoom is >= 1 and <= 64, nameof(MaxPlayersPerRoom));
-        Require(MaxRoomsPerGameVersion >= 1, nameof(MaxRoomsPerGameVersion));
+        // A room list longer than a client reads would be dropped whole by every lobby member.
+        Require(MaxRoomsPerGameVersion is >= 1 and <= Protocol.ProtocolLimits.MaxRoomsListed, nameof(MaxRoomsPerGameVersion));
         Require(MaxClients >= 1, nameof(MaxClients));
         Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
         Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
         Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
+        Require(MaxBacklogPerClient >= 64, nameof(MaxBacklogPerClient));
         Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
         Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
         Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));
-        Require(RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries, nameof(RemoteMethods));
-        Require(Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries, nameof(Templates));
+        Require(RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && RemoteMethods.All(Carried), nameof(RemoteMethods));
+        Require(Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && Templates.All(Carried), nameof(Templates));
     }
 }

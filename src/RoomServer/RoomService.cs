@@ -18,7 +18,7 @@ public sealed class RoomService : IDisposable, INetEventListener
     private readonly RoomServerSettings _settings;
     private readonly ILogger _log;
     private readonly NetManager _net;
-    private readonly Outbox _out = new();
+    private readonly Outbox _out;
     private readonly RequestHandler _handler;
     private readonly Dictionary<NetPeer, ClientSession> _sessions = new(ReferenceEqualityComparer.Instance);
     private readonly InboundQueue _inbound = new();
@@ -34,8 +34,10 @@ public sealed class RoomService : IDisposable, INetEventListener
         settings.Validate();
         _settings = settings;
         _log = logger ?? NullLogger.Instance;
+        TransportLog.InstallFor(_log);
         _appKey = Encoding.UTF8.GetBytes(settings.AppKey);
         _welcome = MessageCodec.Encode(new Welcome(settings.RemoteMethods, settings.Templates));
+        _out = new Outbox(settings.MaxBacklogPerClient);
         _handler = new RequestHandler(settings, _out, Counters, _log);
         _net = new NetManager(this)
         {
@@ -47,8 +49,20 @@ public sealed class RoomService : IDisposable, INetEventListener
             IPv6Enabled = false,
             UnconnectedMessagesEnabled = false,
             UnsyncedEvents = true,
+            // The transport would otherwise put together a message of up to 65,535 fragments before the size cap sees it.
+            // The same count bounds what the service sends, so it must also fit the longest room list and catalog.
+            MaxFragmentsCount = FragmentsFor(Math.Max(settings.MaxMessageBytes, LargestServerMessage)),
         };
     }
+
+    /// <summary>Every MTU the transport uses carries more than this per fragment.</summary>
+    private const int LeastFragmentPayload = 256;
+
+    /// <summary>A full room list (a name and three small fields per room) is the longest message the service sends;
+    /// a catalog of methods and templates is about half as long.</summary>
+    private const int LargestServerMessage = 8 + ProtocolLimits.MaxRoomsListed * (ProtocolLimits.MaxNameBytes + 13);
+
+    private static ushort FragmentsFor(int messageBytes) => (ushort)Math.Min(ushort.MaxValue, messageBytes / LeastFragmentPayload + 1);
 
     public ServerCounters Counters { get; } = new();
 
@@ -134,6 +148,7 @@ public sealed class RoomService : IDisposable, INetEventListener
                 nextListFlush = now + flushInterval;
                 any = true;
             }
+            foreach (var session in _out.TakeBacklogged()) Kick(session, backlog: true);
             // What this pass queued leaves now rather than at the transport's next update tick.
             if (any) _net.TriggerUpdate();
         }
@@ -188,7 +203,9 @@ public sealed class RoomService : IDisposable, INetEventListener
         if (!ConnectRequest.TryRead(data, out var req, out _)) return ConnectRejectCode.Malformed;
         if (req.ProtocolVersion != ProtocolLimits.Version) return ConnectRejectCode.ProtocolMismatch;
         if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(req.AppKey), _appKey)) return ConnectRejectCode.WrongAppKey;
-        if (string.IsNullOrWhiteSpace(req.GameVersion) || req.GameVersion.Length > _settings.MaxGameVersionLength)
+        // The version is logged and names a lobby: control characters could forge log lines.
+        if (string.IsNullOrWhiteSpace(req.GameVersion) || req.GameVersion.Length > _settings.MaxGameVersionLength
+            || req.GameVersion.Any(char.IsControl))
             return ConnectRejectCode.InvalidGameVersion;
         if (_sessions.Count >= _settings.MaxClients) return ConnectRejectCode.ServerFull;
         gameVersion = req.GameVersion;
@@ -224,13 +241,7 @@ public sealed class RoomService : IDisposable, INetEventListener
         {
             Counters.RateLimited();
             if (LogSampler.ShouldLog(++session.RateDrops)) ServerLog.RateLimited(_log, session.ToString(), session.RateDrops);
-            if (session.RateDrops >= _settings.KickAfterDroppedMessages)
-            {
-                session.Kicked = true;
-                Counters.Kicked();
-                ServerLog.Kicked(_log, session.ToString());
-                session.Peer.Disconnect();
-            }
+            if (session.RateDrops >= _settings.KickAfterDroppedMessages) Kick(session, backlog: false);
             return;
         }
         if (!MessageCodec.TryDecode(packet, fromClient: true, out var message, out var error))
@@ -240,6 +251,16 @@ public sealed class RoomService : IDisposable, INetEventListener
             return;
         }
         _handler.Handle(session, message!);
+    }
+
+    private void Kick(ClientSession session, bool backlog)
+    {
+        if (session.Kicked) return;
+        session.Kicked = true;
+        Counters.Kicked();
+        if (backlog) ServerLog.NotReading(_log, session.ToString());
+        else ServerLog.Kicked(_log, session.ToString());
+        session.Peer.Disconnect();
     }
 
     // The transport's callbacks run on its own threads; each only queues its event for the service loop.

@@ -3,7 +3,7 @@ namespace VaccineRun.RoomServer;
 
 public sealed class ServerCounters
 {
-    private long _accepted, _rejected, _malformed, _oversized, _rateLimited, _refused, _kicked, _relayedStates, _relayedCalls;
+    private long _accepted, _rejected, _malformed, _oversized, _rateLimited, _refused, _kicked, _relayedStates, _relayedCalls, _gameVersions;
 
     public long ConnectionsAccepted => Interlocked.Read(ref _accepted);
     public long ConnectionsRejected => Interlocked.Read(ref _rejected);
@@ -15,6 +15,9 @@ public sealed class ServerCounters
     public long StatesRelayed => Interlocked.Read(ref _relayedStates);
     public long CallsRelayed => Interlocked.Read(ref _relayedCalls);
 
+    /// <summary>Game versions that have a lobby or rooms at present; not a running total.</summary>
+    public long GameVersionsInUse => Interlocked.Read(ref _gameVersions);
+
     internal void Accepted() => Interlocked.Increment(ref _accepted);
     internal void Rejected() => Interlocked.Increment(ref _rejected);
     internal void Malformed() => Interlocked.Increment(ref _malformed);
@@ -24,4 +27,6 @@ public sealed class ServerCounters
     internal void Kicked() => Interlocked.Increment(ref _kicked);
     internal void StateRelayed() => Interlocked.Increment(ref _relayedStates);
     internal void CallRelayed() => Interlocked.Increment(ref _relayedCalls);
+    internal void GameVersionOpened() => Interlocked.Increment(ref _gameVersions);
+    internal void GameVersionClosed() => Interlocked.Decrement(ref _gameVersions);
 }

@@ -32,6 +32,12 @@ internal static partial class ServerLog
     [LoggerMessage(9, LogLevel.Warning, "{Client} disconnected for flooding")]
     public static partial void Kicked(ILogger logger, string client);
 
+    [LoggerMessage(16, LogLevel.Warning, "{Client} disconnected: it does not acknowledge what it is sent")]
+    public static partial void NotReading(ILogger logger, string client);
+
+    [LoggerMessage(17, LogLevel.Warning, "Transport: {Message}")]
+    public static partial void Transport(ILogger logger, string message);
+
     [LoggerMessage(10, LogLevel.Warning, "Refused {Request} from {Client} on view {ViewId}: {Code}")]
     public static partial void Refused(ILogger logger, Protocol.MessageType request, string client, int viewId, Protocol.RefusalCode code);
 

@@ -15,6 +15,8 @@ public sealed class NetworkService : IDisposable
     private readonly StateWriter _writer = new();
     private readonly StateReader _reader = new();
     private double _sinceLastSend;
+    private readonly LogThrottle _peerFaults = new();
+    private readonly LogThrottle _unsendable = new();
 
     private NetworkService(Runtime runtime)
     {
@@ -139,8 +141,16 @@ public sealed class NetworkService : IDisposable
                 throw new ArgumentException($"Remote call {method}: argument {i} of type {args[i]?.GetType().Name ?? "null"} cannot be sent.");
         // The send comes first: if the call "to all" here leaves the room, the others still get it.
         Client.SendCall(view.ViewId, method, target.IsBuffered(), values);
-        if (target.RunsHere()) _dispatcher.Dispatch(view.GameObject, method, values);
+        if (target.RunsHere() && _dispatcher.Dispatch(view.GameObject, method, values) == 0) NoMethod(view.GameObject, method);
     }
+
+    /// <summary>Whether to log a fault in what a peer sent: a peer sending a stream of bad calls or samples
+    /// must not grow this device's log without bound.</summary>
+    internal bool ShouldLogPeerFault() => _peerFaults.Next();
+
+    private void NoMethod(GameObject target, string method) =>
+        _log.LogWarning("Remote call {Method} on {Object}: no component has a public method of that name taking these arguments",
+            method, target.Name);
 
     private void OnFrame()
     {
@@ -156,7 +166,8 @@ public sealed class NetworkService : IDisposable
             if (view.Observers.Count == 0 || !view.IsMine || !view.IsActiveAndEnabled) continue;
             _writer.Clear();
             view.WriteState(_writer);
-            if (_writer.Count > 0) Client.SendState(view.ViewId, _writer.ToArray());
+            if (_writer.Count > 0 && !Client.SendState(view.ViewId, _writer.ToArray()) && _unsendable.Next())
+                _log.LogError("State of view {ViewId} is not sent: more values, or a longer text, than a sample carries", view.ViewId);
         }
     }
 
@@ -197,10 +208,11 @@ public sealed class NetworkService : IDisposable
     {
         if (!_views.TryGetValue(call.ViewId, out var view))
         {
-            _log.LogWarning("Remote call {Method} for view {ViewId}, which does not exist here", call.Method, call.ViewId);
+            if (ShouldLogPeerFault())
+                _log.LogWarning("Remote call {Method} for view {ViewId}, which does not exist here", call.Method, call.ViewId);
             return;
         }
-        _dispatcher.Dispatch(view.GameObject, call.Method, call.Args);
+        if (_dispatcher.Dispatch(view.GameObject, call.Method, call.Args) == 0 && ShouldLogPeerFault()) NoMethod(view.GameObject, call.Method);
     }
 
     private void OnState(StateInfo state)

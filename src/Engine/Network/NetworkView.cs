@@ -53,7 +53,8 @@ public sealed class NetworkView : Component
             o.OnStreamRead(reader);
             if (reader.Failed)
             {
-                Log.LogWarning("State of view {ViewId} did not match what {Component} reads; sample dropped", ViewId, o.GetType().Name);
+                if (Network.ShouldLogPeerFault())
+                    Log.LogWarning("State of view {ViewId} did not match what {Component} reads; sample dropped", ViewId, o.GetType().Name);
                 return;
             }
         }

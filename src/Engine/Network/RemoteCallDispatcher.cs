@@ -13,7 +13,8 @@ internal sealed class RemoteCallDispatcher
 
     public RemoteCallDispatcher(ILogger log) => _log = log;
 
-    /// <summary>Calls every component of the object that has a matching method; returns how many ran.</summary>
+    /// <summary>Calls every component of the object that has a matching method; returns how many ran, so the caller,
+    /// who knows whether the call came from this device or a peer, can say so when none did.</summary>
     public int Dispatch(GameObject target, string method, NetValue[] args)
     {
         int ran = 0;
@@ -28,9 +29,6 @@ internal sealed class RemoteCallDispatcher
                 break;
             }
         }
-        if (ran == 0)
-            _log.LogWarning("Remote call {Method} on {Object}: no component has a public method of that name taking these arguments",
-                method, target.Name);
         return ran;
     }
 

@@ -159,10 +159,24 @@ public sealed partial class RoomClient : IDisposable
         if (!InRoom) return false;
         if (!_methodIndex.TryGetValue(method, out var index))
             throw new ArgumentException($"The room service does not accept the remote method '{method}'.", nameof(method));
+        if (!Carried(args))
+            throw new ArgumentException($"Remote call {method}: more than {ProtocolLimits.MaxValuesPerMessage} arguments, " +
+                $"or a text over {ProtocolLimits.MaxTextBytes} bytes, cannot be sent.", nameof(args));
         return Send(new Call(viewId, index, buffered, args));
     }
 
-    public bool SendState(int viewId, NetValue[] values) => InRoom && Send(new State(viewId, values), stream: true);
+    /// <summary>The service drops what the wire format cannot carry as damaged; saying so here keeps the sender
+    /// from believing, or running, a call or sample that nobody else will get.</summary>
+    private static bool Carried(NetValue[] values)
+    {
+        if (values.Length > ProtocolLimits.MaxValuesPerMessage) return false;
+        foreach (var v in values)
+            if (v.Kind == NetValueKind.Text && System.Text.Encoding.UTF8.GetByteCount(v.AsText) > ProtocolLimits.MaxTextBytes) return false;
+        return true;
+    }
+
+    /// <summary>False outside a room, and for a sample the wire format cannot carry (see <see cref="Carried"/>).</summary>
+    public bool SendState(int viewId, NetValue[] values) => InRoom && Carried(values) && Send(new State(viewId, values), stream: true);
 
     public bool IsMine(int viewId) =>
         _objects.TryGetValue(viewId, out var info) ? info.Owner == LocalActor : viewId < ProtocolLimits.ViewsPerActor && IsMasterClient;

@@ -113,10 +113,20 @@ public sealed class LocalRoomHost : IDisposable
         lock (_gate) _watch?.Dispose();
     }
 
-    /// <summary>A port another process holds is the expected answer here, so it is not logged.</summary>
+    /// <summary>A port another process holds is the expected answer here, so it is not logged. Settings the service
+    /// cannot use leave the game without a local service (it then fails to connect) rather than stop it at launch.</summary>
     private static RoomService? TryStart(RoomServerSettings settings, ILogger log)
     {
-        var service = new RoomService(settings, log);
+        RoomService service;
+        try
+        {
+            service = new RoomService(settings, log);
+        }
+        catch (ArgumentException e)
+        {
+            EmbedLog.Unusable(log, e.Message);
+            return null;
+        }
         try
         {
             service.Start();
@@ -140,4 +150,7 @@ internal static partial class EmbedLog
 
     [LoggerMessage(103, LogLevel.Information, "The game that hosted the room service has quit: hosting it here on 127.0.0.1:{Port}")]
     public static partial void TakingOver(ILogger logger, int port);
+
+    [LoggerMessage(104, LogLevel.Error, "The room service cannot be hosted here: {Reason}")]
+    public static partial void Unusable(ILogger logger, string reason);
 }

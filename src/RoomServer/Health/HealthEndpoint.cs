@@ -8,7 +8,8 @@ namespace VaccineRun.RoomServer.Health;
 /// <summary>
 /// Runs on a thread of its own rather than the thread pool: inside a busy game process the pool
 /// can be starved for seconds, and the probe that waits on this page blocks the game's frame.
-/// Requests are answered one at a time, each given a short time to arrive.
+/// Requests are answered one at a time, each given a short time to arrive in whole: a time per read alone
+/// would let a client that trickles a byte now and then hold the page for as long as it likes.
 /// </summary>
 internal sealed class HealthEndpoint : IDisposable
 {
@@ -58,12 +59,15 @@ internal sealed class HealthEndpoint : IDisposable
     {
         try
         {
-            client.ReceiveTimeout = ReadTimeoutMs;
             client.SendTimeout = ReadTimeoutMs;
+            long deadline = Environment.TickCount64 + ReadTimeoutMs;
             var buffer = new byte[MaxRequestBytes];
             int length = 0;
             while (length < buffer.Length && buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8) < 0)
             {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return;
+                client.ReceiveTimeout = (int)left;
                 int n = client.Receive(buffer, length, buffer.Length - length, SocketFlags.None);
                 if (n == 0) break;
                 length += n;

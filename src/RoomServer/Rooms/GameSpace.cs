@@ -25,7 +25,8 @@ internal sealed class GameSpace
     public RoomList CurrentList() => new(Rooms.Values.Where(r => r.IsListed).Select(r => r.Info()).ToArray());
 
     /// <summary>The list sent on a change: every listed room, and a removed entry for each room listed last time
-    /// that no longer is, so that a client keeping its own cache can drop it.</summary>
+    /// that no longer is, so that a client keeping its own cache can drop it. Removed entries that would take the
+    /// list past what a client reads are left out: the list is whole, so a room missing from it is gone too.</summary>
     public RoomList TakeUpdate()
     {
         ListDirty = false;
@@ -39,6 +40,7 @@ internal sealed class GameSpace
         }
         foreach (var name in _listedLastTime)
         {
+            if (entries.Count >= ProtocolLimits.MaxRoomsListed) break;
             if (listedNow.Contains(name)) continue;
             entries.Add(Rooms.TryGetValue(name, out var r) ? r.Info(removed: true) : new RoomInfo(name, 0, 0, false, false, true));
         }

@@ -31,6 +31,9 @@ internal sealed class ClientSession
 
     public int RateDrops { get; set; }
     public bool Kicked { get; set; }
+
+    /// <summary>Set once the server's reliable messages to this client pile up past the cap.</summary>
+    public bool Backlogged { get; set; }
     public int MalformedCount { get; set; }
     public int RefusalCount { get; set; }
 

@@ -61,6 +61,23 @@ public class NetworkViewTests
         Assert.Throws<ArgumentException>(() => a.DirectorViewOf.RPC("NotRegistered", RpcTarget.Others));
     }
 
+    public static TheoryData<string, object[]> Uncarried() => new()
+    {
+        { "a text longer than a message carries", [new string('x', Protocol.ProtocolLimits.MaxTextBytes + 1)] },
+        { "a text of two-byte letters over the byte limit", [new string('é', Protocol.ProtocolLimits.MaxTextBytes / 2 + 1)] },
+        { "more arguments than a message carries", Enumerable.Repeat<object>(1, Protocol.ProtocolLimits.MaxValuesPerMessage + 1).ToArray() },
+    };
+
+    /// <summary>The service would drop such a call as damaged, so the others would never run what the sender ran.</summary>
+    [Theory, MemberData(nameof(Uncarried))]
+    public void A_call_the_wire_cannot_carry_is_refused_at_once_and_does_not_run_here_either(string what, object[] args)
+    {
+        using var h = new DeviceHarness();
+        var a = h.Join(name: "a");
+        Assert.Throws<ArgumentException>(() => a.DirectorViewOf.RPC("RPC_nombre", RpcTarget.All, args));
+        Assert.True(a.Director.Heard.Count == 0, what);
+    }
+
     [Fact]
     public void The_runtime_polls_the_client_once_per_frame_and_events_arrive_only_there()
     {

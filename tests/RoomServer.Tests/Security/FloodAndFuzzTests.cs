@@ -21,6 +21,59 @@ public class FloodAndFuzzTests
     }
 
     [Fact]
+    public void A_message_of_many_fragments_is_refused_before_it_is_put_together_and_the_sender_is_still_served()
+    {
+        using var h = new ServiceHarness();
+        var honest = h.InRoom("HordeRoom1", "honest");
+        var raw = h.RawInRoom("HordeRoom1");
+        // The transport writes a line per refused fragment to the console unless the service routes its messages.
+        var console = Console.Out;
+        var printed = new StringWriter();
+        Console.SetOut(printed);
+        try
+        {
+            raw.SendBytes(new byte[1 << 20]);
+            raw.Send(new Call(1, 0, false, [NetValue.From(7)]));
+            h.RunUntil(() => honest.Calls.Count == 1, "the call after the huge message relayed");
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+        // Delivered in order on one channel: had the huge message been assembled, it would have been counted by now.
+        Assert.Equal(0, h.Server.Counters.OversizedDropped);
+        Assert.Null(raw.DisconnectReason);
+        Assert.DoesNotContain("Fragments", printed.ToString());
+    }
+
+    [Fact]
+    public void A_small_message_cap_still_lets_the_service_send_its_longest_catalog()
+    {
+        var templates = Enumerable.Range(0, ProtocolLimits.MaxCatalogEntries).Select(i => $"Template{i}".PadRight(ProtocolLimits.MaxNameBytes, 'x')).ToArray();
+        using var h = new ServiceHarness(s => { s.MaxMessageBytes = 64; s.Templates = templates; });
+        var c = h.InLobby("reader");
+        Assert.Equal(templates, c.Client.Templates);
+    }
+
+    [Fact]
+    public void A_client_that_never_acknowledges_is_disconnected_before_its_backlog_grows_without_bound()
+    {
+        using var h = new ServiceHarness(s => s.MaxBacklogPerClient = 256);
+        var honest = h.InRoom("HordeRoom1", "honest");
+        var deaf = h.NewRaw();
+        h.RunUntil(() => deaf.Welcomed, "welcomed");
+        deaf.StopReading();
+        // Each request for the lobby is answered with reliable messages that now pile up unacknowledged.
+        var join = MessageCodec.Encode(JoinLobby.Instance);
+        for (int i = 0; i < 500; i++) deaf.SendBytes(join, stream: true);
+        h.RunUntil(() => h.Server.Counters.ClientsKicked == 1, "deaf client disconnected");
+        honest.Client.SendCall(1, "RPC_chat", false, NetValue.From(1));
+        var mate = h.InRoom("HordeRoom1", "mate");
+        honest.Client.SendCall(1, "RPC_chat", false, NetValue.From(2));
+        h.RunUntil(() => mate.Calls.Count == 1, "the others are still served");
+    }
+
+    [Fact]
     public void A_flooding_client_is_throttled_then_disconnected_while_its_room_mate_keeps_being_served()
     {
         using var h = new ServiceHarness(s => { s.MessagesPerSecond = 50; s.MessageBurst = 50; s.KickAfterDroppedMessages = 300; });

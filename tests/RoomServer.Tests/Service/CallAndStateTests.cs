@@ -95,4 +95,24 @@ public class CallAndStateTests
         Assert.Equal([.. pose, .. stream], got.Values);
         Assert.Empty(a.States);
     }
+
+    public static TheoryData<string, NetValue[]> Uncarried() => new()
+    {
+        { "more values than a sample carries", Enumerable.Repeat(NetValue.From(1f), ProtocolLimits.MaxValuesPerMessage + 1).ToArray() },
+        { "a text longer than a sample carries", [NetValue.From(new string('x', ProtocolLimits.MaxTextBytes + 1))] },
+    };
+
+    /// <summary>The service would drop such a sample as damaged, every time, while the sender believed it sent.</summary>
+    [Theory, MemberData(nameof(Uncarried))]
+    public void A_sample_the_wire_cannot_carry_is_not_sent_and_the_sender_is_told(string what, NetValue[] sample)
+    {
+        using var h = new ServiceHarness();
+        var a = h.InRoom("HordeRoom1", "a");
+        var b = h.InRoom("HordeRoom1", "b");
+        var soldier = a.Client.Instantiate("Jugador", Vector3.Zero, Quaternion.Identity)!;
+        Assert.False(a.Client.SendState(soldier.ViewId, sample), what);
+        a.Client.SendCall(DirectorView, "RPC_chat", false, NetValue.From(1));
+        h.RunUntil(() => b.Calls.Count == 1, "sentinel");
+        Assert.Equal(0, h.Server.Counters.MalformedDropped);
+    }
 }

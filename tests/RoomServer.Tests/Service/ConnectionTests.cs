@@ -48,6 +48,7 @@ public class ConnectionTests
         { ServiceHarness.Key, "z1", ProtocolLimits.Version + 1 }, // a newer protocol
         { ServiceHarness.Key, "", null },                       // no game version
         { ServiceHarness.Key, new string('v', 40), null },      // a game version longer than allowed
+        { ServiceHarness.Key, "z1\r\nforged line", null },      // a game version that would forge a log line
     };
 
     [Theory, MemberData(nameof(BadHandshakes))]

@@ -37,6 +37,24 @@ public class HealthPageTests
     }
 
     [Fact]
+    public async Task A_client_trickling_its_request_cannot_hold_the_page_from_the_probe()
+    {
+        using var h = new ServiceHarness();
+        using var slow = new System.Net.Sockets.TcpClient();
+        await slow.ConnectAsync(IPAddress.Loopback, h.Server.HealthPort);
+        var stream = slow.GetStream();
+        // One byte now and then, each well within the time a single read is given, never ending the request.
+        using var trickle = new Timer(_ =>
+        {
+            try { stream.WriteByte((byte)'G'); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
+        }, null, TimeSpan.Zero, TimeSpan.FromMilliseconds(300));
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        var answer = await http.GetAsync($"http://127.0.0.1:{h.Server.HealthPort}/health");
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    [Fact]
     public void The_page_can_be_switched_off()
     {
         using var h = new ServiceHarness(s => s.HealthEnabled = false);

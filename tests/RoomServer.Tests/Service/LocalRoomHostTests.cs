@@ -28,6 +28,16 @@ public class LocalRoomHostTests
     }
 
     [Fact]
+    public void Settings_the_service_cannot_use_leave_the_game_running_without_a_local_service()
+    {
+        var settings = Free();
+        settings.AppKey = new string('k', Protocol.ProtocolLimits.MaxNameBytes + 1);
+        using var host = LocalRoomHost.Choose(null, settings);
+        Assert.False(host.IsHosting);
+        Assert.False(host.TakeOverIfVacant());
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_machine_joins_the_first_ones_service()
     {
         var settings = Free();

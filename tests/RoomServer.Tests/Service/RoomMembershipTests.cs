@@ -46,6 +46,9 @@ public class RoomMembershipTests
         { "", JoinFailCode.EmptyName },
         { "   ", JoinFailCode.EmptyName },
         { new string('r', 65), JoinFailCode.NameTooLong },
+        // A line break would start a forged line in the service's log; other control characters garble lists.
+        { "HordeRoom1\nRoom service listening on UDP 0.0.0.0:1", JoinFailCode.InvalidName },
+        { "Horde\u0007Room", JoinFailCode.InvalidName },
     };
 
     [Theory, MemberData(nameof(RefusedNames))]

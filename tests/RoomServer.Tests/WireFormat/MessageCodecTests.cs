@@ -80,6 +80,11 @@ public class MessageCodecTests
         { [(byte)MessageType.State, 2, 1, 99], DecodeError.UnknownValueKind },
         // A float that is not a number.
         { [(byte)MessageType.State, 2, 1, (byte)NetValueKind.Float, 0, 0, 0xC0, 0x7F], DecodeError.InvalidField },
+        // A rotation of length zero, in a stream and in a creation: normalising it gives NaN.
+        { [(byte)MessageType.State, 2, 1, (byte)NetValueKind.Quaternion, .. new byte[16]], DecodeError.InvalidField },
+        { [(byte)MessageType.CreateObject, 2, 0, .. new byte[12], .. new byte[16]], DecodeError.InvalidField },
+        // A rotation whose length overflows: each part finite, the square of the whole not.
+        { [(byte)MessageType.State, 2, 1, (byte)NetValueKind.Quaternion, .. Floats(3e38f, 3e38f, 0, 0)], DecodeError.InvalidField },
         // A boolean byte other than 0 or 1.
         { [(byte)MessageType.SetRoomOpen, 2], DecodeError.InvalidField },
         // More values than any message may carry.
@@ -91,6 +96,13 @@ public class MessageCodecTests
         // A variable-length number that never ends.
         { [(byte)MessageType.DestroyObject, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF], DecodeError.InvalidField },
     };
+
+    private static byte[] Floats(params float[] values)
+    {
+        var w = new WireWriter();
+        foreach (var v in values) w.WriteFloat(v);
+        return w.ToArray();
+    }
 
     [Theory, MemberData(nameof(Damaged))]
     public void Damaged_packets_give_their_typed_error(byte[] packet, DecodeError expected)
