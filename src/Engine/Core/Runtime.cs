@@ -165,6 +165,7 @@ public sealed class Runtime : IDisposable
                 steps++;
                 RunStep();
             }
+            if (steps == Time.MaxStepsPerFrame) _accumulator = Math.Min(_accumulator, Time.StepDuration * 0.5);
 
             _frameClock += Time.FrameDuration;
             Time.Now = _frameClock;

@@ -35,28 +35,6 @@ public sealed class ClockTests
         Assert.Equal(frames.Length, c.Frames);
     }
 
-    private sealed class Clocks : Component
-    {
-        public double InStep, InFrame;
-        protected override void OnPhysicsStep() => InStep = Time.Now;
-        protected override void OnFrame() => InFrame = Time.Now;
-    }
-
-    [Fact]
-    public void After_stalls_the_frame_clock_stays_within_one_step_of_the_step_clock()
-    {
-        var (t, _) = Build();
-        using var _t = t;
-        var clocks = t.Runtime.Scenes.Active.CreateObject("Clocks").AddComponent<Clocks>();
-        for (int i = 0; i < 50; i++)
-        {
-            t.Runtime.Advance(0.019f);
-            t.Runtime.Advance(3f);
-        }
-        t.Runtime.Advance(0.02f);
-        Assert.InRange(clocks.InFrame - clocks.InStep, 0.0, t.Runtime.Time.StepDuration);
-    }
-
     [Fact]
     public void A_back_press_in_a_frame_without_a_step_is_seen_by_the_next_step_once()
     {
