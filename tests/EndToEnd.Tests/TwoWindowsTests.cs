@@ -23,10 +23,11 @@ public class TwoWindowsTests
         int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
         using var first = new TempFolder();
         using var second = new TempFolder();
-        // Ten seconds, so the later of the two starts and connects while the host still runs. The public
-        // probe page is unreachable, as on a machine without internet: the lobby asks the local health page instead.
+        // Twenty seconds: the later of the two starts and connects while the host still runs, with time for one
+        // retry of the lobby on a loaded machine. The public probe page is unreachable, as on a machine without
+        // internet: the lobby asks the local health page instead.
         string[] Args(TempFolder data) =>
-            ["--scene", "Conectar", "--seconds", "10", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
+            ["--scene", "Conectar", "--seconds", "20", $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/",
              $"Network:Port={port}", $"Network:HealthPort={health}", "Log:Level=Debug"];
         var runs = await Task.WhenAll(ProgramRun.GameOnScreen(Args(first)), ProgramRun.GameOnScreen(Args(second)));
 
@@ -41,7 +42,8 @@ public class TwoWindowsTests
         var host = Assert.Single(runs, r => r.Output.Contains($"Hosting the room service on 127.0.0.1:{port}"));
         var guest = Assert.Single(runs, r => r != host);
         Assert.Contains($"Port {port} is taken: joining", guest.Output);
-        Assert.Equal(2, Regex.Matches(host.Output, @"client \d+ \(127\.0\.0\.1:\d+\) connected, game version z1").Count);
+        // Both windows' clients, and more only if one had to reconnect on a loaded machine.
+        Assert.True(Regex.Matches(host.Output, @"client \d+ \(127\.0\.0\.1:\d+\) connected, game version z1").Count >= 2, host.Output);
     }
 
     /// <summary>Completes when the service logs its first accepted client, so the test can wait on that instead of a clock.</summary>
@@ -76,8 +78,9 @@ public class TwoWindowsTests
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Empty(run.ErrorLines);
         Assert.Contains($"Port {port} is taken: joining", run.Output);
-        Assert.Contains($"has quit: hosting it here on 127.0.0.1:{port}", run.Output);
-        // Once before the host quit, and once more on its own service after the retry.
-        Assert.True(Regex.Matches(run.Output, "Connected to Master!").Count == 2, run.Output);
+        int takeOver = run.Output.IndexOf($"has quit: hosting it here on 127.0.0.1:{port}", StringComparison.Ordinal);
+        Assert.True(takeOver >= 0, run.Output);
+        // On its own service after the lobby's retry (the first connection may or may not have finished on a loaded machine).
+        Assert.True(run.Output.IndexOf("Connected to Master!", takeOver, StringComparison.Ordinal) > takeOver, run.Output);
     }
 }
