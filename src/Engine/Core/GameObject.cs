@@ -129,7 +129,5 @@ public sealed class GameObject
     /// <summary>Removes the object and its descendants at the end of the current frame.</summary>
     public void Destroy() => Scene.Runtime.Destroy(this);
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
-
     public override string ToString() => Name;
 }
