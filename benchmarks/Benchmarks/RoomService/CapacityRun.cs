@@ -1,5 +1,6 @@
 // Measured run: adds two-player rooms streaming at 20 Hz until the 99th-percentile relay delay passes 5 ms.
 // Run: dotnet run -c Release --project benchmarks/Benchmarks -- capacity [--levels 50,100,200] [--seconds 5] [--workers 6]
+using VaccineRun.Protocol;
 using VaccineRun.RoomServer;
 
 namespace VaccineRun.Benchmarks.RoomService;
@@ -16,6 +17,12 @@ internal static class CapacityRun
     public static int Run(string[] args)
     {
         var levels = Option(args, "--levels", "50,100,200,300,400,500,600,800,1000").Split(',').Select(int.Parse).ToArray();
+        // Every load client plays one game version, whose lobby lists at most this many rooms.
+        if (levels.Any(l => l > ProtocolLimits.MaxRoomsListed))
+        {
+            Console.Error.WriteLine($"a level above {ProtocolLimits.MaxRoomsListed} rooms cannot be listed in one game version's lobby");
+            return 2;
+        }
         int seconds = int.Parse(Option(args, "--seconds", "5"));
         int workers = int.Parse(Option(args, "--workers", Math.Max(2, Environment.ProcessorCount / 2 - 1).ToString()));
         // The service runs in a process of its own, so the load generator's collections never pause it.
@@ -62,7 +69,7 @@ internal static class CapacityRun
     {
         var settings = new RoomServerSettings
         {
-            Port = 0, HealthEnabled = false, AppKey = Key, MaxClients = 20_000, MaxRoomsPerGameVersion = 20_000,
+            Port = 0, HealthEnabled = false, AppKey = Key, MaxClients = 20_000, MaxRoomsPerGameVersion = ProtocolLimits.MaxRoomsListed,
             DisconnectTimeoutMs = 10_000,
         };
         using var service = new RoomServer.RoomService(settings);
