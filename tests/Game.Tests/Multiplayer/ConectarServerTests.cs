@@ -33,18 +33,7 @@ public sealed class ConectarServerTests
         public Sprite? Flag => Game.Object("tubandera").GetComponent<Image>()!.Sprite;
         public Sprite? Loading => Game.Object("img_loading").GetComponent<Image>()!.Sprite;
 
-        /// <summary>Frames in real time, for what waits on the network; the budget only guards against a hang.</summary>
-        public bool RunUntil(Func<bool> condition, int maxTicks = 5000)
-        {
-            var guard = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < maxTicks || guard.Elapsed < TimeSpan.FromSeconds(30); i++)
-            {
-                if (condition()) return true;
-                Game.Host.TickOnce();
-                Thread.Sleep(1);
-            }
-            return condition();
-        }
+        public bool RunUntil(Func<bool> condition) => LocalRoomService.RunUntil(Game, condition);
 
         public void Dispose() => Game.Dispose();
     }
@@ -163,12 +152,7 @@ public sealed class ConectarServerTests
         var network = NetworkService.Of(game.Runtime);
         network.GameVersion = ConectServer.GameVersion;
         network.ConnectUsingSettings();
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (!network.IsConnected && guard.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            game.Host.TickOnce();
-            Thread.Sleep(1);
-        }
+        LocalRoomService.RunUntil(game, () => network.IsConnected);
         Assert.True(network.IsConnected);
     }
 

@@ -29,17 +29,7 @@ public sealed class LobbyFixture : IDisposable
     /// <summary>Whether the notice's panel is on screen; the lobby lives in the scene kept across loads.</summary>
     public bool NoticeShown => Game.Runtime.Scenes.Persistent.FindIncludingInactive("Aviso")!.ActiveInHierarchy;
 
-    /// <summary>Frames in real time, for what waits on the network; the budget only guards against a hang.</summary>
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000)
-    {
-        for (int i = 0; i < maxTicks; i++)
-        {
-            if (condition()) return true;
-            Game.Host.TickOnce();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxTicks = 5000) => LocalRoomService.RunUntil(Game, condition, maxTicks);
 
     public void Dispose() => Game.Dispose();
 }

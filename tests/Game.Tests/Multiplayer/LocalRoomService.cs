@@ -16,6 +16,24 @@ internal static class LocalRoomService
         return ((IPEndPoint)s.LocalEndPoint!).Port;
     }
 
+    /// <summary>
+    /// Ticks the game until the condition holds, for what waits on real 127.0.0.1 sockets. The transport
+    /// delivers on a thread of its own and offers nothing to block on, so each tick gives it a millisecond;
+    /// that also keeps game time near real time, so the game's own timers do not run ahead of the network.
+    /// The budgets only guard against a hang: at least maxTicks ticks and 30 s of wall time.
+    /// </summary>
+    public static bool RunUntil(GameHost game, Func<bool> condition, int maxTicks = 5000)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (int tick = 0; tick < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); tick++)
+        {
+            if (condition()) return true;
+            game.Host.TickOnce();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     public static RoomService Start(int port, int healthPort)
     {
         var service = new RoomService(new RoomServerSettings { Port = port, HealthPort = healthPort, AppKey = Key, DisconnectTimeoutMs = 1000 });
