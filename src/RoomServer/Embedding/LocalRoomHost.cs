@@ -1,4 +1,5 @@
 // The game's default with no server address set: host the room service on this machine, or join the one already here and take it over when its host quits.
+using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -57,6 +58,17 @@ public sealed class LocalRoomHost : IDisposable
         local.BindAddress = Loopback;
         local.HealthBindAddress = Loopback;
         local.HealthEnabled = true;
+        // Settings the service cannot use leave the game without a local service (it then fails to connect)
+        // rather than stop it at launch; nor is a take-over ever tried with them.
+        try
+        {
+            local.Validate();
+        }
+        catch (ArgumentException e)
+        {
+            EmbedLog.Unusable(log, e.Message);
+            return new LocalRoomHost(Loopback, local.Port, local.HealthPort, null, null, log);
+        }
         if (TryStart(local, log) is { } service)
         {
             EmbedLog.Hosting(log, local.Port);
@@ -76,7 +88,7 @@ public sealed class LocalRoomHost : IDisposable
         lock (_gate)
         {
             if (_service is not null) return true;
-            if (_local is null || _disposed) return false;
+            if (_local is null || _disposed || !PortIsFree(_local.Port)) return false;
             _service = TryStart(_local, _log);
             if (_service is null) return false;
         }
@@ -113,20 +125,10 @@ public sealed class LocalRoomHost : IDisposable
         lock (_gate) _watch?.Dispose();
     }
 
-    /// <summary>A port another process holds is the expected answer here, so it is not logged. Settings the service
-    /// cannot use leave the game without a local service (it then fails to connect) rather than stop it at launch.</summary>
+    /// <summary>A port another process holds is the expected answer here, so it is not logged.</summary>
     private static RoomService? TryStart(RoomServerSettings settings, ILogger log)
     {
-        RoomService service;
-        try
-        {
-            service = new RoomService(settings, log);
-        }
-        catch (ArgumentException e)
-        {
-            EmbedLog.Unusable(log, e.Message);
-            return null;
-        }
+        var service = new RoomService(settings, log);
         try
         {
             service.Start();
@@ -136,6 +138,21 @@ public sealed class LocalRoomHost : IDisposable
         {
             service.Dispose();
             return null;
+        }
+    }
+
+    /// <summary>The watch asks this every interval while the host lives: one bare socket, not a whole service and its transport.</summary>
+    private static bool PortIsFree(int port)
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
         }
     }
 }
