@@ -20,16 +20,18 @@ public static class FieldBuilder
 
         // The ground runs well past the walls, so anything that ever gets outside them still stands on something.
         var groundSize = new Vector2(half.X * 2 + 2 * t + Margin, half.Y * 2 + 2 * t + Margin);
+        var centre = level.Origin;
         var ground = scene.CreateObject("Suelo");
         ground.Tag = "Suelo";
+        ground.Transform.Position = centre;
         ground.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(groundSize, groundSize / 6), Material = Shared("suelo", Color.White, FieldTextures.Grass) });
         ground.AddComponent(new BoxCollider { Size = new Vector3(groundSize.X, 1, groundSize.Y), Center = new Vector3(0, -0.5f, 0) });
 
         float h = level.WallHeight;
-        Solid(scene, "MuroNorte", new Vector3(0, h / 2, half.Y + t / 2), new Vector3(half.X * 2 + 2 * t, h, t), FieldTextures.Bricks, 4);
-        Solid(scene, "MuroSur", new Vector3(0, h / 2, -half.Y - t / 2), new Vector3(half.X * 2 + 2 * t, h, t), FieldTextures.Bricks, 4);
-        Solid(scene, "MuroEste", new Vector3(half.X + t / 2, h / 2, 0), new Vector3(t, h, half.Y * 2), FieldTextures.Bricks, 4);
-        Solid(scene, "MuroOeste", new Vector3(-half.X - t / 2, h / 2, 0), new Vector3(t, h, half.Y * 2), FieldTextures.Bricks, 4);
+        Solid(scene, "MuroNorte", centre + new Vector3(0, h / 2, half.Y + t / 2), new Vector3(half.X * 2 + 2 * t, h, t), FieldTextures.Bricks, 4);
+        Solid(scene, "MuroSur", centre + new Vector3(0, h / 2, -half.Y - t / 2), new Vector3(half.X * 2 + 2 * t, h, t), FieldTextures.Bricks, 4);
+        Solid(scene, "MuroEste", centre + new Vector3(half.X + t / 2, h / 2, 0), new Vector3(t, h, half.Y * 2), FieldTextures.Bricks, 4);
+        Solid(scene, "MuroOeste", centre + new Vector3(-half.X - t / 2, h / 2, 0), new Vector3(t, h, half.Y * 2), FieldTextures.Bricks, 4);
 
         int n = 0;
         foreach (var o in level.Obstacles) Obstacle(scene, o, ++n);

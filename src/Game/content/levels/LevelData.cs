@@ -25,6 +25,9 @@ public sealed record LevelData(
 {
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
+    /// <summary>The centre of the field: where the ground and the walls are laid around.</summary>
+    [JsonIgnore] public Vector3 Origin { get; init; }
+
     /// <summary>Half the field's width (x) and length (z), inside the walls.</summary>
     [JsonIgnore] public Vector2 HalfSize => new(Size[0] / 2, Size[1] / 2);
 
@@ -61,4 +64,19 @@ public sealed record LevelData(
     }
 
     public static Vector3 V(float[] a) => new(a[0], a[1], a[2]);
+
+    /// <summary>The same layout moved by <paramref name="offset"/>: every place, well and obstacle, and the ground and walls with them.</summary>
+    public LevelData Shifted(Vector3 offset)
+    {
+        float[] Move(float[] p) => [p[0] + offset.X, p[1] + offset.Y, p[2] + offset.Z];
+        float[][] All(float[][] ps) => ps.Select(Move).ToArray();
+        return this with
+        {
+            Origin = Origin + offset,
+            Wells = Wells.Select(w => w with { Position = Move(w.Position) }).ToArray(),
+            Obstacles = Obstacles.Select(o => o with { Position = Move(o.Position) }).ToArray(),
+            ParachuteStarts = All(ParachuteStarts), Crates = All(Crates), Medical = All(Medical), Maps = All(Maps),
+            Zombies = Zombies.Select(z => z with { Start = Move(z.Start), Relocation = All(z.Relocation) }).ToArray(),
+        };
+    }
 }
