@@ -66,6 +66,24 @@ public sealed partial class PlayingMulti : Component
     public GameObject? MyPlayer, Oponent;
     public GameObject? zombi1, zombi2, zombi3, zombi4, zombi5, zombi6;
 
+    // The opponent's soldier and all six zombies are present (the two are always equal).
+    private bool swhayombi, swhayoponent;
+
+    /// <summary>Looks the opponent's soldier and the six zombies up by name.</summary>
+    public void buscar_oponente()
+    {
+        var scene = GameObject.Scene;
+        Oponent = scene.Find("Jugador");
+        zombi1 = scene.Find("Zombi1M");
+        zombi2 = scene.Find("Zombi2M");
+        zombi3 = scene.Find("Zombi3M");
+        zombi4 = scene.Find("Zombi4M");
+        zombi5 = scene.Find("Zombi5M");
+        zombi6 = scene.Find("Zombi6M");
+        swhayombi = swhayoponent = Oponent is not null && zombi1 is not null && zombi2 is not null && zombi3 is not null
+            && zombi4 is not null && zombi5 is not null && zombi6 is not null;
+    }
+
     /// <summary>Called by the opening parachute when it touches the ground.</summary>
     public void paraca_suelo() { }
 
