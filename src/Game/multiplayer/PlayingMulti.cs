@@ -66,6 +66,18 @@ public sealed partial class PlayingMulti : Component
     public GameObject? MyPlayer, Oponent;
     public GameObject? zombi1, zombi2, zombi3, zombi4, zombi5, zombi6;
 
+    // The two nicknames: this player's, and the opponent's as received.
+    private string m_nombreP = "", m_nombreO = "";
+
+    /// <summary>This player's nickname as stored (empty when he gave none).</summary>
+    public string PlayerName => m_nombreP;
+
+    /// <summary>The opponent's nickname as shown ("Opponent" when he gave none), for his name plate.</summary>
+    public string OpponentName => m_nombreO;
+
+    /// <summary>The opponent's flag index as received, or -1 before it arrives.</summary>
+    public int OpponentFlag { get; private set; } = -1;
+
     // The opponent's soldier and all six zombies are present (the two are always equal).
     private bool swhayombi, swhayoponent;
 
