@@ -63,6 +63,28 @@ public static class MatchArt
         Cached("speed-on", 48, (x, y, r) => MathF.Max(MathF.Abs(x), MathF.Abs(y)) < 0.92f ? new Color(0.9f, 0.7f, 0.15f, 0.95f) : Ivory),
     ];
 
+    /// <summary>The chat button: a speech bubble, dark when idle and lit when the opponent's line waits.</summary>
+    public static Sprite[] Chat =>
+    [
+        Face("chat", new Color(0.15f, 0.2f, 0.16f, 0.8f), Bubble),
+        Face("chat-waiting", new Color(0.85f, 0.55f, 0.1f, 0.9f), Bubble),
+    ];
+
+    /// <summary>The result pictures: a vaccine vial for a match ended by the vaccine, a fallen soldier's helmet for one ended by a death.</summary>
+    public static Sprite[] Endings =>
+    [
+        Cached("end-vaccine", 128, (x, y, r) =>
+            MathF.Abs(x) < 0.22f && y is > -0.5f and < 0.75f ? (y < -0.35f ? Ivory : y > 0.1f ? new Color(0.2f, 0.8f, 0.45f) : new Color(0.8f, 0.9f, 0.95f, 0.6f))
+            : MathF.Abs(x) < 0.3f && y is > -0.7f and < -0.5f ? new Color(0.7f, 0.7f, 0.72f) : null),
+        Cached("end-death", 128, (x, y, r) =>
+            y < 0.15f && x * x + (y - 0.15f) * (y - 0.15f) < 0.5f ? new Color(0.32f, 0.36f, 0.24f)
+            : MathF.Abs(y - 0.22f) < 0.07f && MathF.Abs(x) < 0.85f ? new Color(0.25f, 0.28f, 0.18f)
+            : MathF.Abs(x - y * 0.8f) < 0.05f && y is > 0.3f and < 0.8f ? Red : null),
+    ];
+
+    private static bool Bubble(float x, float y) =>
+        MathF.Abs(x * x / 0.3f + (y + 0.08f) * (y + 0.08f) / 0.15f - 1f) < 0.22f || (x is > -0.3f and < -0.1f && y is > 0.25f and < 0.5f && x + 0.3f > (y - 0.25f));
+
     private static bool Circle(float x, float y, float radius) => x * x + y * y < radius * radius;
 
     /// <summary>Paints a square picture from a function of the centred coordinates (−1…1, y down) and the radius; null leaves a pixel clear.</summary>

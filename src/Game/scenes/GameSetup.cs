@@ -41,5 +41,6 @@ public static class GameSetup
         runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         runtime.Scenes.Register(SceneNames.TitleScreen, TitleScreenScene.Build);
         runtime.Scenes.Register(SceneNames.Conectar, ConectarScene.Build);
+        runtime.Scenes.Register(SceneNames.MainScene, MainScene.Build);
     }
 }

@@ -21,7 +21,11 @@ public sealed class OneplayerBinoculars
     private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
     private static readonly Color Glass = new(0.05f, 0.07f, 0.06f, 0.72f);
 
-    public static OneplayerBinoculars Build(GameObject canvas, Func<CarControlerSingle> soldier)
+    public static OneplayerBinoculars Build(GameObject canvas, Func<CarControlerSingle> soldier) =>
+        Build(canvas, () => soldier().quitarprismatico(), [() => soldier().velo1(), () => soldier().velo2(), () => soldier().velo3()]);
+
+    /// <summary>The overlay for any match: <paramref name="lower"/> lowers the binoculars, <paramref name="speeds"/> are the three speed buttons.</summary>
+    public static OneplayerBinoculars Build(GameObject canvas, Action lower, Action[] speeds)
     {
         var overlay = Group(canvas, "Canvasprimatico");
         // The eyepieces cover exactly the binocular camera's rectangle: a quarter of the width in, five twelfths of the height up.
@@ -39,20 +43,19 @@ public sealed class OneplayerBinoculars
 
         var turn = Stick(overlay, "joypri1", new Vector2(340, 80), new Vector2(0, 40), Bottom);
         var zooming = Stick(overlay, "joypri2", new Vector2(80, 260), new Vector2(-60, 60), BottomRight);
-        var lower = Button(overlay, LowerButton, "", () => soldier().quitarprismatico(), MatchArt.Close, Color.White).At(BottomLeft, new Vector2(60, 60), new Vector2(110, 110));
+        var lowerButton = Button(overlay, LowerButton, "", lower, MatchArt.Close, Color.White).At(BottomLeft, new Vector2(60, 60), new Vector2(110, 110));
 
-        var speeds = new GameObject[3];
+        var buttons = new GameObject[3];
         var names = new[] { Speed1, Speed2, Speed3 };
-        var presses = new Action[] { () => soldier().velo1(), () => soldier().velo2(), () => soldier().velo3() };
         for (int i = 0; i < 3; i++)
         {
-            speeds[i] = Button(overlay, names[i], $"{i + 1}", presses[i], MatchArt.Speed[0], Color.White, 26).At(BottomLeft, new Vector2(200 + i * 76, 80), new Vector2(64, 64));
+            buttons[i] = Button(overlay, names[i], $"{i + 1}", speeds[i], MatchArt.Speed[0], Color.White, 26).At(BottomLeft, new Vector2(200 + i * 76, 80), new Vector2(64, 64));
         }
 
         return new OneplayerBinoculars
         {
             Canvasprimatico = overlay, prisma_vertical = turn, prisma_horizontal = zooming, Text_grados = heading, Text_zoom = zoom,
-            Encontradotexto = what, Distanciatexto = range, imgencontrado = icon, Velo1 = speeds[0], Velo2 = speeds[1], Velo3 = speeds[2], Lower = lower,
+            Encontradotexto = what, Distanciatexto = range, imgencontrado = icon, Velo1 = buttons[0], Velo2 = buttons[1], Velo3 = buttons[2], Lower = lowerButton,
         };
     }
 
