@@ -1,2 +1,0 @@
-namespace VaccineRun.Game.Multiplayer;
-public sealed partial class PlayingMulti { public bool Playing => false; public Engine.Core.GameObject CanvasSalasLlenas = null!; }
