@@ -145,8 +145,8 @@ public sealed class NetworkService : IDisposable
     }
 
     /// <summary>Whether to log a fault in what a peer sent: a peer sending a stream of bad calls or samples
-    /// must not grow this device's log without bound.</summary>
-    internal bool ShouldLogPeerFault() => _peerFaults.Next();
+    /// must not grow this device's log without bound. Components that judge the values they read share it.</summary>
+    public bool ShouldLogPeerFault() => _peerFaults.Next();
 
     private void NoMethod(GameObject target, string method) =>
         _log.LogWarning("Remote call {Method} on {Object}: no component has a public method of that name taking these arguments",

@@ -70,37 +70,21 @@ public static class ActorsBuilder
         {
             var data = level.Zombies[k];
             var z = scene.CreateObject(data.Name);
-            z.Tag = "zombi";
-            z.Layer = ShotsSkip;
             z.Transform.Position = LevelData.V(data.Start) with { Y = CentreHeight };
             z.Transform.LocalEulerAngles = new Vector3(0, 90 * k, 0);
-            z.AddComponent(new Rigidbody { Mass = 70, Constraints = RigidbodyConstraints.FreezeRotation });
-            z.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f });
-            z.AddComponent<AudioSource>();
-
-            var (model, _, top, head) = ZombieModel.Build(scene, z, new Vector3(0, -CentreHeight, 0), k % 2);
-
-            var capsule = scene.CreateObject("cuerpo", z);
-            capsule.Tag = "enemigo1";
-            capsule.Layer = SightSkips;
-            capsule.AddComponent(new CapsuleCollider { Radius = 0.42f, Height = 1.5f, Center = new Vector3(0, -0.1f, 0) });
-
-            var headCollider = scene.CreateObject("cabeza", head);
-            headCollider.Tag = "cabeza";
-            headCollider.Layer = SightSkips;
-            headCollider.AddComponent(new SphereCollider { Radius = 0.17f });
+            var body = ZombieBody.Build(z, k % 2);
 
             var ai = z.AddComponent<AIEnemigo>();
-            ai.zombi = model;
-            ai.tops = top;
+            ai.zombi = body.Model;
+            ai.tops = body.Top;
             ai.zombi_top = ZombieModel.Tops;
             ai.jugador1 = soldier;
-            ai.My_capsula = capsule;
-            ai.cabeza = headCollider;
-            var sounds = GameAudio.Library;
-            (ai.my_gritar1, ai.my_gritar2) = (sounds.Get(SoundNames.ZombieScreams[0]), sounds.Get(SoundNames.ZombieScreams[1]));
-            (ai.ataca1, ai.ataca2, ai.ataca3) = (sounds.Get(SoundNames.ZombieAttacks[0]), sounds.Get(SoundNames.ZombieAttacks[1]), sounds.Get(SoundNames.ZombieAttacks[2]));
-            ai.mycorrer1 = sounds.Get(SoundNames.ZombieRunning);
+            ai.My_capsula = body.Capsule;
+            ai.cabeza = body.Head;
+            var voice = ZombieBody.Sounds();
+            (ai.my_gritar1, ai.my_gritar2) = (voice.Gritar1, voice.Gritar2);
+            (ai.ataca1, ai.ataca2, ai.ataca3) = (voice.Ataca1, voice.Ataca2, voice.Ataca3);
+            ai.mycorrer1 = voice.Correr;
             ai.posicion = data.Relocation.Select((p, i) =>
             {
                 var point = scene.CreateObject($"{data.Name}_punto{i + 1}", points);

@@ -15,8 +15,6 @@ namespace VaccineRun.Game.Zombies;
 /// </summary>
 public sealed partial class AIEnemigo : Component
 {
-    private static readonly string[] Lying = ["reaccion1", "reaccion2", "muerto1", "muerto2", "ponerdepie1", "ponerdepie3"];
-
     // References and sounds set by the scene.
     public AudioClip? my_gritar1, my_gritar2, ataca1, ataca2, ataca3, mycorrer1;
     public GameObject[] posicion = [];
@@ -102,7 +100,7 @@ public sealed partial class AIEnemigo : Component
     /// <summary>A shot in the body; ignored while a reaction, fall or stand-up plays.</summary>
     public void disrecibidodejugador()
     {
-        if (Playing(Lying)) return;
+        if (Playing(ZombieMoves.Lying)) return;
         tocado = true;
         numerodisparos++;
         if (numerodisparos > 3) tocado = false;
@@ -137,8 +135,7 @@ public sealed partial class AIEnemigo : Component
         }
         if (tocado)
         {
-            int r = Runtime.Random.Range(0, 6);
-            var clip = r is 0 or 3 or 5 ? "reaccion1" : "reaccion2";
+            var clip = ZombieMoves.ReactionClip(Runtime.Random.Range(0, 6));
             anim[clip].Speed = 3;
             anim.Play(clip);
             tocado = false;
@@ -162,7 +159,7 @@ public sealed partial class AIEnemigo : Component
             rb.Constraints = previousConstraints;
             swuno = false;
         }
-        if (Playing(Lying) || swresucita)
+        if (Playing(ZombieMoves.Lying) || swresucita)
         {
             speed = 0;
             return;
@@ -201,19 +198,8 @@ public sealed partial class AIEnemigo : Component
     private void Steer(Vector3 me, Vector3 target, float dt)
     {
         if (!physics.Linecast(me, target, out var hit)) return;
-        if (hit.Name == "Soldado_Rojo")
-        {
-            var look = target - me;
-            if (look.LengthSquared() > 1e-8f)
-                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, EulerAngles.LookRotation(look, Vector3.UnitY), Math.Clamp(rotationSpeed * dt, 0f, 1f));
-        }
-        else if (Playing("correr", "andar"))
-        {
-            dista1 = dista2 = 20;
-            if (physics.Raycast(me, Transform.Right, out var right, 220f)) dista1 = right.Distance;
-            if (physics.Raycast(me, -Transform.Right, out var left, 220f)) dista2 = left.Distance;
-            Transform.RotateWorld(new Vector3(0, dista1 >= dista2 ? 60f * dt : -60f * dt, 0));
-        }
+        if (hit.Name == "Soldado_Rojo") ZombieMoves.TurnToward(Transform, target, rotationSpeed * dt);
+        else if (Playing("correr", "andar")) ZombieMoves.AvoidObstacle(physics, Transform, 220f, dt, out dista1, out dista2);
     }
 
     private void Attack(float dt)
@@ -226,11 +212,7 @@ public sealed partial class AIEnemigo : Component
             tipo_ataca = Runtime.Random.Range(0, 3);
             tiempoataca = 0;
         }
-        if (!sonido.IsPlaying)
-        {
-            int r = Runtime.Random.Range(0, 3);
-            PlaySound(r == 0 ? ataca1 : r == 1 ? ataca3 : ataca2);
-        }
+        if (!sonido.IsPlaying) PlaySound(ZombieMoves.AttackSound(Runtime.Random.Range(0, 3), ataca1, ataca2, ataca3));
         if (!Playing("ataca1", "ataca2")) anim.Play(tipo_ataca == 2 ? "ataca2" : "ataca1");
     }
 
@@ -287,26 +269,11 @@ public sealed partial class AIEnemigo : Component
     private bool SeesOnMaskedLine(Vector3 target) =>
         physics.Linecast(Transform.Position, target, out var hit, Layers.AllExcept(8)) && (hit.Name == "Soldado_Rojo" || hit.Tag == "zombi");
 
-    private void SetColliders(bool on)
-    {
-        var own = GetComponent<Collider>();
-        if (own is not null) own.Enabled = on;
-        foreach (var c in My_capsula.GetComponents<Collider>()) c.Enabled = on;
-        if (cabeza is not null) foreach (var c in cabeza.GetComponents<Collider>()) c.Enabled = on;
-    }
+    private void SetColliders(bool on) => ZombieMoves.SetColliders(GameObject, My_capsula, cabeza, on);
 
-    private void PlaySound(AudioClip? clip)
-    {
-        sonido.Clip = clip;
-        sonido.Play();
-    }
+    private void PlaySound(AudioClip? clip) => ZombieMoves.PlaySound(sonido, clip);
 
-    private bool Playing(params string[] clips)
-    {
-        foreach (var c in clips)
-            if (anim.IsPlaying(c)) return true;
-        return false;
-    }
+    private bool Playing(params string[] clips) => ZombieMoves.Playing(anim, clips);
 
     /// <summary>
     /// A zombie's body and head colliders sit on objects of their own, so a hit on one of them is

@@ -12,20 +12,12 @@ public sealed partial class AIEnemigo
         LastWell = nombrepazo;
         var target = jugador1.Transform.Position;
         if (!physics.Linecast(Transform.Position, target, out var hit, Layers.AllExcept(8)) || IsSoldierOrZombie(hit)) return;
-        if (WellNumber(nombrepazo) is not int n) return;
+        if (ZombieMoves.WellNumber(nombrepazo) is not int n) return;
         if (posicion.Length < 2 * n) return;
         var a = posicion[2 * n - 2].Transform.Position;
         var b = posicion[2 * n - 1].Transform.Position;
         if (!si_visible(a)) MoveTo(a);
         else if (!si_visible(b)) MoveTo(b);
-    }
-
-    /// <summary>N for exactly "Pazo1" to "Pazo12"; any other spelling of a number names no well.</summary>
-    private static int? WellNumber(string name)
-    {
-        for (int n = 1; n <= 12; n++)
-            if (name == $"Pazo{n}") return n;
-        return null;
     }
 
     /// <summary>False only when scenery stands between the point and the soldier.</summary>
@@ -40,8 +32,7 @@ public sealed partial class AIEnemigo
     private void MoveTo(Vector3 point)
     {
         var spot = new Vector3(point.X, Transform.Position.Y, point.Z);
-        // A little shorter than the body, so the ground it stands on does not count.
-        if (physics.CheckCapsule(spot, 0.35f, 1.6f, GameObject)) return;
+        if (!ZombieMoves.FitsAt(physics, spot, GameObject)) return;
         Transform.Position = spot;
         tipotops();
     }
