@@ -1,12 +1,28 @@
 // The two-player ammunition crate: one magazine for this device's soldier, then spent until the director re-arms it.
-using VaccineRun.Engine.Core;
-using VaccineRun.Game.Multiplayer;
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Physics;
 
 namespace VaccineRun.Game.Field;
 
-public sealed class CajaMulti : Component
+public sealed class CajaMulti : FieldObjectMulti
 {
-    public PlayingMulti Playing = null!;
+    private bool sw = true;
+    private AudioSource? sonidoD;
 
-    public void iniciar_caja() { }
+    protected override void OnStart()
+    {
+        sw = true;
+        sonidoD = GetComponent<AudioSource>();
+    }
+
+    /// <summary>The director has put the crate at a new place: it gives a magazine again.</summary>
+    public void iniciar_caja() => sw = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!sw || Toucher(other) != Local) return;
+        sw = false;
+        sonidoD?.Play();
+        Director.recibemunicion();
+    }
 }

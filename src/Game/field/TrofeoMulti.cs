@@ -1,10 +1,26 @@
 // The two-player vaccine: this device's soldier takes it and wins.
-using VaccineRun.Engine.Core;
-using VaccineRun.Game.Multiplayer;
+using System.Numerics;
+using VaccineRun.Engine.Audio;
+using VaccineRun.Engine.Physics;
 
 namespace VaccineRun.Game.Field;
 
-public sealed class TrofeoMulti : Component
+public sealed class TrofeoMulti : FieldObjectMulti
 {
-    public PlayingMulti Playing = null!;
+    private AudioSource? sonido;
+    private Vector3 posinicial;
+
+    protected override void OnStart()
+    {
+        sonido = GetComponent<AudioSource>();
+        posinicial = Transform.Position;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Toucher(other) != Local) return;
+        sonido?.Play();
+        Director.cojemedical();
+        Transform.Position = posinicial;
+    }
 }

@@ -1,0 +1,27 @@
+// What the two-player field objects share: the director they report to, and how they tell the two soldiers apart.
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Physics;
+using VaccineRun.Game.Multiplayer;
+using VaccineRun.Game.Soldier;
+
+namespace VaccineRun.Game.Field;
+
+public abstract class FieldObjectMulti : Component
+{
+    /// <summary>This device's soldier and the other device's, as each device names them.</summary>
+    public const string Local = "Player", Remote = "Jugador";
+
+    public PlayingMulti Playing = null!;
+
+    /// <summary>Hears the reports instead of <see cref="Playing"/>, so a field object can be exercised without a match around it.</summary>
+    internal IFieldDirector? Listener;
+
+    private protected IFieldDirector Director => Listener ?? new MatchDirector(Playing);
+
+    /// <summary>
+    /// The name of the object that touched: a soldier's collider may sit on a part of his body, and
+    /// it is the soldier, the object carrying his controller, that is known by name.
+    /// </summary>
+    protected static string Toucher(Collider other) =>
+        other.GameObject.GetComponentInParent<CarController>()?.GameObject.Name ?? other.GameObject.Name;
+}
