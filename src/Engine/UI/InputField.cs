@@ -19,6 +19,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     private Key _repeatKey;
     private double _repeatAt;
     private double _blinkFrom;
+    private long _focusFrame = -1;
 
     /// <summary>The text child that shows the value (left-aligned, one line).</summary>
     public Text? TextComponent
@@ -46,7 +47,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     /// <summary>Editing ended: the focus left or Enter was pressed.</summary>
     public event Action<string>? EndEdit;
 
-    /// <summary>Enter was pressed (raised before <see cref="EndEdit"/>).</summary>
+    /// <summary>Enter was pressed, not in the frame the field took the focus (raised before <see cref="EndEdit"/>).</summary>
     public event Action<string>? Submitted;
 
     public string Value
@@ -102,6 +103,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     {
         if (!Usable) { Runtime.Pointers.Focus(null); return; }
         IsFocused = true;
+        _focusFrame = Time.FrameCount;
         _buffer.MoveTo(_buffer.Text.Length, extend: false);
         _blinkFrom = Time.Now;
         Refresh();
@@ -154,7 +156,8 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
 
         if (_buffer.Caret != caret || _buffer.Anchor != anchor || _buffer.Text != before) _blinkFrom = Time.Now;
         AfterEdit(before);
-        if (Input.WasKeyPressed(Key.Enter))
+        // The Enter that brought the keyboard here (a chat opened by Enter) is not also the end of the edit.
+        if (Input.WasKeyPressed(Key.Enter) && _focusFrame != Time.FrameCount)
         {
             Submitted?.Invoke(Value);
             Blur();

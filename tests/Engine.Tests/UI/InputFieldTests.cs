@@ -177,6 +177,37 @@ public sealed class InputFieldTests
         Assert.Equal(new[] { "changed Zoë", "submit Zoë", "end Zoë" }, _log);
     }
 
+    /// <summary>Gives the field the keyboard when Enter goes down, as a chat opened by Enter does.</summary>
+    private sealed class FocusOnEnter : Engine.Core.Component
+    {
+        public InputField Field = null!;
+
+        protected override void OnFrame()
+        {
+            if (Input.WasKeyPressed(Key.Enter) && !Field.IsFocused) Field.Focus();
+        }
+    }
+
+    [Fact]
+    public void The_enter_that_gives_the_field_the_focus_does_not_also_submit_it()
+    {
+        using var ui = new UiScene(canvas =>
+        {
+            // Added first, so it runs before the field in each frame.
+            var focus = canvas.AddComponent<FocusOnEnter>();
+            var o = InputField(canvas, "Name", "", fontSize: 20).At(BottomLeft, new Vector2(100, 100), new Vector2(400, 50));
+            focus.Field = o.GetComponent<InputField>()!;
+            focus.Field.Submitted += v => _log.Add("submit " + v);
+        });
+        var f = ui.Get<InputField>("Name");
+        ui.Tap(Key.Enter);
+        Assert.True(f.IsFocused);
+        ui.Type("ok");
+        ui.Tap(Key.Enter);
+        Assert.False(f.IsFocused);
+        Assert.Equal(new[] { "submit ok" }, _log);
+    }
+
     [Fact]
     public void A_held_backspace_deletes_once_then_repeats_after_a_delay()
     {
