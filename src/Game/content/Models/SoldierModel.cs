@@ -31,6 +31,9 @@ public static class SoldierModel
         new("c_izquierda", 0.41f, loop: false, [Move("", (0, Vector3.Zero, Vector3.Zero), (0.2f, new Vector3(0, 0, 1.2f), new Vector3(-0.03f, -0.05f, 0)), (0.41f, Vector3.Zero, Vector3.Zero))]),
     ];
 
+    // Declared before the clips, which read it as they are built.
+    private static readonly string[] Legs = [Hips, LegL, LegR, KneeL, KneeR];
+
     private static readonly AnimationClip[] BodyClips =
     [
         // Rifle held at the shoulder, breathing.
@@ -50,5 +53,64 @@ public static class SoldierModel
             Turn(ArmL, (0, -75, 0, -25), (0.05f, -88, 0, -25), (0.3f, -75, 0, -25)),
             Turn(Torso, (0, 0, 0, 0), (0.05f, -5, 0, 0), (0.3f, 0, 0, 0)),
         ]),
+        // As others see him: the same aim, with the legs brought back to rest from any stride.
+        new("parado", 2f, loop: true,
+        [
+            .. Aim((0, 0), (1f, -2), (2f, 0)),
+            .. AtRest(2f, [.. Legs, Head]),
+            Turn(Torso, (0, 0, 0, 0), (1f, 2, 0, 0), (2f, 0, 0, 0)),
+        ]),
+        // Striding with the rifle up.
+        new("andar", 0.9f, loop: true,
+        [
+            .. Aim((0, 0), (0.45f, -3), (0.9f, 0)),
+            Turn(LegL, (0, -28, 0, 0), (0.45f, 24, 0, 0), (0.9f, -28, 0, 0)),
+            Turn(LegR, (0, 24, 0, 0), (0.45f, -28, 0, 0), (0.9f, 24, 0, 0)),
+            Turn(KneeL, (0, 10, 0, 0), (0.22f, 40, 0, 0), (0.45f, 5, 0, 0), (0.9f, 10, 0, 0)),
+            Turn(KneeR, (0, 5, 0, 0), (0.45f, 10, 0, 0), (0.67f, 40, 0, 0), (0.9f, 5, 0, 0)),
+            Move(Hips, (0, Vector3.Zero, Vector3.Zero), (0.22f, Vector3.Zero, new Vector3(0, 0.03f, 0)), (0.45f, Vector3.Zero, Vector3.Zero),
+                (0.67f, Vector3.Zero, new Vector3(0, 0.03f, 0)), (0.9f, Vector3.Zero, Vector3.Zero)),
+        ]),
+        // The kick of a shot as others see it, standing or stopping mid-stride.
+        new("disparar", 0.3f, loop: false,
+        [
+            Turn(ArmR, (0, -70, 0, 10), (0.05f, -85, 0, 10), (0.3f, -70, 0, 10)),
+            Turn(ForearmR, (0, -20, 0, 0), (0.05f, -35, 0, 0), (0.3f, -20, 0, 0)),
+            Turn(ArmL, (0, -75, 0, -25), (0.05f, -88, 0, -25), (0.3f, -75, 0, -25)),
+            Turn(ForearmL, (0, -30, 0, 0), (0.3f, -30, 0, 0)),
+            Turn(Torso, (0, 0, 0, 0), (0.05f, -5, 0, 0), (0.3f, 0, 0, 0)),
+            .. AtRest(0.3f, [.. Legs, Head]),
+        ]),
+        // Flinching back from a blow to the chest.
+        new("reaccion1", 0.8f, loop: false,
+        [
+            Turn(Torso, (0, 0, 0, 0), (0.15f, -22, 0, 0), (0.8f, 0, 0, 0)),
+            Turn(Head, (0, 0, 0, 0), (0.15f, -25, 0, 0), (0.8f, 0, 0, 0)),
+            Turn(ArmR, (0, -70, 0, 10), (0.15f, -30, 0, 30), (0.8f, -70, 0, 10)),
+            Turn(ArmL, (0, -75, 0, -25), (0.15f, -35, 0, -45), (0.8f, -75, 0, -25)),
+            .. AtRest(0.8f, Legs),
+        ]),
+        // Twisted aside by a blow to the shoulder.
+        new("reaccion2", 0.8f, loop: false,
+        [
+            Turn(Torso, (0, 0, 0, 0), (0.15f, -8, 35, 12), (0.8f, 0, 0, 0)),
+            Turn(Head, (0, 0, 0, 0), (0.15f, 8, 20, 15), (0.8f, 0, 0, 0)),
+            Turn(ArmR, (0, -70, 0, 10), (0.15f, -20, 0, 45), (0.8f, -70, 0, 10)),
+            Turn(ArmL, (0, -75, 0, -25), (0.8f, -75, 0, -25)),
+            .. AtRest(0.8f, Legs),
+        ]),
     ];
+
+    /// <summary>Both arms raised to hold the rifle at the shoulder, the right one breathing by the given extra pitch.</summary>
+    private static AnimationChannel[] Aim(params (float T, float Breath)[] keys) =>
+    [
+        Turn(ArmR, keys.Select(k => (k.T, -70 + k.Breath, 0f, 10f)).ToArray()),
+        Turn(ForearmR, (0, -20, 0, 0), (keys[^1].T, -20, 0, 0)),
+        Turn(ArmL, keys.Select(k => (k.T, -75 + k.Breath, 0f, -25f)).ToArray()),
+        Turn(ForearmL, (0, -30, 0, 0), (keys[^1].T, -30, 0, 0)),
+    ];
+
+    /// <summary>Parts held straight, so that a clip started mid-stride or mid-flinch does not keep that pose.</summary>
+    private static AnimationChannel[] AtRest(float length, params string[] parts) =>
+        [.. parts.Select(part => Turn(part, (0, 0, 0, 0), (length, 0, 0, 0)))];
 }
