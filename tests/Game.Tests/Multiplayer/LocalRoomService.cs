@@ -22,13 +22,16 @@ internal static class LocalRoomService
     /// that also keeps game time near real time, so the game's own timers do not run ahead of the network.
     /// The budgets only guard against a hang: at least maxTicks ticks and 30 s of wall time.
     /// </summary>
-    public static bool RunUntil(GameHost game, Func<bool> condition, int maxTicks = 5000)
+    public static bool RunUntil(GameHost game, Func<bool> condition, int maxTicks = 5000) => RunUntil([game], condition, maxTicks);
+
+    /// <summary>The same for several games in one process, each ticked once per round, as two devices run side by side.</summary>
+    public static bool RunUntil(IReadOnlyList<GameHost> games, Func<bool> condition, int maxTicks = 5000)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         for (int tick = 0; tick < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); tick++)
         {
             if (condition()) return true;
-            game.Host.TickOnce();
+            foreach (var game in games) game.Host.TickOnce();
             Thread.Sleep(1);
         }
         return condition();
