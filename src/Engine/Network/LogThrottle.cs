@@ -1,7 +1,7 @@
 // Lets a log line that can repeat every frame or every message through the first few times, then one in a hundred.
 namespace VaccineRun.Engine.Network;
 
-internal sealed class LogThrottle
+public sealed class LogThrottle
 {
     private int _occurrences;
 
