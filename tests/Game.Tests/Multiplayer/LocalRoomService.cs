@@ -37,6 +37,19 @@ internal static class LocalRoomService
         return condition();
     }
 
+    /// <summary>The same wait for several games in one process (two devices of a match), each ticked once per round.</summary>
+    public static bool RunUntil(IReadOnlyList<GameHost> games, Func<bool> condition, int maxTicks = 5000)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (int tick = 0; tick < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); tick++)
+        {
+            if (condition()) return true;
+            foreach (var game in games) game.Host.TickOnce();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     public static RoomService Start(int port, int healthPort)
     {
         var service = new RoomService(new RoomServerSettings { Port = port, HealthPort = healthPort, AppKey = Key, DisconnectTimeoutMs = 1000 });
