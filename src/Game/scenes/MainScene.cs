@@ -40,7 +40,7 @@ public static class MainScene
         var pickups = MainScenePickups.Build(scene, level, director);
         var binoculars = OneplayerBinoculars.Build(hud.Canvas, director.quitarprismatico, [director.velo1, director.velo2, director.velo3]);
         MainSceneControls.Build(scene, hud, binoculars, director);
-        MainSceneChat.Build(hud.Canvas, labels, director);
+        MainSceneChat.Build(hud, labels, director);
         var map = MainSceneMap.Build(scene, hud, pickups);
         var intro = IntroCamera(scene, level, pickups.Parachute);
         var weather = WeatherRig.BuildMulti(scene);

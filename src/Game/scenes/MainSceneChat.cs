@@ -15,9 +15,9 @@ public static class MainSceneChat
     /// <summary>The longest line one player can type.</summary>
     public const int LineLimit = 120;
 
-    public static void Build(GameObject canvas, Labels labels, PlayingMulti director)
+    public static void Build(MainSceneHud hud, Labels labels, PlayingMulti director)
     {
-        var panel = Panel(canvas, "CanvasChat", MainSceneHud.Glass, UiArt.Panel).At(Left, new Vector2(24, 10), new Vector2(520, 300));
+        var panel = Panel(hud.Canvas, "CanvasChat", MainSceneHud.Glass, UiArt.Panel).At(Left, new Vector2(24, 10), new Vector2(520, 300));
         Text(panel, "Titulo", labels["chat.title"], 20, TextAlign.Left, MainSceneHud.Gold).At(TopLeft, new Vector2(16, -8), new Vector2(300, 30));
         var close = Button(panel, "Cerrar", "", director.Ver_chat, MatchArt.Close, Color.White).At(TopRight, new Vector2(-6, -6), new Vector2(40, 40));
         close.GetComponent<Image>()!.PreserveAspect = true;
@@ -31,6 +31,6 @@ public static class MainSceneChat
         director.Texto = lines.GetComponent<Text>()!;
         director.mensaje = field.GetComponent<InputField>()!;
         director.b_chat = MatchArt.Chat;
-        director.boton_chat.AddComponent<Button>().Clicked += director.Ver_chat;
+        hud.boton_chat.AddComponent<Button>().Clicked += director.Ver_chat;
     }
 }

@@ -24,19 +24,6 @@ internal static class LocalRoomService
     /// </summary>
     public static bool RunUntil(GameHost game, Func<bool> condition, int maxTicks = 5000) => RunUntil([game], condition, maxTicks);
 
-    /// <summary>The same for several games in one process, each ticked once per round, as two devices run side by side.</summary>
-    public static bool RunUntil(IReadOnlyList<GameHost> games, Func<bool> condition, int maxTicks = 5000)
-    {
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        for (int tick = 0; tick < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); tick++)
-        {
-            if (condition()) return true;
-            foreach (var game in games) game.Host.TickOnce();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
     /// <summary>The same wait for several games in one process (two devices of a match), each ticked once per round.</summary>
     public static bool RunUntil(IReadOnlyList<GameHost> games, Func<bool> condition, int maxTicks = 5000)
     {
