@@ -106,6 +106,10 @@ public static class MainScene
         director.myparaca = pickups.Parachute;
         director.img_carga = MenuArt.LoadingFrames;
         director.img_loading = panels.img_loading;
+
+        // What the director shows only once play starts, or only on demand, waits hidden; the opponent has no flag until his arrives.
+        foreach (var later in new[] { hud.Panel_Marcador, binoculars.Canvasprimatico, hud.PuntoMira }) later.SetActive(false);
+        director.Bande_oponent.Sprite = ListaBandera.Pictures[Content.Flags.FlagTable.ShownIndex(0)];
     }
 
     /// <summary>Both devices build what the room creates from the same templates, by name.</summary>
