@@ -38,8 +38,8 @@ internal sealed class PickupsScene : IDisposable
         {
             PhysicsWorld.Of(scene).Gravity = new Vector3(0, -9.81f, 0);
             FieldBuilder.Build(scene, MainSceneField.Level);
-            // The director's own work needs a whole match around it; here it only has to be there to be named.
-            Director = scene.CreateObject(PlayingMulti.ObjectName).AddComponent(new PlayingMulti { Enabled = false });
+            // The director's own work needs a whole match around it: here it is only handed over, on no object, so none of it runs.
+            Director = new PlayingMulti();
             Pickups = MainScenePickups.Build(scene, MainSceneField.Level, Director);
             foreach (var o in scene.FindComponents<FieldObjectMulti>()) o.Listener = Reports;
             beforeStart?.Invoke(Pickups);
