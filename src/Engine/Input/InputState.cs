@@ -126,8 +126,11 @@ public sealed class InputState
 
     internal void BeginStep() => _inStep = true;
 
-    /// <summary>Something above the scene (a full-screen advertisement) took this back press; the hooks do not see it.</summary>
-    internal void ConsumeBack()
+    /// <summary>
+    /// Something took this back press (a full-screen advertisement above the scene, or a hook that
+    /// closes what the player was typing in): the hooks after it, and the next physics step, do not see it.
+    /// </summary>
+    public void ConsumeBack()
     {
         _backThisFrame = false;
         _backSinceStep = false;

@@ -109,7 +109,7 @@ public sealed partial class PlayingMulti
         float scale = rt.Canvas?.Scale ?? 1f;
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         var r = rt.Rect;
-        rt.AnchoredPosition += centro / scale - (r.Min + r.Size * rt.Pivot);
+        rt.AnchoredPosition += centro / scale - (r.Min + r.Size * 0.5f);
     }
 
     /// <summary>

@@ -116,7 +116,10 @@ public sealed partial class PlayingMulti
     {
         if (ChatTakesKeys)
         {
-            if (Input.BackPressed) ocultar_chat();
+            if (!Input.BackPressed) return;
+            // Taken here, the press cannot also open the exit dialog, whenever the director reads the back key.
+            Input.ConsumeBack();
+            ocultar_chat();
             return;
         }
         if (!Input.WasKeyPressed(Key.Enter) || _sentFrame == Time.FrameCount) return;

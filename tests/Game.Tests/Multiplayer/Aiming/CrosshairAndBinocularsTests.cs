@@ -47,6 +47,8 @@ public sealed class CrosshairAndBinocularsTests : IDisposable
     public void Centring_puts_the_middle_of_the_crosshair_on_the_screen_point(int width, int height, float x, float y)
     {
         _s.Game.Runtime.Screen.Resize(width, height);
+        // Wherever its pivot lies, its middle goes to the point.
+        _s.Game.Get<RectTransform>("PuntoMira").Pivot = new Vector2(0, 1);
         _s.Playing.CentrarMira(new Vector2(x, y));
         var r = _s.Game.Get<RectTransform>("PuntoMira").ScreenRect;
         Assert.Equal(x, r.Min.X + r.Size.X / 2, 2);

@@ -1,6 +1,8 @@
 // The chat on the desktop: Enter opens it and sends, Escape closes it, and keys typed into it move nobody and press no control.
 using System.Numerics;
+using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Input;
+using VaccineRun.Game.Multiplayer;
 
 namespace VaccineRun.Game.Tests.Multiplayer;
 
@@ -48,6 +50,41 @@ public sealed class ChatKeysTests
         o.SetActive(!o.ActiveSelf);
         s.Tap(Key.Enter);
         Assert.False(s.ChatOpen);
+    }
+
+    /// <summary>Reads the back key as a director may, in its steps and its frames, leaving it to the chat while the chat has the keys.</summary>
+    private sealed class BackWatcher : Component
+    {
+        public PlayingMulti Playing = null!;
+        public int Seen;
+
+        protected override void OnPhysicsStep() => Watch();
+        protected override void OnFrame() => Watch();
+
+        private void Watch()
+        {
+            if (Input.BackPressed && !Playing.ChatTakesKeys) Seen++;
+        }
+    }
+
+    [Fact]
+    public void Escape_that_closes_the_chat_is_seen_by_nothing_else_even_in_a_frame_without_a_step()
+    {
+        using var s = new DirectorScene();
+        var watcher = s.Scene.CreateObject("Watcher").AddComponent(new BackWatcher { Playing = s.Playing });
+        s.Tap(Key.Enter);
+
+        // A short frame runs no physics step: the press would wait for the next one.
+        var press = new InputFrame();
+        press.HeldKeys.Add(Key.Escape);
+        s.Game.Runtime.Input.Apply(press);
+        s.Game.Runtime.Advance(0.004f);
+        Assert.False(s.ChatOpen);
+        s.Game.Host.RunTicks(2);
+        Assert.Equal(0, watcher.Seen);
+
+        s.Tap(Key.Escape);
+        Assert.Equal(2, watcher.Seen);
     }
 
     [Fact]
