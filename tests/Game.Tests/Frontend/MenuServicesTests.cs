@@ -62,18 +62,17 @@ public sealed class MenuServicesTests
     }
 
     [Fact]
-    public void A_two_player_start_without_the_two_player_scene_logs_it_and_brings_the_menu_back()
+    public void A_two_player_start_while_the_room_service_is_not_reached_opens_the_match_which_brings_the_menu_back()
     {
         FakeLobby? lobby = null;
         using var run = new MenuRun(before: g => lobby = FakeLobby.AddTo(g.Runtime));
         lobby!.IsConnected = true;
         run.Game.Host.TickOnce();
         run.Menu.Multi_Player();
-        run.Game.Host.RunSeconds(1.2f);
-        Assert.Equal(SceneNames.Menu, run.Runtime.Scenes.Active.Name);
+        Assert.True(run.Game.Host.RunUntil(() => run.Runtime.Scenes.Active.Name == SceneNames.MainScene, 200));
+        Assert.True(run.Game.Host.RunUntil(() => run.Runtime.Scenes.Active.Name == SceneNames.Menu, 50));
         Assert.True(run.Shown("CanvasMenu"));
         Assert.False(run.Shown("Imagenloading"));
-        Assert.Contains(run.Game.Log.Lines, l => l.Contains("There is no scene MainScene"));
     }
 
     [Fact]

@@ -16,10 +16,11 @@ public sealed class ConectarServerTests
     /// <summary>A run on the connection screen; the screen starts in the first tick.</summary>
     private sealed class ScreenRun : IDisposable
     {
-        public ScreenRun(Dictionary<string, string?> settings, bool withMatchScene = true, Action<GameHost>? before = null)
+        /// <param name="standInMatch">An empty scene in place of the two-player match, for tests that only follow the screen.</param>
+        public ScreenRun(Dictionary<string, string?> settings, bool standInMatch = true, Action<GameHost>? before = null)
         {
             Game = new GameHost(settings: settings);
-            if (withMatchScene) Game.Runtime.Scenes.Register(SceneNames.MainScene, s => s.CreateObject("Match"));
+            if (standInMatch) Game.Runtime.Scenes.Register(SceneNames.MainScene, s => s.CreateObject("Match"));
             before?.Invoke(Game);
             Game.Runtime.Scenes.Load(SceneNames.Conectar);
             Game.Host.TickOnce();
@@ -187,14 +188,13 @@ public sealed class ConectarServerTests
     }
 
     [Fact]
-    public void A_build_without_the_match_logs_it_and_comes_back_to_the_menu()
+    public void Once_connected_the_screen_opens_the_two_player_match_which_creates_a_room()
     {
         int port = FreePort(udp: true), health = FreePort(udp: false);
         using var service = Start(port, health);
-        using var run = new ScreenRun(Settings(port, health), withMatchScene: false);
-        Assert.True(run.RunUntil(() => run.Scene != SceneNames.Conectar));
-        Assert.Equal(SceneNames.Menu, run.Scene);
-        Assert.Contains(run.Game.Log.Lines, l => l.Contains("no scene MainScene"));
+        using var run = new ScreenRun(Settings(port, health), standInMatch: false);
+        Assert.True(run.RunUntil(() => run.Scene == SceneNames.MainScene && NetworkService.Of(run.Game.Runtime).InRoom));
+        Assert.Contains(run.Game.Log.Lines, l => l.StartsWith("Master: True | Players In Room: 1 | RoomName: HordeRoom1"));
     }
 
     [Fact]
