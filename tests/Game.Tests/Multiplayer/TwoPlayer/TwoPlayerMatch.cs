@@ -34,6 +34,16 @@ public sealed class TwoPlayerMatch : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxTicks = 5000) => LocalRoomService.RunUntil(Both, condition, maxTicks);
 
+    /// <summary>Ticks both games <paramref name="ticks"/> times, with the network's millisecond between rounds: time for late messages to arrive.</summary>
+    public void RunTicks(int ticks)
+    {
+        for (int i = 0; i < ticks; i++)
+        {
+            foreach (var game in Both) game.Host.TickOnce();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>The master opens the match and its room; the guest's lobby then lists that room with one player in it.</summary>
     public void OpenMasterRoom()
     {
