@@ -134,7 +134,7 @@ public sealed partial class PlayingMulti : Component
     private bool _abandoned;
 
     // The player is leaving for the menu; the load waits for the result to be stored.
-    private bool _leaving, _menuPending;
+    private bool _leaving, _menuPending, _menuAsked;
 
     // Whether the chat held the keys at the end of the last frame: the Escape that closes it opens no dialog.
     private bool _chatTookKeys;
@@ -326,6 +326,8 @@ public sealed partial class PlayingMulti : Component
     private void LoadMenu()
     {
         _menuPending = false;
+        if (_menuAsked) return;
+        _menuAsked = true;
         Runtime.Scenes.LoadAsync(SceneNames.Menu);
     }
 

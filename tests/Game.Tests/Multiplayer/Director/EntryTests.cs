@@ -64,6 +64,8 @@ public sealed class EntryTests
             Assert.Equal("", device.Director.RoomName);
             Assert.False(device.Network.InRoom);
             Assert.Contains("Every room is taken; no room to join", device.Game.Log.Lines);
+            device.Game.Host.Tap(Engine.Input.Key.Escape);
+            Assert.True(device.Shown("CanvasSalir"));
 
             device.Director.salir();
             device.Game.Host.RunTicks(2);

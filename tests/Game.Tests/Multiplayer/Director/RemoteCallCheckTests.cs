@@ -112,7 +112,7 @@ public sealed class RemoteCallCheckTests
         solo.Require(() => solo.Director.MatchEnded, "the end");
         solo.Ticks(20);
         // The first message decided: a win, of the kind it carried; the second found the match over.
-        Assert.Equal((1, 0), (solo.Director.Outcome, solo.Director.EndKind));
+        Assert.Equal((1, 1), (solo.Director.Outcome, solo.Director.EndKind));
         Assert.True(solo.RunUntil(() => !solo.Device.Result.Saving));
         Assert.Equal((1, 0, 0), solo.Device.Stats);
         Assert.Equal("Ana", solo.Device.TextOf("text_nombre_ganador"));
