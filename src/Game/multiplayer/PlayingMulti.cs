@@ -136,9 +136,6 @@ public sealed partial class PlayingMulti : Component
     // The player is leaving for the menu; the load waits for the result to be stored.
     private bool _leaving, _menuPending, _menuAsked;
 
-    // Whether the chat held the keys at the end of the last frame: the Escape that closes it opens no dialog.
-    private bool _chatTookKeys;
-
     /// <summary>0 while undecided, 1 this device won, 2 it lost.</summary>
     public int Outcome => ganador;
 
@@ -334,8 +331,8 @@ public sealed partial class PlayingMulti : Component
     /// <summary>The frame step.</summary>
     protected override void OnFrame()
     {
-        bool chatKeys = ChatTakesKeys || _chatTookKeys;
-        if (Input.BackPressed && !chatKeys)
+        // While the chat holds the keys, its own step later in this frame takes the Escape that closes it.
+        if (Input.BackPressed && !ChatTakesKeys)
         {
             Img_fondo.SetActive(true);
             CanvasSalir.SetActive(true);
@@ -400,7 +397,6 @@ public sealed partial class PlayingMulti : Component
         }
 
         ChatAlertFrame();
-        _chatTookKeys = ChatTakesKeys;
     }
 
     /// <summary>The parachute is down: the field is set up once, while the match can still be played.</summary>

@@ -76,6 +76,11 @@ public sealed class TwoDeviceEndTests
         Assert.Same(guest.Result.imagen[0], guest.Game.Object("img_medical").GetComponent<Engine.UI.Image>()!.Sprite);
         // The master's weather stopped with its match.
         Assert.False(master.Game.Get<Game.Field.RelampagoMulti>("Relampago").Running);
+
+        // The result panel's way out opens the menu, with the match on disk.
+        master.Director.salir();
+        pair.Require(() => master.Scene == SceneNames.Menu, "the master at the menu");
+        Assert.Equal((1, 0, 3), master.Stats);
     }
 
     public static TheoryData<bool> BothAtOnce => [true, false];
