@@ -167,6 +167,7 @@ public sealed partial class PlayingMulti : Component
 
     /// <summary>The weather pair, as the master chose it.</summary>
     public Vector2 WeatherChoice => tipo_tiempo;
+
     /// <summary>The other soldier and all six zombies were found at the last look.</summary>
     public bool EveryoneHere => swhayombi;
     public bool HasMap => swTiene_Mapa;
