@@ -86,7 +86,7 @@ public sealed partial class PlayingMulti
     /// <summary>The opponent died: this device has won, unless its match has ended.</summary>
     public void RPC_fin_p(int tipo) => RemoteEnd("RPC_fin_p", tipo, winner: 1);
 
-    /// <summary>The kind of end received is recorded; the field <c>tipo</c> keeps this device's own.</summary>
+    /// <summary>The kind of end received is recorded, and kept as this device's end kind too.</summary>
     private void RemoteEnd(string call, int kind, int winner)
     {
         if (!Accepts(call)) return;
@@ -102,6 +102,7 @@ public sealed partial class PlayingMulti
             return;
         }
         ganador = winner;
+        tipo = kind;
         sw_terminado = true;
         Record(winner, kind);
         terminar();

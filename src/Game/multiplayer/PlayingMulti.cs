@@ -134,10 +134,7 @@ public sealed partial class PlayingMulti : Component
     private bool _abandoned;
 
     // The player is leaving for the menu; the load waits for the result to be stored.
-    private bool _leaving, _menuPending;
-
-    // Whether the chat held the keys at the end of the last frame: the Escape that closes it opens no dialog.
-    private bool _chatTookKeys;
+    private bool _leaving, _menuPending, _menuAsked;
 
     /// <summary>0 while undecided, 1 this device won, 2 it lost.</summary>
     public int Outcome => ganador;
@@ -170,6 +167,7 @@ public sealed partial class PlayingMulti : Component
 
     /// <summary>The weather pair, as the master chose it.</summary>
     public Vector2 WeatherChoice => tipo_tiempo;
+
     /// <summary>The other soldier and all six zombies were found at the last look.</summary>
     public bool EveryoneHere => swhayombi;
     public bool HasMap => swTiene_Mapa;
@@ -326,14 +324,16 @@ public sealed partial class PlayingMulti : Component
     private void LoadMenu()
     {
         _menuPending = false;
+        if (_menuAsked) return;
+        _menuAsked = true;
         Runtime.Scenes.LoadAsync(SceneNames.Menu);
     }
 
     /// <summary>The frame step.</summary>
     protected override void OnFrame()
     {
-        bool chatKeys = ChatTakesKeys || _chatTookKeys;
-        if (Input.BackPressed && !chatKeys)
+        // While the chat holds the keys, its own step later in this frame takes the Escape that closes it.
+        if (Input.BackPressed && !ChatTakesKeys)
         {
             Img_fondo.SetActive(true);
             CanvasSalir.SetActive(true);
@@ -398,7 +398,6 @@ public sealed partial class PlayingMulti : Component
         }
 
         ChatAlertFrame();
-        _chatTookKeys = ChatTakesKeys;
     }
 
     /// <summary>The parachute is down: the field is set up once, while the match can still be played.</summary>

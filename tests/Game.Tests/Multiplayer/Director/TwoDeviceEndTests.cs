@@ -25,7 +25,7 @@ public sealed class TwoDeviceEndTests
         Assert.False(guest.Shown("controles"));
 
         pair.Require(() => master.Director.MatchEnded, "the master hears of it");
-        Assert.Equal(1, master.Director.Outcome);
+        Assert.Equal((1, 2), (master.Director.Outcome, master.Director.EndKind));
         Assert.True(master.Shown("CanvasResultados"));
         pair.AwaitResults();
         Assert.Equal((0, 1, 4), guest.Stats);
@@ -65,7 +65,7 @@ public sealed class TwoDeviceEndTests
         master.Director.cojemedical();
         Assert.Equal((1, 1), (master.Director.Outcome, master.Director.EndKind));
         pair.Require(() => guest.Director.MatchEnded, "the guest hears of it");
-        Assert.Equal(2, guest.Director.Outcome);
+        Assert.Equal((2, 1), (guest.Director.Outcome, guest.Director.EndKind));
         pair.AwaitResults();
         Assert.Equal((1, 0, 3), master.Stats);
         Assert.Equal((0, 1, 0), guest.Stats);
@@ -76,6 +76,11 @@ public sealed class TwoDeviceEndTests
         Assert.Same(guest.Result.imagen[0], guest.Game.Object("img_medical").GetComponent<Engine.UI.Image>()!.Sprite);
         // The master's weather stopped with its match.
         Assert.False(master.Game.Get<Game.Field.RelampagoMulti>("Relampago").Running);
+
+        // The result panel's way out opens the menu, with the match on disk.
+        master.Director.salir();
+        pair.Require(() => master.Scene == SceneNames.Menu, "the master at the menu");
+        Assert.Equal((1, 0, 3), master.Stats);
     }
 
     public static TheoryData<bool> BothAtOnce => [true, false];
