@@ -73,6 +73,7 @@ public static class JugadorTemplate
         soldier.Elsoldado = model;
         soldier.Puntodisparo = muzzle;
         soldier.canon = flash;
+        soldier.bocaFusil = Muzzle(scene, model);
         soldier.SonidoDisparo = shot;
         soldier.SonidoPasos = steps;
         soldier.pazos = GameAudio.Library.Get(SoundNames.Footsteps).ToArray();
@@ -96,6 +97,14 @@ public static class JugadorTemplate
         var core = scene.CreateObject("nucleo", flash);
         core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
         return flash;
+    }
+
+    /// <summary>Just past the end of the rifle's barrel, which runs down the length of the model's rifle.</summary>
+    private static Transform Muzzle(Scene scene, GameObject model)
+    {
+        var tip = scene.CreateObject("BocaFusil", model.FindChild("fusil")!);
+        tip.Transform.LocalPosition = new Vector3(0, -0.47f, 0);
+        return tip.Transform;
     }
 
     /// <summary>The soldier's mark on the map: a flat bright tile high over him that only the map camera draws; hidden until his match starts.</summary>

@@ -21,7 +21,7 @@ public sealed partial class CarController
     public float alcancePlaca = 60f;
 
     /// <summary>How far above the head joint the plate's lower edge rides.</summary>
-    private static readonly Vector3 SobreCabeza = new(0, 0.55f, 0);
+    private static readonly Vector3 SobreCabeza = new(0, 0.5f, 0);
 
     /// <summary>Whether the plate is on screen now (it is only ever shown for the other device's soldier).</summary>
     public bool PlacaVisible => Placa is { GameObject.ActiveInHierarchy: true };

@@ -35,6 +35,9 @@ public sealed partial class CarController : Component, IStateObserver
     public float RayCastHitDoor = 130f;
     public float stepLength = 0.5f;
 
+    /// <summary>The rifle's muzzle on the body: where the other device's soldier shows his flash (one's own shows it before the eye).</summary>
+    public Transform? bocaFusil;
+
     private GameObject? playingMulti;
     private PlayingMulti? Playing;
     private NetworkView? view;
@@ -67,7 +70,7 @@ public sealed partial class CarController : Component, IStateObserver
     public bool IsOwn => (view ??= GetComponent<NetworkView>())?.IsMine ?? false;
 
     /// <summary>The match has started for this soldier.</summary>
-    public bool Started => swplaying;
+    public bool InMatch => swplaying;
 
     /// <summary>Sideways and forward input: read from the controls on the own soldier, as received on the other.</summary>
     public float Horizontal => h_horizontal;
@@ -138,13 +141,22 @@ public sealed partial class CarController : Component, IStateObserver
 
     /// <summary>
     /// The own body is drawn for the other device only (this device's cameras skip its layer),
-    /// the other's for everyone. The blood overlay is a screen overlay: the other soldier's
+    /// the other's for everyone; the other's flash shows at his rifle's muzzle. The blood overlay is a screen overlay: the other soldier's
     /// copy keeps its own switching but never draws it, so a player only sees his own.
     /// </summary>
     private void ShowAs(bool own)
     {
         foreach (var part in Elsoldado.GetComponentsInChildren<MeshRenderer>()) part.GameObject.Layer = own ? ActorsBuilder.OwnBody : 0;
         if (SangreJugador.GetComponentInParent<Engine.UI.Canvas>() is { } overlay) overlay.Enabled = own;
+        if (!own && bocaFusil is not null)
+        {
+            // Its vertical axis, about which each shot turns it, then runs along the barrel; made
+            // for the eye at arm's length, it is enlarged to read from across the field.
+            canon.Transform.SetParent(bocaFusil);
+            canon.Transform.LocalPosition = Vector3.Zero;
+            canon.Transform.LocalRotation = Quaternion.Identity;
+            canon.Transform.LocalScale = new Vector3(3f);
+        }
         PlacaStart(own);
     }
 
