@@ -18,7 +18,7 @@ public class TwoWindowsTests
     }
 
     [WindowFact]
-    public async Task Two_windows_meet_on_the_service_the_first_one_hosts_without_internet()
+    public async Task Two_windows_meet_in_a_match_on_the_service_the_first_one_hosts_without_internet()
     {
         int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
         using var first = new TempFolder();
@@ -35,10 +35,12 @@ public class TwoWindowsTests
         {
             Assert.True(run.ExitCode == 0, run.Output + run.Errors);
             Assert.Contains("Connected to Master!", run.Output);
-            // This build has no two-player match: the screen says so and goes back to the menu.
-            Assert.All(run.ErrorLines, l => Assert.Contains("no scene MainScene", l));
-            Assert.Contains("Loading scene Menu", run.Output);
+            Assert.Empty(run.ErrorLines);
+            // From the connection screen into the two-player match, where both meet in one room.
+            Assert.Contains("conectado in Room", run.Output);
         }
+        Assert.Single(runs, r => r.Output.Contains("Master: True | "));
+        Assert.Single(runs, r => r.Output.Contains("Master: False | Players In Room: 2 | RoomName: HordeRoom1"));
         var host = Assert.Single(runs, r => r.Output.Contains($"Hosting the room service on 127.0.0.1:{port}"));
         var guest = Assert.Single(runs, r => r != host);
         Assert.Contains($"Port {port} is taken: joining", guest.Output);
