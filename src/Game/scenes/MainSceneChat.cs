@@ -21,7 +21,7 @@ public static class MainSceneChat
         Text(panel, "Titulo", labels["chat.title"], 20, TextAlign.Left, MainSceneHud.Gold).At(TopLeft, new Vector2(16, -8), new Vector2(300, 30));
         var close = Button(panel, "Cerrar", "", director.Ver_chat, MatchArt.Close, Color.White).At(TopRight, new Vector2(-6, -6), new Vector2(40, 40));
         close.GetComponent<Image>()!.PreserveAspect = true;
-        var lines = Text(panel, "Texto", "", 20, TextAlign.Left, MainSceneHud.Ink).At(Top, new Vector2(0, -42), new Vector2(490, 180));
+        var lines = Text(panel, "Texto", "", 20, TextAlign.TopLeft, MainSceneHud.Ink).At(Top, new Vector2(0, -42), new Vector2(490, 180));
         lines.GetComponent<Text>()!.Outline = true;
         var field = InputField(panel, "mensaje", labels["chat.placeholder"], 22, LineLimit).At(Bottom, new Vector2(-60, 14), new Vector2(370, 50));
         Button(panel, "Enviar", labels["chat.send"], director.chatenvia, UiArt.Panel, new Color(0.2f, 0.45f, 0.2f), 22).At(Bottom, new Vector2(196, 14), new Vector2(110, 50));
