@@ -145,7 +145,7 @@ public sealed partial class PlayingMulti
     /// <summary>The end of the match on this device, once its result is known.</summary>
     private void terminar()
     {
-        if (Network.InRoom) Network.LeaveRoom();
+        LeaveMatchRoom();
         Ads?.ShowBanner();
         Music?.sonito(5);
         Weather?.detener();

@@ -2,6 +2,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Network;
+using VaccineRun.Engine.Rendering;
 using VaccineRun.Protocol;
 
 namespace VaccineRun.Game.Multiplayer;
@@ -125,7 +126,7 @@ public sealed partial class PlayingMulti
         _abandoned = true;
         swiniciar = swiniciarcarga = swjugando = false;
         sw_e = false;
-        if (Network.InRoom) Network.LeaveRoom();
+        LeaveMatchRoom();
         ocultar();
         quitarMira();
         quitarprismatico();
@@ -135,5 +136,15 @@ public sealed partial class PlayingMulti
         CanvasNoConection.SetActive(!opponentLeft);
         CanvasNoOponente.SetActive(opponentLeft);
         Ads?.ShowBanner();
+    }
+
+    /// <summary>
+    /// Leaves the room, which takes this device's networked soldier away and his view with him:
+    /// the opening camera shows the field again behind the panel that follows.
+    /// </summary>
+    private void LeaveMatchRoom()
+    {
+        if (Network.InRoom) Network.LeaveRoom();
+        if (Camara_pri.GetComponent<Camera>() is { } intro) intro.Enabled = true;
     }
 }

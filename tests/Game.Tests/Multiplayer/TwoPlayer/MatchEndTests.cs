@@ -1,4 +1,5 @@
 // How a two-player match ends on both devices in the real scene: the vaccine, a death, both at once, and an opponent who vanishes.
+using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Match;
@@ -59,6 +60,8 @@ public class MatchEndTests
             Assert.Equal(outcome == 2 ? 1 : null, Stored(game, "juegosperdidos.dat"));
             Assert.Equal(0, Stored(game, "zombimuerto.dat"));
             Assert.True(TwoPlayerMatch.Director(game).CanvasResultados.ActiveSelf, $"{ending}: no result panel");
+            // The soldier and his view went with the room: the opening camera shows the field behind the panel.
+            Assert.True(TwoPlayerMatch.Director(game).Camara_pri.GetComponent<Camera>()!.Enabled, $"{ending}: nothing behind the panel");
             Assert.Null(Stored(game, "juegosganadoslocal.dat"));
         }
     }
@@ -88,6 +91,7 @@ public class MatchEndTests
         match.Guest.Dispose();
         Assert.True(LocalRoomService.RunUntil(match.Master, () => master.CanvasNoOponente.ActiveSelf), "the opponent-gone panel never showed");
         Assert.False(master.CanvasResultados.ActiveSelf);
+        Assert.True(master.Camara_pri.GetComponent<Camera>()!.Enabled);
         Assert.Null(Stored(match.Master, "juegosganados.dat"));
         Assert.Null(Stored(match.Master, "juegosperdidos.dat"));
         Assert.Null(Stored(match.Master, "zombimuerto.dat"));
