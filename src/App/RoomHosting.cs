@@ -10,13 +10,19 @@ namespace VaccineRun.App;
 
 internal static class RoomHosting
 {
-    /// <summary>The embedded service listens where the game connects: the same port and application key.</summary>
-    public static LocalRoomHost Choose(IConfiguration config, ILogger log)
+    public static LocalRoomHost Choose(IConfiguration config, ILogger log) => LocalRoomHost.Choose(config["Network:Host"], LocalSettings(config), log);
+
+    /// <summary>
+    /// The embedded service listens where the game connects (the same port and application key),
+    /// and counts a silent game gone after the same time-out as the games do, so the other player
+    /// hears of a lost opponent as soon as the settings say.
+    /// </summary>
+    public static RoomServerSettings LocalSettings(IConfiguration config)
     {
         var settings = new EngineSettings(config);
         var network = NetworkSettings.From(settings);
-        var local = new RoomServerSettings { Port = network.Port, AppKey = network.AppKey };
+        var local = new RoomServerSettings { Port = network.Port, AppKey = network.AppKey, DisconnectTimeoutMs = network.DisconnectTimeoutMs };
         local.HealthPort = settings.Int("Network:HealthPort", local.HealthPort);
-        return LocalRoomHost.Choose(config["Network:Host"], local, log);
+        return local;
     }
 }
