@@ -53,16 +53,32 @@ public static class ProgramRun
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
-    private static Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, TimeSpan limit)
+    private static async Task<RunResult> RunProcess(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, TimeSpan limit)
     {
-        var dll = Path.Combine(BuildFolder, assembly);
-        Assert.True(File.Exists(dll), $"{dll} was not built");
-        return Start("dotnet", [dll, .. args], onScreen, environment, assembly + " " + string.Join(' ', args), limit);
+        using var run = Launch(assembly, args, onScreen, environment);
+        return await run.Exit(limit);
     }
 
     private static async Task<RunResult> Start(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description, TimeSpan? limit = null)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = BuildFolder };
+        using var run = Launch(program, args, onScreen, environment, description);
+        return await run.Exit(limit ?? Limit);
+    }
+
+    /// <summary>
+    /// Starts a built program and returns while it runs, so a test can wait for its lines, start
+    /// another beside it, or kill it; <see cref="RunningProgram.Exit"/> then gives its result.
+    /// </summary>
+    public static RunningProgram Launch(string assembly, string[] args, bool onScreen, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var dll = Path.Combine(BuildFolder, assembly);
+        Assert.True(File.Exists(dll), $"{dll} was not built");
+        return Launch("dotnet", [dll, .. args], onScreen, environment ?? new Dictionary<string, string>(), assembly + " " + string.Join(' ', args));
+    }
+
+    private static RunningProgram Launch(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description)
+    {
+        var start = new ProcessStartInfo { WorkingDirectory = BuildFolder };
         foreach (var (k, v) in environment) start.Environment[k] = v;
         if (onScreen && !Display.HasOwn)
         {
@@ -71,22 +87,7 @@ public static class ProgramRun
         }
         else start.FileName = program;
         foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        var guard = limit ?? Limit;
-        using var timeout = new CancellationTokenSource(guard);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{description} did not end within {guard.TotalSeconds} s:\n{await output}");
-        }
-        return new RunResult(process.ExitCode, await output, await errors);
+        return new RunningProgram(start, description);
     }
 }
 
