@@ -1,6 +1,6 @@
 // One-player matches played in the real window by scripts: one won by walking the clear lane to the vaccine, one lost to the zombies.
-using VaccineRun.Game.Match;
 using static VaccineRun.EndToEnd.Tests.Frames;
+using static VaccineRun.EndToEnd.Tests.StatisticsFiles;
 
 namespace VaccineRun.EndToEnd.Tests;
 
@@ -65,13 +65,5 @@ public class MatchTests
             Assert.True(DistinctColours(Load(Path.Combine(shots, name + ".png"))) > 16, $"{name}.png is (nearly) one flat colour");
         Assert.Equal(1, Counter(data.Path, "juegosganadoslocal.dat"));
         Assert.False(File.Exists(Path.Combine(data.Path, "juegosperdidoslocal.dat")));
-    }
-
-    private static int Counter(string folder, string file)
-    {
-        var path = Path.Combine(folder, file);
-        Assert.True(File.Exists(path), $"{file} was not written");
-        using var stream = File.OpenRead(path);
-        return Ranking.Decode(stream);
     }
 }

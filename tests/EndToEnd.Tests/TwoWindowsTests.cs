@@ -1,5 +1,4 @@
 // Two game windows on one machine with nothing set up: one hosts the room service, the other finds it, and both connect through the connection screen.
-using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
@@ -10,17 +9,10 @@ namespace VaccineRun.EndToEnd.Tests;
 
 public class TwoWindowsTests
 {
-    private static int FreePort(SocketType type, ProtocolType protocol)
-    {
-        using var s = new Socket(AddressFamily.InterNetwork, type, protocol);
-        s.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)s.LocalEndPoint!).Port;
-    }
-
     [WindowFact]
     public async Task Two_windows_meet_in_a_match_on_the_service_the_first_one_hosts_without_internet()
     {
-        int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
+        int port = TwoPlayerMatch.FreePort(SocketType.Dgram, ProtocolType.Udp), health = TwoPlayerMatch.FreePort(SocketType.Stream, ProtocolType.Tcp);
         using var first = new TempFolder();
         using var second = new TempFolder();
         // Twenty seconds: the later of the two starts and connects while the host still runs, with time for one
@@ -64,7 +56,7 @@ public class TwoWindowsTests
     [WindowFact]
     public async Task When_the_window_that_hosts_quits_the_other_one_hosts_the_service_and_gets_back_in()
     {
-        int port = FreePort(SocketType.Dgram, ProtocolType.Udp), health = FreePort(SocketType.Stream, ProtocolType.Tcp);
+        int port = TwoPlayerMatch.FreePort(SocketType.Dgram, ProtocolType.Udp), health = TwoPlayerMatch.FreePort(SocketType.Stream, ProtocolType.Tcp);
         using var data = new TempFolder();
         // The first "window" is this test, hosting as a game does; the real game joins it.
         var log = new FirstClient();
