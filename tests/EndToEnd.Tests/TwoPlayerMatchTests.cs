@@ -1,5 +1,6 @@
 // Whole two-player matches between two real game windows: won by the vaccine, ended by a death, cut by a window that dies, and played through the console room server.
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 using static VaccineRun.EndToEnd.Tests.Frames;
 using static VaccineRun.EndToEnd.Tests.Moves;
 using static VaccineRun.EndToEnd.Tests.StatisticsFiles;
@@ -7,7 +8,7 @@ using static VaccineRun.EndToEnd.Tests.TwoPlayerMatch;
 
 namespace VaccineRun.EndToEnd.Tests;
 
-public class TwoPlayerMatchTests
+public class TwoPlayerMatchTests(ITestOutputHelper output)
 {
     // Play starts on the master about 15 s into his run (both parachutes down, both loading counters full);
     // every move of a script that needs play to have started comes well after that.
@@ -123,6 +124,7 @@ public class TwoPlayerMatchTests
         match.Guest.Kill();
         await match.Master.Line("The other player left the room", Limit);
         var noticed = DateTime.UtcNow - killed;
+        output.WriteLine($"The master missed his opponent {noticed.TotalSeconds:0.00} s after the guest's window was killed");
 
         var master = await match.Master.Exit(Limit);
         Assert.True(master.ExitCode == 0, master.Output + master.Errors);
