@@ -15,7 +15,7 @@ public sealed class TwoPlayerMatch : IDisposable
     public const int Seed = 17;
     public const int VaccinePlace = 8;
 
-    public const string MasterName = "Ana", GuestName = "Bruno";
+    private const string MasterName = "Ana", GuestName = "Bruno";
 
     // A failure guard only: a match and its start-up take about a minute.
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
@@ -107,17 +107,5 @@ public sealed class TwoPlayerMatch : IDisposable
         Guest?.Dispose();
         MasterData.Dispose();
         GuestData.Dispose();
-    }
-}
-
-/// <summary>Script lines for the match, their times in seconds of the game's clock.</summary>
-public static class Moves
-{
-    public static string At(double time, string command) => time.ToString("0.0##", CultureInfo.InvariantCulture) + " " + command;
-
-    /// <summary>A fire press every 0.6 s from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static IEnumerable<string> Firing(double from, double to)
-    {
-        for (double t = from; t < to; t += 0.6) yield return At(t, "control BotonDisparo");
     }
 }

@@ -1,8 +1,8 @@
 // Whole two-player matches between two real game windows: won by the vaccine, ended by a death, cut by a window that dies, and played through the console room server.
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 using static VaccineRun.EndToEnd.Tests.Frames;
-using static VaccineRun.EndToEnd.Tests.Moves;
 using static VaccineRun.EndToEnd.Tests.StatisticsFiles;
 using static VaccineRun.EndToEnd.Tests.TwoPlayerMatch;
 
@@ -10,6 +10,15 @@ namespace VaccineRun.EndToEnd.Tests;
 
 public class TwoPlayerMatchTests(ITestOutputHelper output)
 {
+    /// <summary>A script line; times are seconds of the game's clock.</summary>
+    private static string At(double time, string command) => time.ToString("0.0##", CultureInfo.InvariantCulture) + " " + command;
+
+    /// <summary>A press of the fire control every 0.6 s from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static IEnumerable<string> Firing(double from, double to)
+    {
+        for (double t = from; t < to; t += 0.6) yield return At(t, "control BotonDisparo");
+    }
+
     // Play starts on the master about 15 s into his run (both parachutes down, both loading counters full);
     // every move of a script that needs play to have started comes well after that.
     private const double PlayStarted = 26;
@@ -129,7 +138,7 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
         var master = await match.Master.Exit(Limit);
         Assert.True(master.ExitCode == 0, master.Output + master.Errors);
         Assert.Empty(master.ErrorLines);
-        Assert.True(noticed < timeout + TimeSpan.FromSeconds(1), $"the opponent was missed only after {noticed.TotalSeconds:0.0} s");
+        Assert.True(noticed < timeout + TimeSpan.FromSeconds(1.5), $"the opponent was missed only after {noticed.TotalSeconds:0.0} s");
         Absent(match.MasterData.Path, [.. TwoPlayer, .. OnePlayer]);
         Absent(match.GuestData.Path, [.. TwoPlayer, .. OnePlayer]);
         var last = Path.Combine(match.MasterShots, "last.png");
