@@ -57,4 +57,22 @@ public class WholeMatchTests
         match.Require(() => ai.BodyHits == 1, "the master never applied the guest's shot");
         Assert.Equal(79, TwoPlayerMatch.Director(match.Guest).Rounds);
     }
+
+    [Fact]
+    public void Seven_chat_lines_from_the_guest_leave_the_last_six_on_the_master_and_light_its_chat_button()
+    {
+        using var match = new TwoPlayerMatch();
+        match.Start();
+        var (master, guest) = (TwoPlayerMatch.Director(match.Master), TwoPlayerMatch.Director(match.Guest));
+        guest.Ver_chat();
+        for (int i = 1; i <= 7; i++)
+        {
+            guest.mensaje.Value = $"line {i}";
+            guest.chatenvia();
+        }
+        match.Require(() => master.Texto.Content.Contains("line 7"), "the lines never reached the master");
+        Assert.Equal(string.Join("\n", Enumerable.Range(2, 6).Select(i => $"[Opponent]line {i}")), master.Texto.Content);
+        // The master's panel is closed: its button blinks until he opens it.
+        match.Require(() => master.boton_chat.GetComponent<Engine.UI.Image>()!.Sprite == master.b_chat[1], "the chat button never lit");
+    }
 }
