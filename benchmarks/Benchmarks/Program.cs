@@ -1,5 +1,6 @@
 // Entry point of the benchmark suite: `dotnet run -c Release --project benchmarks/Benchmarks -- --filter '*'`,
-// or `... -- capacity` for the measured room-capacity run of the room service.
+// `... -- capacity` for the measured room-capacity run of the room service, or `... -- match-traffic` for the
+// measured stream cost and shot delay of a real two-player match.
 using BenchmarkDotNet.Running;
 using VaccineRun.Benchmarks.Multiplayer;
 using VaccineRun.Benchmarks.RoomService;

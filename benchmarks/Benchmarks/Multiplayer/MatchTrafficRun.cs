@@ -92,6 +92,10 @@ internal static class MatchTrafficRun
         Row("-> guest's zombie reads it (relay + guest frame)", frame / 2, r.Shots.Select(p => Ms(p.T5 - p.T4)));
         Row("total: shot -> guest has the new code", 2 * send + frame, r.Shots.Select(p => Ms(p.T5 - p.T0)));
         Row("total: shot -> guest's frame showing it done", 2 * send + frame, r.Shots.Select(p => Ms(p.T6 - p.T0)));
+        // Every wait but the relay is a whole number of frames, so the totals fall on steps a frame apart and the median jumps between them.
+        var steps = r.Shots.Select(p => Ms(p.T5 - p.T0)).GroupBy(t => (int)(t / (Frame * 1000))).OrderBy(g => g.Key)
+            .Select(g => $"{g.Key * Frame * 1000:0}-{(g.Key + 1) * Frame * 1000:0} ms: {g.Count()}");
+        Console.WriteLine($"  totals by frame step: {string.Join(", ", steps)}");
         var codes = r.Shots.GroupBy(p => p.Code).OrderBy(g => g.Key).Select(g => $"{g.Key}: {g.Count()}");
         Console.WriteLine($"  codes seen (5/6 reaction, 1/2 fall at the fourth body hit): {string.Join(", ", codes)}");
 
