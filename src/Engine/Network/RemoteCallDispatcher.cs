@@ -32,13 +32,14 @@ internal sealed class RemoteCallDispatcher
         return ran;
     }
 
-    /// <summary>Only methods the game's own component classes declare: the engine's base members are never reachable.</summary>
+    /// <summary>Only methods the game's own component classes declare and mark as remote calls: the engine's base members and every other public method are never reachable.</summary>
     private MethodInfo[] Candidates(Type type, string method)
     {
         if (_cache.TryGetValue((type, method), out var found)) return found;
         found = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m.Name == method && m.DeclaringType is { } d && d != typeof(Component) && d != typeof(object)
-                && typeof(Component).IsAssignableFrom(d) && !m.IsGenericMethodDefinition && !m.IsSpecialName)
+                && typeof(Component).IsAssignableFrom(d) && !m.IsGenericMethodDefinition && !m.IsSpecialName
+                && m.IsDefined(typeof(RemoteCallAttribute), inherit: false))
             .ToArray();
         _cache[(type, method)] = found;
         return found;

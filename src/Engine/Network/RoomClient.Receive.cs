@@ -42,6 +42,7 @@ public sealed partial class RoomClient
             ClientLog.Malformed(_log, error, packet.Length);
             return;
         }
+        Traffic.OnReceived(message!, packet.Length);
         switch (message)
         {
             case Welcome m: OnWelcome(m); break;

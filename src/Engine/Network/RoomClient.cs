@@ -35,6 +35,7 @@ public sealed partial class RoomClient : IDisposable
             PingInterval = Math.Min(1000, disconnectTimeoutMs / 4),
             IPv6Enabled = false,
         };
+        Traffic = new RoomTraffic(_net);
     }
 
     public ClientState State { get; private set; } = ClientState.Disconnected;
@@ -55,6 +56,9 @@ public sealed partial class RoomClient : IDisposable
     public IReadOnlyList<string> RemoteMethods => _methods;
     public IReadOnlyList<string> Templates => _templates;
     public IReadOnlyDictionary<int, NetworkObjectInfo> Objects => _objects;
+
+    /// <summary>What this client has sent and received, for measuring the cost of the streams.</summary>
+    public RoomTraffic Traffic { get; }
 
     public event Action? ConnectedToMaster;
     public event Action<DisconnectCause>? Disconnected;
@@ -188,6 +192,7 @@ public sealed partial class RoomClient : IDisposable
         if (_peer is null) return false;
         _writer.Reset();
         MessageCodec.Write(_writer, message);
+        Traffic.OnSent(message, _writer.Length);
         if (stream) _peer.Send(_writer.WrittenSpan, StreamChannel, DeliveryMethod.Sequenced);
         else _peer.Send(_writer.WrittenSpan, OrderedChannel, DeliveryMethod.ReliableOrdered);
         _net.TriggerUpdate();

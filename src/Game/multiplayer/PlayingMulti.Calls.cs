@@ -21,6 +21,7 @@ public sealed partial class PlayingMulti
     private readonly LogThrottle _remoteFaults = new();
 
     /// <summary>The vaccine's place, chosen by the master; it counts at the field set-up.</summary>
+    [RemoteCall]
     public void RPC_medical(int trofe)
     {
         if (!Accepts("RPC_medical") || !BeforeSetUp("RPC_medical")) return;
@@ -33,6 +34,7 @@ public sealed partial class PlayingMulti
     }
 
     /// <summary>The weather pair, chosen by the master: x 1 to 3, y 0 to 2, whole numbers; it counts at the field set-up.</summary>
+    [RemoteCall]
     public void RPC_tiempo(Vector2 tipo_tiempo1)
     {
         if (!Accepts("RPC_tiempo") || !BeforeSetUp("RPC_tiempo")) return;
@@ -46,6 +48,7 @@ public sealed partial class PlayingMulti
     }
 
     /// <summary>The opponent's nickname; the default name, or none, shows as "Opponent".</summary>
+    [RemoteCall]
     public void RPC_nombre(string inombre)
     {
         if (!Accepts("RPC_nombre")) return;
@@ -55,6 +58,7 @@ public sealed partial class PlayingMulti
     }
 
     /// <summary>The opponent's flag, 0 (none) to 203.</summary>
+    [RemoteCall]
     public void RPC_bandera(int bande)
     {
         if (!Accepts("RPC_bandera")) return;
@@ -68,6 +72,7 @@ public sealed partial class PlayingMulti
     }
 
     /// <summary>The opponent's kill count.</summary>
+    [RemoteCall]
     public void RPC_muertos(int muertos)
     {
         if (!Accepts("RPC_muertos")) return;
@@ -81,9 +86,11 @@ public sealed partial class PlayingMulti
     }
 
     /// <summary>The opponent took the vaccine: this device has lost, unless its match has ended.</summary>
+    [RemoteCall]
     public void RPC_fin_g(int tipo) => RemoteEnd("RPC_fin_g", tipo, winner: 2);
 
     /// <summary>The opponent died: this device has won, unless its match has ended.</summary>
+    [RemoteCall]
     public void RPC_fin_p(int tipo) => RemoteEnd("RPC_fin_p", tipo, winner: 1);
 
     /// <summary>The kind of end received is recorded, and kept as this device's end kind too.</summary>

@@ -54,6 +54,7 @@ public sealed partial class PlayingMulti
     }
 
     /// <summary>A chat line from the other device; whatever it holds, it is shown as one line of at most <see cref="ChatLineLimit"/> characters.</summary>
+    [RemoteCall]
     public void RPC_chat(string men_chat)
     {
         string text = ChatText(men_chat);

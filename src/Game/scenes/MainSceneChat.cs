@@ -12,9 +12,6 @@ namespace VaccineRun.Game.Scenes;
 
 public static class MainSceneChat
 {
-    /// <summary>The longest line one player can type.</summary>
-    public const int LineLimit = 120;
-
     public static void Build(MainSceneHud hud, Labels labels, PlayingMulti director)
     {
         var panel = Panel(hud.Canvas, "CanvasChat", MainSceneHud.Glass, UiArt.Panel).At(Left, new Vector2(24, 10), new Vector2(520, 300));
@@ -23,7 +20,7 @@ public static class MainSceneChat
         close.GetComponent<Image>()!.PreserveAspect = true;
         var lines = Text(panel, "Texto", "", 20, TextAlign.TopLeft, MainSceneHud.Ink).At(Top, new Vector2(0, -42), new Vector2(490, 180));
         lines.GetComponent<Text>()!.Outline = true;
-        var field = InputField(panel, "mensaje", labels["chat.placeholder"], 22, LineLimit).At(Bottom, new Vector2(-60, 14), new Vector2(370, 50));
+        var field = InputField(panel, "mensaje", labels["chat.placeholder"], 22, PlayingMulti.ChatLineLimit).At(Bottom, new Vector2(-60, 14), new Vector2(370, 50));
         Button(panel, "Enviar", labels["chat.send"], director.chatenvia, UiArt.Panel, new Color(0.2f, 0.45f, 0.2f), 22).At(Bottom, new Vector2(196, 14), new Vector2(110, 50));
         panel.SetActive(false);
 

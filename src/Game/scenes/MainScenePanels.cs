@@ -27,7 +27,8 @@ public sealed class MainScenePanels
         var fondo = Panel(canvas, "Img_fondo", new Color(0, 0, 0, 0.55f));
 
         var carga = Group(canvas, "CanvaCarga");
-        var band = Panel(carga, "Banda", MainSceneHud.Glass, UiArt.Panel).At(Center, new Vector2(0, -160), new Vector2(520, 70));
+        // Where the waiting card comes, which covers it when the loading is over and the wait begins.
+        var band = Panel(carga, "Banda", MainSceneHud.Glass, UiArt.Panel).At(Center, new Vector2(0, -40), new Vector2(520, 70));
         Text(band, "Texto", labels["loading"], 30, TextAlign.Center, MainSceneHud.Ink).Fill(12, 6, 12, 6);
 
         var waiting = Group(canvas, "Canva_waiting");

@@ -37,9 +37,15 @@ internal static class LocalRoomService
         return condition();
     }
 
-    public static RoomService Start(int port, int healthPort)
+    /// <param name="streaming">
+    /// For whole matches: headless games tick several times faster than real time, so their state streams pass the
+    /// per-client message rate a real device keeps to, and the service would drop them as a flood; this lifts it.
+    /// </param>
+    public static RoomService Start(int port, int healthPort, bool streaming = false)
     {
-        var service = new RoomService(new RoomServerSettings { Port = port, HealthPort = healthPort, AppKey = Key, DisconnectTimeoutMs = 1000 });
+        var settings = new RoomServerSettings { Port = port, HealthPort = healthPort, AppKey = Key, DisconnectTimeoutMs = 1000 };
+        if (streaming) (settings.MessagesPerSecond, settings.MessageBurst) = (100_000, 100_000);
+        var service = new RoomService(settings);
         service.Start();
         return service;
     }

@@ -10,8 +10,11 @@ namespace VaccineRun.RoomServer.Tests.Scene;
 public sealed class CallSink : Component
 {
     public List<string> Heard { get; } = [];
+    [RemoteCall]
     public void RPC_nombre(string name) => Heard.Add($"nombre:{name}");
+    [RemoteCall]
     public void RPC_medical(int index) => Heard.Add($"medical:{index}");
+    [RemoteCall]
     public void RPC_tiempo(Vector2 weather) => Heard.Add($"tiempo:{weather.X},{weather.Y}");
 }
 

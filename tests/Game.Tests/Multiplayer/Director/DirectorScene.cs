@@ -18,12 +18,19 @@ public sealed class CallLog : Component
 
     public int Count(string call) => Heard.Count(h => h.StartsWith(call + ":", StringComparison.Ordinal));
 
+    [RemoteCall]
     public void RPC_medical(int trofe) => Heard.Add($"RPC_medical:{trofe}");
+    [RemoteCall]
     public void RPC_tiempo(Vector2 t) => Heard.Add($"RPC_tiempo:{t.X},{t.Y}");
+    [RemoteCall]
     public void RPC_nombre(string n) => Heard.Add($"RPC_nombre:{n}");
+    [RemoteCall]
     public void RPC_bandera(int b) => Heard.Add($"RPC_bandera:{b}");
+    [RemoteCall]
     public void RPC_muertos(int m) => Heard.Add($"RPC_muertos:{m}");
+    [RemoteCall]
     public void RPC_fin_g(int t) => Heard.Add($"RPC_fin_g:{t}");
+    [RemoteCall]
     public void RPC_fin_p(int t) => Heard.Add($"RPC_fin_p:{t}");
 }
 

@@ -15,7 +15,7 @@ public sealed class TwoPlayerMatch : IDisposable
     public TwoPlayerMatch(IDictionary<string, string?>? master = null, IDictionary<string, string?>? guest = null)
     {
         int port = LocalRoomService.FreePort(udp: true), health = LocalRoomService.FreePort(udp: false);
-        _service = LocalRoomService.Start(port, health);
+        _service = LocalRoomService.Start(port, health, streaming: true);
         Master = InLobby(port, health, master);
         Guest = InLobby(port, health, guest);
     }
