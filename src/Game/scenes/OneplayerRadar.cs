@@ -62,7 +62,7 @@ public static class OneplayerRadar
     internal static GameObject VaccineMarker(Scene scene, GameObject vaccine) => Marker(scene, "PuntoTrofeo", vaccine, new Color(1f, 0.15f, 0.1f));
 
     /// <summary>A flat bright tile riding high over what it marks, seen only by the map camera; the map scales it to its view.</summary>
-    private static GameObject Marker(Scene scene, string name, GameObject over, Color color)
+    internal static GameObject Marker(Scene scene, string name, GameObject over, Color color)
     {
         var holder = scene.CreateObject(name, over);
         holder.Layer = OneplayerWeapon.MapOnly;

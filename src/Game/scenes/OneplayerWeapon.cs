@@ -29,19 +29,7 @@ public static class OneplayerWeapon
         var muzzle = scene.CreateObject("Puntodisparo", eye);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
 
-        var flash = scene.CreateObject("canon", eye);
-        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
-        // Each shot turns the flash about its own vertical axis, so that axis points along the line
-        // of fire and the tongues lie across it: turned any quarter, the flash still faces the eye.
-        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
-        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
-        {
-            var tongue = scene.CreateObject(name, flash);
-            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
-        }
-        var core = scene.CreateObject("nucleo", flash);
-        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
+        var flash = Flash(scene, eye);
 
         var sparks = Impact(scene, "bala1", new Color(1f, 0.85f, 0.45f), speed: new FloatRange(3f, 7f), size: 0.05f, ParticleBlend.Additive);
         var blood = Impact(scene, "bala2", new Color(0.5f, 0.02f, 0.02f, 0.9f), speed: new FloatRange(1f, 3f), size: 0.08f, ParticleBlend.Alpha);
@@ -77,6 +65,25 @@ public static class OneplayerWeapon
         soldier.game_medical = medical;
         soldier.game_caja = crate;
         binoculars.WireTo(soldier);
+    }
+
+    /// <summary>Two crossed tongues of flame and a bright core, ahead of the eye <paramref name="pivot"/> and below it, where the rifle's muzzle is.</summary>
+    internal static GameObject Flash(Scene scene, GameObject pivot)
+    {
+        var flash = scene.CreateObject("canon", pivot);
+        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
+        // Each shot turns the flash about its own vertical axis, so that axis points along the line
+        // of fire and the tongues lie across it: turned any quarter, the flash still faces the eye.
+        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
+        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
+        {
+            var tongue = scene.CreateObject(name, flash);
+            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
+        }
+        var core = scene.CreateObject("nucleo", flash);
+        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
+        return flash;
     }
 
     /// <summary>A burst of particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. The soldier moves it to each hit.</summary>
