@@ -328,6 +328,9 @@ public sealed partial class CarController : Component, IStateObserver
         swplaying = true;
     }
 
+    /// <summary>The crosshair flag is the opposite of what the director last said: while it is set, the crosshair shows whenever this soldier stands.</summary>
+    public bool WantsCrosshair => sw_mira;
+
     /// <summary>The crosshair flag is the opposite of what the director last said.</summary>
     public void mostrarmira(bool mir) => sw_mira = !mir;
 

@@ -26,9 +26,6 @@ public sealed partial class AIEnemigo : ZombieBehaviour
     /// <summary>Lying after a fall, until its stand-up begins.</summary>
     public bool IsDown => estamuerto == 1;
 
-    /// <summary>The last well the director reported.</summary>
-    public string? LastWell { get; private set; }
-
     protected override void OnStart()
     {
         StartValues();

@@ -11,6 +11,7 @@ public sealed partial class AIEnemigoM
     /// <summary>A soldier entered the well <paramref name="nombrepazo"/> ("Pazo1" to "Pazo12"; any other name does nothing).</summary>
     public void recibe_posicion(string nombrepazo)
     {
+        LastWell = nombrepazo;
         // The copy on the other device is placed by the owner's stream; a jump there would be undone at once.
         if (!myNetworkView.IsMine || Missing(myplayer) || Missing(oponent)) return;
         var me = Transform.Position;

@@ -64,6 +64,9 @@ public abstract class ZombieBehaviour : Component
     public float Speed => speed;
     public int BodyHits => numerodisparos;
 
+    /// <summary>The last well the director reported.</summary>
+    public string? LastWell { get; private protected set; }
+
     /// <summary>Whether a soldier could see <paramref name="punto_pos"/>.</summary>
     public abstract bool si_visible(Vector3 punto_pos);
 
