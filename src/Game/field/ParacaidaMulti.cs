@@ -33,7 +33,7 @@ public sealed class ParacaidaMulti : FieldObjectMulti
     protected override void OnContactBegin(Contact contact)
     {
         if (!Paracaida.Lands(contact, rb)) return;
-        Director.paraca_suelo();
+        Playing.paraca_suelo();
         GameObject.SetActive(false);
         Transform.Position = posparaca[pos];
     }
