@@ -31,8 +31,10 @@ public static class OneplayerWeapon
 
         var flash = Flash(scene, eye);
 
-        var sparks = Impact(scene, "bala1", new Color(1f, 0.85f, 0.45f), speed: new FloatRange(3f, 7f), size: 0.05f, ParticleBlend.Additive);
-        var blood = Impact(scene, "bala2", new Color(0.5f, 0.02f, 0.02f, 0.9f), speed: new FloatRange(1f, 3f), size: 0.08f, ParticleBlend.Alpha);
+        var sparks = scene.CreateObject("bala1");
+        sparks.AddComponent(Spray(blood: false));
+        var blood = scene.CreateObject("bala2");
+        blood.AddComponent(Spray(blood: true));
 
         var shot = scene.CreateObject("SonidoDisparo", soldier.GameObject);
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
@@ -86,17 +88,19 @@ public static class OneplayerWeapon
         return flash;
     }
 
-    /// <summary>A burst of particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. The soldier moves it to each hit.</summary>
-    private static GameObject Impact(Scene scene, string name, Color color, FloatRange speed, float size, ParticleBlend blend)
+    /// <summary>
+    /// The particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. Here the
+    /// soldier moves the spray to each hit and has it emit; a networked impact bursts by itself.
+    /// </summary>
+    internal static ParticleSystem Spray(bool blood) => blood
+        ? Spray(new Color(0.5f, 0.02f, 0.02f, 0.9f), new FloatRange(1f, 3f), 0.08f, ParticleBlend.Alpha)
+        : Spray(new Color(1f, 0.85f, 0.45f), new FloatRange(3f, 7f), 0.05f, ParticleBlend.Additive);
+
+    private static ParticleSystem Spray(Color color, FloatRange speed, float size, ParticleBlend blend) => new()
     {
-        var o = scene.CreateObject(name);
-        o.AddComponent(new ParticleSystem
-        {
-            Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
-            Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
-            Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
-            ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
-        });
-        return o;
-    }
+        Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
+        Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
+        Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
+        ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
+    };
 }
