@@ -23,6 +23,6 @@ public sealed class CajaMulti : FieldObjectMulti
         if (!sw || Toucher(other) != Local) return;
         sw = false;
         sonidoD?.Play();
-        Director.recibemunicion();
+        Playing.recibemunicion();
     }
 }

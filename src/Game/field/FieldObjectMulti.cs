@@ -11,12 +11,8 @@ public abstract class FieldObjectMulti : Component
     /// <summary>This device's soldier and the other device's, as each device names them.</summary>
     public const string Local = "Player", Remote = "Jugador";
 
+    /// <summary>The director the field object reports to.</summary>
     public PlayingMulti Playing = null!;
-
-    /// <summary>Hears the reports instead of <see cref="Playing"/>, so a field object can be exercised without a match around it.</summary>
-    internal IFieldDirector? Listener;
-
-    private protected IFieldDirector Director => Listener ?? new MatchDirector(Playing);
 
     /// <summary>
     /// The name of the object that touched: a soldier's collider may sit on a part of his body, and

@@ -33,25 +33,38 @@ public sealed class Paracaida : Component
         tiempo = 0;
     }
 
-    protected override void OnFrame()
-    {
-        tiempo += Time.FrameDuration;
-        if (tiempo <= 0.2f) Plano.SetActive(false);
-        else if (tiempo < 0.4f) Plano.SetActive(true);
-        if (tiempo > 0.4f) tiempo = 0;
-    }
+    protected override void OnFrame() => Blink(ref tiempo, Time.FrameDuration, Plano);
 
-    protected override void OnPhysicsStep()
-    {
-        var v = rb.Velocity;
-        if (v.Y < -velocidadCaida) rb.Velocity = v with { Y = -velocidadCaida };
-    }
+    protected override void OnPhysicsStep() => Brake(rb, velocidadCaida);
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (contact.Other.Tag != "Suelo") return;
-        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        if (!Lands(contact, rb)) return;
         playing.GetComponent<PlayingLocal>()!.paraca_suelo();
         GameObject.SetActive(false);
+    }
+
+    /// <summary>The plane is hidden for the first 0.2 s of every 0.4 s of frame time.</summary>
+    internal static void Blink(ref float tiempo, float frame, GameObject plano)
+    {
+        tiempo += frame;
+        if (tiempo <= 0.2f) plano.SetActive(false);
+        else if (tiempo < 0.4f) plano.SetActive(true);
+        if (tiempo > 0.4f) tiempo = 0;
+    }
+
+    /// <summary>The canopy holds the fall to <paramref name="fastest"/> units per second.</summary>
+    internal static void Brake(Rigidbody rb, float fastest)
+    {
+        var v = rb.Velocity;
+        if (v.Y < -fastest) rb.Velocity = v with { Y = -fastest };
+    }
+
+    /// <summary>Whether the contact is with the ground: then the parachute stays where it touched.</summary>
+    internal static bool Lands(Contact contact, Rigidbody rb)
+    {
+        if (contact.Other.Tag != "Suelo") return false;
+        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        return true;
     }
 }

@@ -26,25 +26,14 @@ public sealed class ParacaidaMulti : FieldObjectMulti
         tiempo = 0;
     }
 
-    protected override void OnFrame()
-    {
-        tiempo += Time.FrameDuration;
-        if (tiempo <= 0.2f) Plano.SetActive(false);
-        else if (tiempo < 0.4f) Plano.SetActive(true);
-        if (tiempo > 0.4f) tiempo = 0;
-    }
+    protected override void OnFrame() => Paracaida.Blink(ref tiempo, Time.FrameDuration, Plano);
 
-    protected override void OnPhysicsStep()
-    {
-        var v = rb.Velocity;
-        if (v.Y < -velocidadCaida) rb.Velocity = v with { Y = -velocidadCaida };
-    }
+    protected override void OnPhysicsStep() => Paracaida.Brake(rb, velocidadCaida);
 
     protected override void OnContactBegin(Contact contact)
     {
-        if (contact.Other.Tag != "Suelo") return;
-        rb.Constraints = RigidbodyConstraints.FreezeAll;
-        Director.paraca_suelo();
+        if (!Paracaida.Lands(contact, rb)) return;
+        Playing.paraca_suelo();
         GameObject.SetActive(false);
         Transform.Position = posparaca[pos];
     }

@@ -15,12 +15,12 @@ public sealed class PazosMulti : FieldObjectMulti
         string name = Toucher(other);
         if (sw1 && name == Local)
         {
-            Director.Pazo_players(GameObject.Name, Local);
+            Playing.Pazo_players(GameObject.Name, Local);
             sw1 = false;
         }
         if (sw2 && name == Remote)
         {
-            Director.Pazo_players(GameObject.Name, Remote);
+            Playing.Pazo_players(GameObject.Name, Remote);
             sw2 = false;
         }
     }

@@ -20,7 +20,7 @@ public sealed class RadarMulti : FieldObjectMulti
     {
         if (Toucher(other) != Local) return;
         sonidoD?.Play();
-        Director.Si_Mapa();
+        Playing.Si_Mapa();
         Transform.Position = posinicial;
     }
 }

@@ -20,7 +20,7 @@ public sealed class TrofeoMulti : FieldObjectMulti
     {
         if (Toucher(other) != Local) return;
         sonido?.Play();
-        Director.cojemedical();
+        Playing.cojemedical();
         Transform.Position = posinicial;
     }
 }

@@ -2,6 +2,7 @@
 using VaccineRun.Engine.Core;
 using VaccineRun.Game.Consent;
 using VaccineRun.Game.Frontend;
+using VaccineRun.Game.Zombies;
 
 namespace VaccineRun.Game.Multiplayer;
 
@@ -23,7 +24,7 @@ public sealed partial class PlayingEvents
         swrotate = true;
         tiemporotate = 0;
         swsalir = true;
-        foreach (var z in Zombis()) Actors.zombiiniciar(z);
+        foreach (var z in Zombis()) z.zombiiniciar();
     }
 
     /// <summary>The map button before the map is found: a message for 0.6 seconds.</summary>
@@ -51,8 +52,7 @@ public sealed partial class PlayingEvents
             "Soldado_Verde" => [zombi2, zombi4, zombi6],
             _ => [],
         };
-        foreach (var z in zombis)
-            if (z is { IsDestroyed: false }) Actors.recibe_posicion(z, nombrepazo);
+        foreach (var z in Present(zombis)) z.recibe_posicion(nombrepazo);
     }
 
     public void ShowMainMenu()
@@ -85,9 +85,12 @@ public sealed partial class PlayingEvents
 
     public void OnQuit() => salir();
 
-    private IEnumerable<GameObject> Zombis()
+    /// <summary>The six zombies' components, of those present.</summary>
+    private IEnumerable<AIEnemigoM> Zombis() => Present([zombi1, zombi2, zombi3, zombi4, zombi5, zombi6]);
+
+    private static IEnumerable<AIEnemigoM> Present(GameObject?[] zombis)
     {
-        foreach (var z in new[] { zombi1, zombi2, zombi3, zombi4, zombi5, zombi6 })
-            if (z is { IsDestroyed: false }) yield return z;
+        foreach (var z in zombis)
+            if (z is { IsDestroyed: false } && z.GetComponent<AIEnemigoM>() is { } zombie) yield return zombie;
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class PlayingEvents
         GameObject[] botones = [Velo1, Velo2, Velo3];
         for (int i = 0; i < botones.Length; i++)
             if (botones[i].GetComponent<Image>() is { } image) image.Sprite = b_velo[i + 1 == boton ? 1 : 0];
-        foreach (var s in Soldados()) Actors.veloprisma(s, v);
+        foreach (var s in Soldados()) s.veloprisma(v);
     }
 
     /// <summary>The crosshair button: the first press takes the crosshair off and sets the slowest binocular speed, the next puts it back.</summary>
@@ -66,10 +66,10 @@ public sealed partial class PlayingEvents
         if (mira)
         {
             mira = false;
-            foreach (var s in Soldados()) Actors.mostrarmira(s, true);
+            foreach (var s in Soldados()) s.mostrarmira(true);
             return;
         }
-        foreach (var s in Soldados()) Actors.mostrarmira(s, false);
+        foreach (var s in Soldados()) s.mostrarmira(false);
         velo1();
         mira = true;
     }
@@ -77,12 +77,12 @@ public sealed partial class PlayingEvents
     public void mostrarprismatico()
     {
         Canvasprimatico.SetActive(true);
-        foreach (var s in Soldados()) Actors.mostrarprismatico(s, true);
+        foreach (var s in Soldados()) s.mostrarprismatico(true);
     }
 
     public void quitarprismatico()
     {
         Canvasprimatico.SetActive(false);
-        foreach (var s in Soldados()) Actors.mostrarprismatico(s, false);
+        foreach (var s in Soldados()) s.mostrarprismatico(false);
     }
 }

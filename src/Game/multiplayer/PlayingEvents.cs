@@ -3,6 +3,7 @@ using System.Globalization;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Frontend;
+using VaccineRun.Game.Soldier;
 
 namespace VaccineRun.Game.Multiplayer;
 
@@ -42,9 +43,6 @@ public sealed partial class PlayingEvents : Component
     public GameObject imageninicio = null!;
     public GameObject JoyOcultar1 = null!, JoyOcultar2 = null!;
     public GameObject joyRota = null!;
-
-    /// <summary>Hears the calls to the soldiers and zombies instead of their own components, so the hub can be exercised without them.</summary>
-    internal IHubActors Actors = HubActors.Components;
 
     // Parts of the settings, fetched at start and enable.
     private Slider slider = null!;
@@ -167,10 +165,10 @@ public sealed partial class PlayingEvents : Component
 
     private void MostrarCargadores() => CuentaCargador.Content = "X " + cuentamunicion.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Both soldiers, those present.</summary>
-    private IEnumerable<GameObject> Soldados()
+    /// <summary>Both soldiers' components, of those present.</summary>
+    private IEnumerable<CarController> Soldados()
     {
-        if (soldado1 is { IsDestroyed: false } a) yield return a;
-        if (soldado2 is { IsDestroyed: false } b) yield return b;
+        foreach (var s in new[] { soldado1, soldado2 })
+            if (s is { IsDestroyed: false } && s.GetComponent<CarController>() is { } soldier) yield return soldier;
     }
 }

@@ -108,11 +108,7 @@ public sealed partial class PlayingMulti
             Ignore(call, "the match has not been set up here yet", kind);
             return;
         }
-        ganador = winner;
-        tipo = kind;
-        sw_terminado = true;
-        Record(winner, kind);
-        terminar();
+        Decide(winner, kind);
     }
 
     private bool Accepts(string call)

@@ -45,12 +45,7 @@ public sealed partial class PlayingMulti
     public void cojemedical()
     {
         if (MatchOver) return;
-        sw_terminado = true;
-        ganador = 1;
-        tipo = 1;
-        Record(1, 1);
-        myNetworkView?.RPC("RPC_fin_g", RpcTarget.OthersBuffered, 1);
-        terminar();
+        Decide(winner: 1, kind: 1, tell: "RPC_fin_g");
     }
 
     /// <summary>A zombie is within reach: 3 points off; at 0 this device loses, unless the match was already decided.</summary>
@@ -60,12 +55,7 @@ public sealed partial class PlayingMulti
         damage = 100 - damageaux;
         if (slider is not null) slider.Value = damage;
         if (damage > 0 || MatchOver) return;
-        sw_terminado = true;
-        ganador = 2;
-        tipo = 2;
-        Record(2, 2);
-        myNetworkView?.RPC("RPC_fin_p", RpcTarget.OthersBuffered, 2);
-        terminar();
+        Decide(winner: 2, kind: 2, tell: "RPC_fin_p");
     }
 
     /// <summary>This device's soldier killed a zombie: its count is shown and sent.</summary>
@@ -138,9 +128,19 @@ public sealed partial class PlayingMulti
     /// <summary>Sends this player's flag to the other device.</summary>
     public void enviarbandera(int mibande) => myNetworkView?.RPC("RPC_bandera", RpcTarget.OthersBuffered, mibande);
 
-    /// <summary>Fills the result panel and stores the match in the statistics.</summary>
-    private void Record(int winner, int kind) =>
+    /// <summary>
+    /// The match is decided on this device: the result is kept, shown and stored, the other device
+    /// is told by <paramref name="tell"/> when the decision is this device's own, and the match ends here.
+    /// </summary>
+    private void Decide(int winner, int kind, string? tell = null)
+    {
+        ganador = winner;
+        tipo = kind;
+        sw_terminado = true;
         Ranking.GetComponent<RankingMulti>()?.grabarpuntos(winner, kind, z_muertos_O, z_muertos_P, m_nombreO, m_nombreP);
+        if (tell is not null) myNetworkView?.RPC(tell, RpcTarget.OthersBuffered, kind);
+        terminar();
+    }
 
     /// <summary>The end of the match on this device, once its result is known.</summary>
     private void terminar()

@@ -75,16 +75,8 @@ public static class ActorsBuilder
             var body = ZombieBody.Build(z, k % 2);
 
             var ai = z.AddComponent<AIEnemigo>();
-            ai.zombi = body.Model;
-            ai.tops = body.Top;
-            ai.zombi_top = ZombieModel.Tops;
+            ZombieBody.Dress(ai, body);
             ai.jugador1 = soldier;
-            ai.My_capsula = body.Capsule;
-            ai.cabeza = body.Head;
-            var voice = ZombieBody.Sounds();
-            (ai.my_gritar1, ai.my_gritar2) = (voice.Gritar1, voice.Gritar2);
-            (ai.ataca1, ai.ataca2, ai.ataca3) = (voice.Ataca1, voice.Ataca2, voice.Ataca3);
-            ai.mycorrer1 = voice.Correr;
             ai.posicion = data.Relocation.Select((p, i) =>
             {
                 var point = scene.CreateObject($"{data.Name}_punto{i + 1}", points);

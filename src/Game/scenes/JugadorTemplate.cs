@@ -52,7 +52,7 @@ public static class JugadorTemplate
         // The muzzle sits at the eye, inside the soldier's own body, so a shot goes where the view's centre points.
         var muzzle = scene.CreateObject("Puntodisparo", pivot);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
-        var flash = Flash(scene, pivot);
+        var flash = OneplayerWeapon.Flash(scene, pivot);
 
         var shot = scene.CreateObject("SonidoDisparo", root);
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
@@ -81,24 +81,6 @@ public static class JugadorTemplate
         NamePlate(scene, soldier);
     }
 
-    /// <summary>Two crossed tongues of flame and a bright core, ahead of the eye and below it, where the rifle's muzzle is.</summary>
-    private static GameObject Flash(Scene scene, GameObject pivot)
-    {
-        var flash = scene.CreateObject("canon", pivot);
-        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
-        // Each shot turns the flash about its own vertical axis, so that axis points along the line of fire.
-        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
-        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
-        {
-            var tongue = scene.CreateObject(name, flash);
-            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
-        }
-        var core = scene.CreateObject("nucleo", flash);
-        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
-        return flash;
-    }
-
     /// <summary>Just past the end of the rifle's barrel, which runs down the length of the model's rifle.</summary>
     private static Transform Muzzle(Scene scene, GameObject model)
     {
@@ -107,15 +89,10 @@ public static class JugadorTemplate
         return tip.Transform;
     }
 
-    /// <summary>The soldier's mark on the map: a flat bright tile high over him that only the map camera draws; hidden until his match starts.</summary>
+    /// <summary>The soldier's blue mark on the map; hidden until his match starts.</summary>
     private static GameObject Marker(Scene scene, GameObject root)
     {
-        var holder = scene.CreateObject("PuntoPlayer", root);
-        holder.Layer = OneplayerWeapon.MapOnly;
-        holder.Transform.LocalPosition = new Vector3(0, 30, 0);
-        var tile = scene.CreateObject("Marca", holder);
-        tile.Layer = OneplayerWeapon.MapOnly;
-        tile.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(20, 0.5f, 20)), Material = new Material("PuntoPlayer", new Color(0.2f, 0.6f, 1f)) { Unlit = true } });
+        var holder = OneplayerRadar.Marker(scene, "PuntoPlayer", root, new Color(0.2f, 0.6f, 1f));
         holder.SetActive(false);
         return holder;
     }

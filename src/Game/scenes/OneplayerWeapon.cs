@@ -29,22 +29,12 @@ public static class OneplayerWeapon
         var muzzle = scene.CreateObject("Puntodisparo", eye);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
 
-        var flash = scene.CreateObject("canon", eye);
-        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
-        // Each shot turns the flash about its own vertical axis, so that axis points along the line
-        // of fire and the tongues lie across it: turned any quarter, the flash still faces the eye.
-        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
-        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
-        {
-            var tongue = scene.CreateObject(name, flash);
-            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
-        }
-        var core = scene.CreateObject("nucleo", flash);
-        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
+        var flash = Flash(scene, eye);
 
-        var sparks = Impact(scene, "bala1", new Color(1f, 0.85f, 0.45f), speed: new FloatRange(3f, 7f), size: 0.05f, ParticleBlend.Additive);
-        var blood = Impact(scene, "bala2", new Color(0.5f, 0.02f, 0.02f, 0.9f), speed: new FloatRange(1f, 3f), size: 0.08f, ParticleBlend.Alpha);
+        var sparks = scene.CreateObject("bala1");
+        sparks.AddComponent(Spray(blood: false));
+        var blood = scene.CreateObject("bala2");
+        blood.AddComponent(Spray(blood: true));
 
         var shot = scene.CreateObject("SonidoDisparo", soldier.GameObject);
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
@@ -79,17 +69,38 @@ public static class OneplayerWeapon
         binoculars.WireTo(soldier);
     }
 
-    /// <summary>A burst of particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. The soldier moves it to each hit.</summary>
-    private static GameObject Impact(Scene scene, string name, Color color, FloatRange speed, float size, ParticleBlend blend)
+    /// <summary>Two crossed tongues of flame and a bright core, ahead of the eye <paramref name="pivot"/> and below it, where the rifle's muzzle is.</summary>
+    internal static GameObject Flash(Scene scene, GameObject pivot)
     {
-        var o = scene.CreateObject(name);
-        o.AddComponent(new ParticleSystem
+        var flash = scene.CreateObject("canon", pivot);
+        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
+        // Each shot turns the flash about its own vertical axis, so that axis points along the line
+        // of fire and the tongues lie across it: turned any quarter, the flash still faces the eye.
+        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
+        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
         {
-            Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
-            Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
-            Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
-            ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
-        });
-        return o;
+            var tongue = scene.CreateObject(name, flash);
+            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
+        }
+        var core = scene.CreateObject("nucleo", flash);
+        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
+        return flash;
     }
+
+    /// <summary>
+    /// The particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. Here the
+    /// soldier moves the spray to each hit and has it emit; a networked impact bursts by itself.
+    /// </summary>
+    internal static ParticleSystem Spray(bool blood) => blood
+        ? Spray(new Color(0.5f, 0.02f, 0.02f, 0.9f), new FloatRange(1f, 3f), 0.08f, ParticleBlend.Alpha)
+        : Spray(new Color(1f, 0.85f, 0.45f), new FloatRange(3f, 7f), 0.05f, ParticleBlend.Additive);
+
+    private static ParticleSystem Spray(Color color, FloatRange speed, float size, ParticleBlend blend) => new()
+    {
+        Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
+        Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
+        Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
+        ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
+    };
 }

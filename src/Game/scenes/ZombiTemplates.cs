@@ -2,7 +2,6 @@
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Network;
 using VaccineRun.Game.Content.Levels;
-using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Zombies;
 
 namespace VaccineRun.Game.Scenes;
@@ -21,15 +20,7 @@ public static class ZombiTemplates
         root.AddComponent<NetworkTransform>();
 
         var ai = root.AddComponent<AIEnemigoM>();
-        ai.zombi = body.Model;
-        ai.tops = body.Top;
-        ai.zombi_top = ZombieModel.Tops;
-        ai.My_capsula = body.Capsule;
-        ai.cabeza = body.Head;
-        var voice = ZombieBody.Sounds();
-        (ai.my_gritar1, ai.my_gritar2) = (voice.Gritar1, voice.Gritar2);
-        (ai.ataca1, ai.ataca2, ai.ataca3) = (voice.Ataca1, voice.Ataca2, voice.Ataca3);
-        ai.mycorrer1 = voice.Correr;
+        ZombieBody.Dress(ai, body);
         ai.posicion = MainSceneField.Level.Zombies[number - 1].Relocation.Select(LevelData.V).ToArray();
     }
 }

@@ -1,4 +1,4 @@
-// The body both kinds of zombie are built with: rigid body, colliders on their layers, voice, model, body capsule, head and sounds.
+// The body both kinds of zombie are built with: rigid body, colliders on their layers, voice, model, body capsule, head, and the zombie component's parts and sounds.
 using System.Numerics;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
@@ -6,14 +6,13 @@ using VaccineRun.Engine.Physics;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
+using VaccineRun.Game.Zombies;
 
 namespace VaccineRun.Game.Scenes;
 
 internal static class ZombieBody
 {
     public readonly record struct Parts(GameObject Model, GameObject Top, GameObject Capsule, GameObject Head);
-
-    public readonly record struct Voice(AudioClip Gritar1, AudioClip Gritar2, AudioClip Ataca1, AudioClip Ataca2, AudioClip Ataca3, AudioClip Correr);
 
     /// <summary>
     /// Fills the zombie's root <paramref name="z"/>: the root's collider is what sight tests meet
@@ -43,12 +42,17 @@ internal static class ZombieBody
         return new Parts(model, top, capsule, headCollider);
     }
 
-    public static Voice Sounds()
+    /// <summary>Gives the zombie component its model, top, body capsule, head and voice.</summary>
+    public static void Dress(ZombieBehaviour ai, Parts body)
     {
+        ai.zombi = body.Model;
+        ai.tops = body.Top;
+        ai.zombi_top = ZombieModel.Tops;
+        ai.My_capsula = body.Capsule;
+        ai.cabeza = body.Head;
         var sounds = GameAudio.Library;
-        return new Voice(
-            sounds.Get(SoundNames.ZombieScreams[0]), sounds.Get(SoundNames.ZombieScreams[1]),
-            sounds.Get(SoundNames.ZombieAttacks[0]), sounds.Get(SoundNames.ZombieAttacks[1]), sounds.Get(SoundNames.ZombieAttacks[2]),
-            sounds.Get(SoundNames.ZombieRunning));
+        (ai.my_gritar1, ai.my_gritar2) = (sounds.Get(SoundNames.ZombieScreams[0]), sounds.Get(SoundNames.ZombieScreams[1]));
+        (ai.ataca1, ai.ataca2, ai.ataca3) = (sounds.Get(SoundNames.ZombieAttacks[0]), sounds.Get(SoundNames.ZombieAttacks[1]), sounds.Get(SoundNames.ZombieAttacks[2]));
+        ai.mycorrer1 = sounds.Get(SoundNames.ZombieRunning);
     }
 }

@@ -48,10 +48,7 @@ public sealed partial class CarControlerSingle : Component
     private float distanciaZombi1, distanciaZombi2, distanciaZombi3, distanciaZombi4, distanciaZombi5, distanciaZombi6;
     private float distanciaaux;
     private float tiempodamage;
-    private float cuentacamina;
-    private float stepInterval = 0.35f;
-    private double stepTime;
-    private Vector3 lastStep;
+    private Walking walk = null!;
 
     /// <summary>Control is on: between the landing and the end of the match.</summary>
     public bool ControlOn => swcomenzar;
@@ -64,11 +61,6 @@ public sealed partial class CarControlerSingle : Component
 
     /// <summary>The flag chosen in the menu, shown on the match screen.</summary>
     public int FlagIndex => indexbandera;
-
-    protected override void OnCreated()
-    {
-        stepInterval = 0.35f;
-    }
 
     protected override void OnStart()
     {
@@ -85,9 +77,9 @@ public sealed partial class CarControlerSingle : Component
         distanciaZombi1 = distanciaZombi2 = distanciaZombi3 = distanciaZombi4 = distanciaZombi5 = distanciaZombi6 = 0;
         distanciaaux = 0;
         tiempodamage = 0;
-        cuentacamina = 0;
         vertical = 0;
-        lastStep = myTransform.Position;
+        walk = new Walking(animcamina, sonido, Runtime.Random);
+        walk.StartAt(myTransform.Position);
 
         if (Runtime.Stored.HasKey("Banderas")) indexbandera = Runtime.Stored.GetInt("Banderas");
         else
@@ -171,45 +163,20 @@ public sealed partial class CarControlerSingle : Component
             return;
         }
         if (sw_mira) mira.SetActive(false);
-        stepInterval = 0.35f;
         if (horizontal != 0)
         {
             var side = horizontal > 0 ? myTransform.Right : -myTransform.Right;
             if (!PhysicsWorld.Of(GameObject.Scene).Raycast(myTransform.Position, side, out _, 2f))
                 myTransform.Translate(new Vector3(1, 0, 0) * derechaSpeed * horizontal);
         }
-        caminar();
+        walk.caminar(Time.Delta, Time.Now, myTransform.Position, pazos, stepLength);
     }
 
     private void Stand()
     {
         if (anim.IsPlaying("dispararlocal")) return;
-        cuentacamina = 0;
+        walk.Stand();
         anim.Play("paradolocal");
-    }
-
-    /// <summary>The walking sway of the view and the footsteps.</summary>
-    private void caminar()
-    {
-        cuentacamina += Time.Delta;
-        if (cuentacamina < 0.41f) animcamina.Play("c_derecha");
-        else
-        {
-            animcamina.Play("c_izquierda");
-            if (cuentacamina > 0.82f) cuentacamina = 0;
-        }
-
-        if (Vector3.Distance(myTransform.Position, lastStep) >= stepLength)
-        {
-            sonido.Volume = 0.25f;
-            if (stepTime < Time.Now && pazos.Length > 0)
-            {
-                sonido.Clip = pazos[Runtime.Random.Range(0, Math.Min(7, pazos.Length))];
-                sonido.Play();
-                lastStep = myTransform.Position;
-                stepTime = Time.Now + stepInterval;
-            }
-        }
     }
 
     /// <summary>A zombie's distance report; a lying zombie reports 30.</summary>

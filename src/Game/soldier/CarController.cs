@@ -57,10 +57,7 @@ public sealed partial class CarController : Component, IStateObserver
     private float tiempobala, angulo;
     private float valorZoomInicial;
     private float ancho1, alto1, ancho2;
-    private float cuentacamina;
-    private float stepInterval = 0.35f;
-    private double stepTime;
-    private Vector3 lastStep;
+    private Walking walk = null!;
     private float tiempodamage;
 
     // Footsteps and the other soldier's flinches are for show: they never draw on the match's seeded random.
@@ -98,7 +95,6 @@ public sealed partial class CarController : Component, IStateObserver
 
     protected override void OnCreated()
     {
-        stepInterval = 0.35f;
         swcentrarmira = true;
         // Found already here, not only at start: the stream may be written before the first start hook runs.
         FindDirector();
@@ -122,9 +118,9 @@ public sealed partial class CarController : Component, IStateObserver
         swprismatico = ataka = swplaying = sw_mira = swbala = false;
         swcentrarmira = true;
         grados = zoom = disparo = disparo1 = n_zombi = t_dispa = numeromuertos = 0;
-        tiempobala = angulo = cuentacamina = tiempodamage = 0;
-        stepTime = 0;
-        lastStep = myTransform.Position;
+        tiempobala = angulo = tiempodamage = 0;
+        walk = new Walking(animcamina, sonido, cosmetic);
+        walk.StartAt(myTransform.Position);
 
         valorZoomInicial = CamaraPrisma.FieldOfView;
         SetFlash(false);
@@ -223,7 +219,7 @@ public sealed partial class CarController : Component, IStateObserver
         bool own = IsOwn;
         if (!swplaying)
         {
-            cuentacamina = 0;
+            walk.Stand();
             anim.Play(own ? "paradolocal" : "parado");
             return;
         }
@@ -255,7 +251,7 @@ public sealed partial class CarController : Component, IStateObserver
         if (still)
         {
             if (!anim.IsPlaying("reaccion1") && !anim.IsPlaying("reaccion2") && !anim.IsPlaying("disparar")) anim.Play("parado");
-            cuentacamina = 0;
+            walk.Stand();
         }
         else
         {
@@ -298,42 +294,18 @@ public sealed partial class CarController : Component, IStateObserver
         {
             if (!anim.IsPlaying("dispararlocal")) anim.Play("paradolocal");
             if (sw_mira) Playing?.mostrarMira();
-            cuentacamina = 0;
+            walk.Stand();
         }
         else if (v_vertical != 0)
         {
             if (sw_mira) Playing?.quitarMira();
-            caminar();
+            walk.caminar(Time.Delta, Time.Now, myTransform.Position, pazos, stepLength);
         }
-        else cuentacamina = 0;
+        else walk.Stand();
     }
 
     /// <summary>The director's reach test for this soldier; with no director nothing is ever within reach.</summary>
     private float Reach() => Playing?.distancia_aux(thisTransform) ?? PlayingMulti.OutOfReach;
-
-    /// <summary>The walking sway of the view and the footsteps.</summary>
-    private void caminar()
-    {
-        cuentacamina += Time.Delta;
-        if (cuentacamina < 0.41f) animcamina.Play("c_derecha");
-        else
-        {
-            animcamina.Play("c_izquierda");
-            if (cuentacamina > 0.82f) cuentacamina = 0;
-        }
-
-        if (Vector3.Distance(myTransform.Position, lastStep) >= stepLength)
-        {
-            sonido.Volume = 0.25f;
-            if (stepTime < Time.Now && pazos.Length > 0)
-            {
-                sonido.Clip = pazos[cosmetic.Range(0, Math.Min(7, pazos.Length))];
-                sonido.Play();
-                lastStep = myTransform.Position;
-                stepTime = Time.Now + stepInterval;
-            }
-        }
-    }
 
     /// <summary>Sets the scale of the radar marker from the map camera's span, so it keeps its size on the map.</summary>
     public void resize_puntoplayer(float anch) => PuntoPlayer.Transform.LocalScale = new Vector3(anch / 200f);
@@ -355,6 +327,9 @@ public sealed partial class CarController : Component, IStateObserver
         PuntoPlayer.SetActive(true);
         swplaying = true;
     }
+
+    /// <summary>The crosshair flag is the opposite of what the director last said: while it is set, the crosshair shows whenever this soldier stands.</summary>
+    public bool WantsCrosshair => sw_mira;
 
     /// <summary>The crosshair flag is the opposite of what the director last said.</summary>
     public void mostrarmira(bool mir) => sw_mira = !mir;

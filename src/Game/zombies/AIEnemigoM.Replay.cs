@@ -17,11 +17,10 @@ public sealed partial class AIEnemigoM
             tipo_aux = tipo_recibido;
             if (tipo_aux == 1) LieDown("muerto1");
             if (tipo_aux == 2) LieDown("muerto2");
-            if (swuno && !Playing(StandUps))
+            if (swdos && !Playing(StandUps))
             {
-                SetColliders(true);
-                rb.Constraints = previousConstraints;
-                swuno = false;
+                Restore();
+                swdos = false;
             }
             if (tipo_aux == 3) GetUp("ponerdepie1");
             if (tipo_aux == 4) GetUp("ponerdepie3");
@@ -62,7 +61,7 @@ public sealed partial class AIEnemigoM
     {
         if (Playing(standUp)) return;
         anim.Play(standUp);
-        swuno = true;
+        swdos = true;
     }
 
     private void PlayUnlessPlaying(string clip)

@@ -1,12 +1,9 @@
 // The two-player zombie: the whole behaviour on the master client, a replay of its action codes on the other device.
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using VaccineRun.Engine.Animation;
-using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Network;
 using VaccineRun.Engine.Physics;
-using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Scenes;
 
 namespace VaccineRun.Game.Zombies;
@@ -17,7 +14,7 @@ namespace VaccineRun.Game.Zombies;
 /// and sounds that code names. Position and rotation travel by the object's transform
 /// synchronisation, so the replaying copy never moves itself and its body is kinematic.
 /// </summary>
-public sealed partial class AIEnemigoM : Component, IStateObserver
+public sealed partial class AIEnemigoM : ZombieBehaviour, IStateObserver
 {
     /// <summary>This device's soldier and the other device's, as the two-player scene names them.</summary>
     public const string PlayerName = "Player", OponentName = MainSceneField.Soldier;
@@ -27,59 +24,33 @@ public sealed partial class AIEnemigoM : Component, IStateObserver
 
     private const string CloneSuffix = "(Clone)";
 
-    // Template settings.
-    public AudioClip? my_gritar1, my_gritar2, ataca1, ataca2, ataca3, mycorrer1;
-    public Vector3[] posicion = [];
-    public Material[] zombi_top = [];
-    public GameObject tops = null!;
-    public GameObject zombi = null!;
-    public GameObject My_capsula = null!;
+    /// <summary>The clip each action code names, by code.</summary>
+    private static readonly string[] ActionClips =
+        ["", "muerto1", "muerto2", "ponerdepie1", "ponerdepie3", "reaccion1", "reaccion2", "ataca2", "ataca1", "CorrerAndar", "AndarCorrer", "gritar", "correr", "andar"];
 
-    /// <summary>The head's collider, switched off with the others while the zombie lies so it cannot be shot on the ground.</summary>
-    public GameObject? cabeza;
+    // Template settings, besides those every zombie has.
+    public Vector3[] posicion = [];
 
     private NetworkView myNetworkView = null!;
-    private Rigidbody rb = null!;
-    private MeshRenderer My_tops = null!;
-    private Animator anim = null!;
-    private AudioSource sonido = null!;
-    private PhysicsWorld physics = null!;
     private GameObject? myplayer, oponent;
 
-    private bool juegoterminado;
-    private int numerodisparos;
-    private int muerto;
-    private bool tocado;
     private int tipo_aux;
-    private int tipo_2;
-    private int tipo_ataca;
-    private bool swresucita;
-    private float t_resucita;
-    private bool swtranandar, swtrancorrer, swmuerto;
     private bool swmuerto1;
-    private bool swsivisible;
-    private float rotationSpeed;
-    private float speed;
-    private float dista1, dista2;
-    private int gritar;
-    private float tiempogritar;
-    private float tiempoataca;
-    private bool swuno, swdos;
+
+    /// <summary>On the replaying device: set when a stand-up code is taken, until its colliders come back.</summary>
+    private bool swdos;
+
     private int tipo_accion;
     private int tipo_recibido;
-    private RigidbodyConstraints previousConstraints;
 
-    /// <summary>The zombie acts: between the start of play and the end of the match.</summary>
-    public bool Active => juegoterminado;
+    /// <summary>Creeps on while it strikes, so a soldier who backs off slowly is followed.</summary>
+    public AIEnemigoM() : base(attackCreep: 0.5f) { }
 
     /// <summary>On the owner: the code it publishes, naming the last clip it started.</summary>
     public int ActionCode => tipo_accion;
 
     /// <summary>On the replaying device: the last valid code read from the owner's stream.</summary>
     public int ReceivedCode => tipo_recibido;
-
-    public float Speed => speed;
-    public int BodyHits => numerodisparos;
 
     /// <summary>A head hit would count: false from a head hit until the zombie, hidden from both soldiers, starts to come back.</summary>
     public bool AcceptsHeadHit => swmuerto1;
@@ -89,12 +60,7 @@ public sealed partial class AIEnemigoM : Component, IStateObserver
     {
         DropCloneSuffix();
         myNetworkView = GetComponent<NetworkView>()!;
-        rb = GetComponent<Rigidbody>()!;
-        sonido = GetComponent<AudioSource>()!;
-        My_tops = tops.GetComponent<MeshRenderer>()!;
-        anim = zombi.GetComponent<Animator>()!;
-        physics = PhysicsWorld.Of(GameObject.Scene);
-        previousConstraints = rb.Constraints;
+        FindParts();
     }
 
     protected override void OnStart()
@@ -110,18 +76,12 @@ public sealed partial class AIEnemigoM : Component, IStateObserver
         if (name.EndsWith(CloneSuffix, StringComparison.Ordinal)) GameObject.Name = name[..^CloneSuffix.Length];
     }
 
-    private void StartValues()
+    private protected override void StartValues()
     {
-        rotationSpeed = 2.5f;
-        speed = 1.5f;
-        dista1 = dista2 = 0;
-        gritar = 0;
-        tiempogritar = tiempoataca = t_resucita = 0;
-        swtranandar = swtrancorrer = swmuerto = swmuerto1 = true;
-        swsivisible = swuno = swdos = swresucita = tocado = false;
-        numerodisparos = muerto = tipo_2 = tipo_ataca = 0;
+        base.StartValues();
+        swmuerto1 = true;
+        swdos = false;
         tipo_accion = tipo_recibido = tipo_aux = NoAction;
-        juegoterminado = false;
     }
 
     /// <summary>Starts the zombie; it finds the two soldiers by name itself, so the arguments are not used.</summary>
@@ -140,25 +100,15 @@ public sealed partial class AIEnemigoM : Component, IStateObserver
     public void zombiiniciar()
     {
         StartValues();
-        SetColliders(true);
-        rb.Constraints = previousConstraints;
+        Restore();
     }
 
     /// <summary>A shot at this zombie as the director relays it: 1 in the body, 2 in the head, anything else nothing. Only the owner's count matters.</summary>
     public void zombi_dis(int dis)
     {
         if (!myNetworkView.IsMine) return;
-        if (dis == 1) disrecibidodejugador();
+        if (dis == 1) CountBodyHit();
         else if (dis == 2) zombimuerto();
-    }
-
-    /// <summary>A shot in the body; ignored while a reaction, fall or stand-up plays.</summary>
-    private void disrecibidodejugador()
-    {
-        if (Playing(ZombieMoves.Lying)) return;
-        tocado = true;
-        numerodisparos++;
-        if (numerodisparos > 3) tocado = false;
     }
 
     /// <summary>A shot in the head: the fall starts in the next step; a second one before the zombie starts to come back does nothing.</summary>
@@ -200,13 +150,10 @@ public sealed partial class AIEnemigoM : Component, IStateObserver
         tipo_recibido = code;
     }
 
+    /// <summary>The owner publishes the code of each clip it starts.</summary>
+    private protected override void Started(string clip) => tipo_accion = Array.IndexOf(ActionClips, clip);
+
     private static bool Missing(GameObject? o) => o is null || o.IsDestroyed;
-
-    private void SetColliders(bool on) => ZombieMoves.SetColliders(GameObject, My_capsula, cabeza, on);
-
-    private void PlaySound(AudioClip? clip) => ZombieMoves.PlaySound(sonido, clip);
-
-    private bool Playing(params string[] clips) => ZombieMoves.Playing(anim, clips);
 
     /// <summary>
     /// The object a cast met, as the zombie judges it: a part of a zombie (its body or head) is that

@@ -1,4 +1,4 @@
-// The two-player opening parachute: its start, its blinking plane, its landing on the ground and its return to where it started.
+// The two-player opening parachute: hidden until the director joins its room, its start, its blinking plane, its landing on the ground and its return to where it started.
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Game.Field;
@@ -29,7 +29,7 @@ public sealed class ParachuteTests
     }
 
     [Fact]
-    public void It_lands_on_the_ground_once_tells_the_director_and_goes_back_hidden_to_where_it_started()
+    public void It_lands_on_the_ground_once_the_director_sets_up_the_field_and_it_goes_back_hidden_to_where_it_started()
     {
         using var s = new PickupsScene();
         var chute = s.Pickups.Parachute;
@@ -44,15 +44,15 @@ public sealed class ParachuteTests
             return false;
         }, 3000));
 
-        Assert.Equal(["paraca_suelo"], s.Calls);
+        Assert.True(s.Game.Host.RunUntil(() => s.FieldSetUp, 10), "the director sets up the field at the next frame");
         Assert.True(lowest < 1.5f, $"it came down to {lowest} before it stopped");
         Assert.Equal(start, chute.Transform.Position);
         Assert.Equal(RigidbodyConstraints.FreezeAll, chute.GetComponent<Rigidbody>()!.Constraints);
         Assert.Equal([false, true], seen.Order());
 
         s.Game.Host.RunTicks(50);
-        Assert.Equal(["paraca_suelo"], s.Calls);
         Assert.False(chute.ActiveSelf);
+        Assert.Equal(1, s.Scene.Objects.Count(o => o.Name == "Player" && !o.IsDestroyed));
     }
 
     [Fact]
@@ -65,34 +65,28 @@ public sealed class ParachuteTests
         roof.AddComponent(new BoxCollider { Size = new Vector3(6, 0.2f, 6) });
         s.Game.Host.RunSeconds(3);
         Assert.True(chute.ActiveSelf);
-        Assert.Empty(s.Calls);
+        Assert.False(s.FieldSetUp);
         // It rests on the roof.
         Assert.InRange(chute.Transform.Position.Y, roof.Transform.Position.Y, roof.Transform.Position.Y + 0.5f);
 
         roof.Destroy();
-        Assert.True(s.Game.Host.RunUntil(() => s.Calls.Count > 0, 3000));
-        Assert.Equal(["paraca_suelo"], s.Calls);
+        Assert.True(s.Game.Host.RunUntil(() => s.FieldSetUp, 3000));
+        Assert.False(chute.ActiveSelf);
     }
 
     [Fact]
-    public void It_waits_hidden_until_shown_and_does_not_show_itself()
+    public void Hidden_by_the_director_it_waits_where_it_was_built_until_the_room_is_joined_then_takes_its_place_and_comes_down()
     {
-        Vector3 built = default;
-        using var s = new PickupsScene(beforeStart: p =>
-        {
-            p.Parachute.SetActive(false);
-            built = p.Parachute.Transform.Position;
-        });
-        s.Game.Host.RunTicks(100);
-        Assert.False(s.Pickups.Parachute.ActiveSelf);
-        Assert.Equal(built, s.Pickups.Parachute.Transform.Position);
-        Assert.Empty(s.Calls);
+        using var s = new PickupsScene();
+        var steps = s.Watch.Steps;
+        int joined = steps.FindIndex(w => w.InRoom);
+        Assert.True(joined > 0, "the room is joined some steps after the scene starts");
+        Assert.All(steps[..joined], w => Assert.False(w.Shown));
+        Assert.Single(steps[..joined].Select(w => w.At).Distinct());
+        Assert.True(steps[joined].Shown);
 
-        // Shown, as the director does when the room is joined: it takes its place and comes down.
-        s.Pickups.Parachute.SetActive(true);
-        s.Game.Host.TickOnce();
         StartIndex(s);
-        Assert.True(s.Game.Host.RunUntil(() => s.Calls.Count > 0, 3000));
+        Assert.True(s.Game.Host.RunUntil(() => s.FieldSetUp, 3000));
     }
 
     [Fact]

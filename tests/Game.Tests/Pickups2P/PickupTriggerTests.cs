@@ -27,13 +27,15 @@ public sealed class PickupTriggerTests : IDisposable
         return o;
     }
 
+    private const string Won = "vaccine: outcome 1, end kind 1";
+
     [Theory]
-    [InlineData("crate", "Player", false, "recibemunicion")]
-    [InlineData("map", "Player", false, "Si_Mapa")]
-    [InlineData("vaccine", "Player", false, "cojemedical")]
-    [InlineData("crate", "Player", true, "recibemunicion")]
-    [InlineData("map", "Player", true, "Si_Mapa")]
-    [InlineData("vaccine", "Player", true, "cojemedical")]
+    [InlineData("crate", "Player", false, "crate")]
+    [InlineData("map", "Player", false, "map")]
+    [InlineData("vaccine", "Player", false, Won)]
+    [InlineData("crate", "Player", true, "crate")]
+    [InlineData("map", "Player", true, "map")]
+    [InlineData("vaccine", "Player", true, Won)]
     [InlineData("crate", "Jugador", false, null)]
     [InlineData("map", "Jugador", false, null)]
     [InlineData("vaccine", "Jugador", false, null)]
@@ -47,7 +49,7 @@ public sealed class PickupTriggerTests : IDisposable
         _s.Walk(soldier, pickup.Transform.Position);
         _s.Game.Host.RunTicks(10);
 
-        Assert.Equal(report is null ? Array.Empty<string>() : new[] { report }, _s.Calls);
+        Assert.Equal(report is null ? Array.Empty<string>() : new[] { report }, _s.Taken);
         Assert.Equal(report is not null, pickup.GetComponent<AudioSource>()!.IsPlaying);
     }
 
@@ -60,13 +62,13 @@ public sealed class PickupTriggerTests : IDisposable
         _s.Walk(soldier, PickupsScene.Away);
         _s.Walk(soldier, crate.Transform.Position);
         _s.Walk(soldier, PickupsScene.Away);
-        Assert.Equal(["recibemunicion"], _s.Calls);
-        // It stays where it was taken: moving it is the director's part.
+        Assert.Equal(["crate"], _s.Taken);
+        // It stays where it was taken: moving it is the director's part, which has no places for it before the field is set up.
         Assert.Equal(PickupsScene.SpotA, crate.Transform.Position);
 
         crate.GetComponent<CajaMulti>()!.iniciar_caja();
         _s.Walk(soldier, crate.Transform.Position);
-        Assert.Equal(["recibemunicion", "recibemunicion"], _s.Calls);
+        Assert.Equal(["crate", "crate"], _s.Taken);
     }
 
     [Fact]
@@ -77,7 +79,7 @@ public sealed class PickupTriggerTests : IDisposable
         _s.Walk(soldier, crate.Transform.Position);
         crate.GetComponent<CajaMulti>()!.iniciar_caja();
         _s.Game.Host.RunTicks(10);
-        Assert.Equal(["recibemunicion"], _s.Calls);
+        Assert.Equal(["crate"], _s.Taken);
     }
 
     [Theory]
@@ -91,12 +93,17 @@ public sealed class PickupTriggerTests : IDisposable
         _s.Walk(soldier, pickup.Transform.Position);
         Assert.Equal(waited, pickup.Transform.Position);
         Assert.True(waited.Y < -10, "they wait under the field until the director puts them out");
+        var sound = pickup.GetComponent<AudioSource>()!;
+        var firstSound = sound.StartedAt;
 
-        // Put out again, it can be taken again.
+        // Put out again, it can be taken again: its sound starts over and it goes back once more
+        // (the director, which knows the map is found or the match decided, takes no further notice).
         pickup = PutOut(which);
         _s.Walk(soldier, PickupsScene.Away);
         _s.Walk(soldier, pickup.Transform.Position);
-        Assert.Equal(2, _s.Calls.Count);
+        Assert.Equal(waited, pickup.Transform.Position);
+        Assert.True(sound.StartedAt > firstSound, "the second take plays the sound again");
+        Assert.Single(_s.Taken);
     }
 
     [Fact]
@@ -106,6 +113,6 @@ public sealed class PickupTriggerTests : IDisposable
         var other = _s.Soldier("Jugador", bodyOnChild: true);
         other.Transform.Children[0].GameObject.Name = "Player";
         _s.Walk(other, PutOut("map").Transform.Position);
-        Assert.Empty(_s.Calls);
+        Assert.Empty(_s.Taken);
     }
 }

@@ -1,4 +1,4 @@
-// The two-player wells: each soldier fires a well once per entry, the two soldiers apart, nobody else at all.
+// The two-player wells: each soldier fires a well once per entry, the two soldiers apart, nobody else at all; the director then steers that soldier's zombies there.
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 
@@ -8,7 +8,14 @@ public sealed class WellTests : IDisposable
 {
     private readonly PickupsScene _s = new();
 
+    // The director steers zombies to a well only once play runs with the other soldier and all six zombies there.
+    public WellTests() => _s.Play();
+
     public void Dispose() => _s.Dispose();
+
+    /// <summary>The director's orders when <paramref name="soldier"/> fires <paramref name="well"/>: this device's soldier draws zombies 1, 3 and 5, the other's 2, 4 and 6.</summary>
+    private static IEnumerable<string> Fired(string well, string soldier) =>
+        (soldier == "Player" ? new[] { 1, 3, 5 } : [2, 4, 6]).Select(n => $"Zombie {n}: well {well}");
 
     /// <summary>Beside the well's stone ring, inside its trigger.</summary>
     private Vector3 AtWell(string well) => _s.Game.Object(well).Transform.Position + new Vector3(2, 0, 0);
@@ -21,18 +28,18 @@ public sealed class WellTests : IDisposable
 
         _s.Walk(player, AtWell("Pazo3"));
         _s.Game.Host.RunTicks(20);
-        Assert.Equal(["Pazo_players Pazo3 Player"], _s.Calls);
+        Assert.Equal(Fired("Pazo3", "Player"), _s.WellOrders);
 
         // The other soldier is tracked apart: the first one inside does not stop him.
         _s.Walk(other, AtWell("Pazo3") + new Vector3(0, 0, 1));
         _s.Game.Host.RunTicks(20);
-        Assert.Equal(["Pazo_players Pazo3 Player", "Pazo_players Pazo3 Jugador"], _s.Calls);
+        Assert.Equal(Fired("Pazo3", "Player").Concat(Fired("Pazo3", "Jugador")), _s.WellOrders);
 
         // One leaving and coming back fires again for him alone.
         _s.Walk(player, PickupsScene.Away);
         _s.Walk(player, AtWell("Pazo3"));
         _s.Game.Host.RunTicks(20);
-        Assert.Equal(["Pazo_players Pazo3 Player", "Pazo_players Pazo3 Jugador", "Pazo_players Pazo3 Player"], _s.Calls);
+        Assert.Equal(Fired("Pazo3", "Player").Concat(Fired("Pazo3", "Jugador")).Concat(Fired("Pazo3", "Player")), _s.WellOrders);
     }
 
     [Fact]
@@ -42,7 +49,7 @@ public sealed class WellTests : IDisposable
         _s.Walk(other, AtWell("Pazo1"));
         _s.Walk(other, AtWell("Pazo12"));
         _s.Walk(other, AtWell("Pazo1"));
-        Assert.Equal(["Pazo_players Pazo1 Jugador", "Pazo_players Pazo12 Jugador", "Pazo_players Pazo1 Jugador"], _s.Calls);
+        Assert.Equal(Fired("Pazo1", "Jugador").Concat(Fired("Pazo12", "Jugador")).Concat(Fired("Pazo1", "Jugador")), _s.WellOrders);
     }
 
     [Theory]
@@ -55,7 +62,7 @@ public sealed class WellTests : IDisposable
         _s.Walk(stranger, AtWell("Pazo5"));
         _s.Walk(stranger, PickupsScene.Away);
         _s.Walk(stranger, AtWell("Pazo5"));
-        Assert.Empty(_s.Calls);
+        Assert.Empty(_s.WellOrders);
     }
 
     [Fact]
@@ -75,6 +82,6 @@ public sealed class WellTests : IDisposable
         _s.Walk(other, AtWell("Pazo7") + new Vector3(0, 0, -1));
         _s.Walk(other, PickupsScene.Away);
         _s.Walk(player, AtWell("Pazo7") - new Vector3(3.5f, 0, 0));
-        Assert.Equal(["Pazo_players Pazo7 Player", "Pazo_players Pazo7 Jugador"], _s.Calls);
+        Assert.Equal(Fired("Pazo7", "Player").Concat(Fired("Pazo7", "Jugador")), _s.WellOrders);
     }
 }

@@ -34,13 +34,14 @@ public sealed class HubPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_landing_shows_the_controls_starts_every_zombie_and_two_seconds_later_clears_the_joystick_hints()
+    public void The_landing_shows_the_controls_sets_every_zombie_back_to_its_start_and_two_seconds_later_clears_the_joystick_hints()
     {
         var hub = _h.Hub;
+        for (int n = 1; n <= 6; n++) _h.LayDown(n);
         hub.paraca_suelo();
         Assert.All([hub.controles, hub.botonmapa, hub.marcador], o => Assert.True(o.ActiveSelf));
         Assert.False(hub.Inicial.ActiveSelf);
-        Assert.Equal(Enumerable.Range(1, 6).Select(n => $"zombiiniciar Zombi{n}M"), _h.Calls);
+        Assert.All(Enumerable.Range(1, 6), n => Assert.True(_h.AsAtStart(n), $"zombie {n} is back as at its start"));
 
         _h.Game.Host.RunSeconds(1.9f);
         Assert.True(hub.JoyOcultar1.ActiveSelf);
@@ -58,7 +59,7 @@ public sealed class HubPanelTests : IDisposable
     public void A_soldier_at_a_well_draws_his_three_zombies_there(string soldier, int[] zombies)
     {
         _h.Hub.Pazo_players("Pazo4", soldier);
-        Assert.Equal(zombies.Select(n => $"recibe_posicion Zombi{n}M Pazo4"), _h.Calls);
+        Assert.All(Enumerable.Range(1, 6), n => Assert.Equal(zombies.Contains(n) ? "Pazo4" : null, _h.Zombie(n).LastWell));
     }
 
     [Fact]
@@ -90,12 +91,12 @@ public sealed class HubPanelTests : IDisposable
         hub.paraca_suelo();
         hub.verchat();
         hub.mostrarprismatico();
-        _h.Calls.Clear();
+        Assert.All(_h.Soldiers, s => Assert.True(s.Binoculars));
         _h.Game.Host.TickOnce();
         _h.Game.Host.Tap(Key.Escape);
         Assert.True(hub.panelsalir.ActiveSelf);
         Assert.All([hub.controles, hub.resultados, hub.entradachat, hub.Canvasprimatico], o => Assert.False(o.ActiveSelf));
-        Assert.Equal(["mostrarprismatico Soldado_Rojo False", "mostrarprismatico Soldado_Verde False"], _h.Calls);
+        Assert.All(_h.Soldiers, s => Assert.False(s.Binoculars));
 
         hub.panelsalir.SetActive(false);
         _h.Game.Host.TickOnce();

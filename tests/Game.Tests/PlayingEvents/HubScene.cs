@@ -1,24 +1,15 @@
-// A small scene holding the older HUD hub with every panel, text, button and sprite it is set up with, two soldiers and six zombies.
+// A small scene holding the older HUD hub with every panel, text, button and sprite it is set up with, two networked soldiers and six networked zombies.
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
-using VaccineRun.Game.Multiplayer;
+using VaccineRun.Game.Scenes;
+using VaccineRun.Game.Soldier;
+using VaccineRun.Game.Zombies;
 using Hub = VaccineRun.Game.Multiplayer.PlayingEvents;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Tests.PlayingEvents;
-
-/// <summary>Takes down what the hub asks of the soldiers and zombies, one line per call.</summary>
-internal sealed class ActorCalls : IHubActors
-{
-    public List<string> Calls { get; } = new();
-
-    public void veloprisma(GameObject soldier, float v) => Calls.Add($"veloprisma {soldier.Name} {v}");
-    public void mostrarmira(GameObject soldier, bool mir) => Calls.Add($"mostrarmira {soldier.Name} {mir}");
-    public void mostrarprismatico(GameObject soldier, bool prisma) => Calls.Add($"mostrarprismatico {soldier.Name} {prisma}");
-    public void zombiiniciar(GameObject zombie) => Calls.Add($"zombiiniciar {zombie.Name}");
-    public void recibe_posicion(GameObject zombie, string nombrepazo) => Calls.Add($"recibe_posicion {zombie.Name} {nombrepazo}");
-}
 
 internal sealed class HubScene : IDisposable
 {
@@ -29,15 +20,16 @@ internal sealed class HubScene : IDisposable
     public readonly Sprite VeloOff = Pic("velo_off"), VeloOn = Pic("velo_on"), NoMap = Pic("sin_mapa"), MapFound = Pic("con_mapa"),
         ChatNormal = Pic("chat"), ChatWaiting = Pic("chat_aviso");
 
-    public HubScene(IDictionary<string, string?>? settings = null, IHubActors? actors = null)
+    /// <param name="bareActors">The soldiers and zombies are plain objects of their names, without their components.</param>
+    public HubScene(IDictionary<string, string?>? settings = null, bool bareActors = false)
     {
         Game = new GameHost(settings: settings);
-        Game.Runtime.Scenes.Register(Name, scene => Build(scene, actors ?? Actors));
+        Game.Runtime.Scenes.Register(Name, scene => Build(scene, bareActors));
         Game.Runtime.Scenes.Load(Name);
         Game.Host.TickOnce();
     }
 
-    private void Build(Scene scene, IHubActors actors)
+    private void Build(Scene scene, bool bareActors)
     {
         var canvas = Canvas(scene, "Canvas");
         GameObject P(string name) => Panel(canvas, name, new Color(0, 0, 0, 0.5f));
@@ -65,19 +57,57 @@ internal sealed class HubScene : IDisposable
         (h.texto0, h.texto1, h.texto2, h.texto3, h.texto4, h.texto5) =
             (T(h.entradachat, "texto0"), T(h.entradachat, "texto1"), T(h.entradachat, "texto2"), T(h.entradachat, "texto3"), T(h.entradachat, "texto4"), T(h.entradachat, "texto5"));
         h.Paracaida = scene.CreateObject("Paracaidas");
-        h.soldado1 = scene.CreateObject("Soldado_Rojo");
-        h.soldado2 = scene.CreateObject("Soldado_Verde");
-        (h.zombi1, h.zombi2, h.zombi3, h.zombi4, h.zombi5, h.zombi6) = (Z("Zombi1M"), Z("Zombi2M"), Z("Zombi3M"), Z("Zombi4M"), Z("Zombi5M"), Z("Zombi6M"));
-        h.Actors = actors;
+        // Off the network the soldiers are the other device's and the zombies replay nothing: they only take the hub's orders.
+        h.soldado1 = S("Soldado_Rojo");
+        h.soldado2 = S("Soldado_Verde");
+        (h.zombi1, h.zombi2, h.zombi3, h.zombi4, h.zombi5, h.zombi6) = (Z(1), Z(2), Z(3), Z(4), Z(5), Z(6));
         Hub = hubObject.AddComponent(h);
 
-        GameObject Z(string name) => scene.CreateObject(name);
+        GameObject S(string name)
+        {
+            var o = scene.CreateObject(name);
+            if (!bareActors) JugadorTemplate.Build(o);
+            return o;
+        }
+        GameObject Z(int n)
+        {
+            var o = scene.CreateObject($"Zombi{n}M");
+            if (!bareActors) ZombiTemplates.Build(o, n);
+            return o;
+        }
     }
 
     public GameHost Game { get; }
-    public ActorCalls Actors { get; } = new();
-    public List<string> Calls => Actors.Calls;
     public Hub Hub { get; private set; } = null!;
+
+    public CarController[] Soldiers => [Soldier("Soldado_Rojo"), Soldier("Soldado_Verde")];
+    public CarController Soldier(string name) => Game.Get<CarController>(name);
+    public AIEnemigoM Zombie(int n) => Game.Get<AIEnemigoM>($"Zombi{n}M");
+
+    /// <summary>The soldier's binocular turn speed, read from the pitch one unit of the binocular stick gives; the pitch is put back.</summary>
+    public static float BinocularSpeed(CarController soldier)
+    {
+        float before = soldier.Pitch;
+        soldier.PlayerRotationPrisma(0, 1);
+        float speed = soldier.Pitch - before;
+        soldier.PlayerRotationPrisma(0, -1);
+        return speed;
+    }
+
+    /// <summary>Zombie <paramref name="n"/> as after a fall: its colliders off and its body held.</summary>
+    public void LayDown(int n)
+    {
+        var z = Zombie(n).GameObject;
+        foreach (var c in z.GetComponentsInChildren<Collider>()) c.Enabled = false;
+        z.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>Zombie <paramref name="n"/> has its colliders and its free body back, as at its start.</summary>
+    public bool AsAtStart(int n)
+    {
+        var z = Zombie(n).GameObject;
+        return z.GetComponentsInChildren<Collider>().All(c => c.Enabled) && z.GetComponent<Rigidbody>()!.Constraints == RigidbodyConstraints.FreezeRotation;
+    }
 
     public string Rounds => Hub.textobolitas.GetComponent<Text>()!.Content;
     public string Magazines => Hub.Cargador.GetComponent<Text>()!.Content;

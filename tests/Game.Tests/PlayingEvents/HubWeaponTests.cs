@@ -97,21 +97,22 @@ public sealed class HubWeaponTests : IDisposable
         Assert.Equal(
             [button == 1 ? _h.VeloOn : _h.VeloOff, button == 2 ? _h.VeloOn : _h.VeloOff, button == 3 ? _h.VeloOn : _h.VeloOff],
             new[] { _h.Hub.Velo1, _h.Hub.Velo2, _h.Hub.Velo3 }.Select(v => v.GetComponent<Engine.UI.Image>()!.Sprite));
-        Assert.Equal([$"veloprisma Soldado_Rojo {speed}", $"veloprisma Soldado_Verde {speed}"], _h.Calls);
+        Assert.All(_h.Soldiers, s => Assert.Equal(speed, HubScene.BinocularSpeed(s)));
     }
 
     [Fact]
     public void The_crosshair_button_first_takes_the_crosshair_off_with_the_slowest_speed_then_puts_it_back()
     {
         _h.Hub.velo3();
-        _h.Calls.Clear();
+        Assert.All(_h.Soldiers, s => Assert.False(s.WantsCrosshair));
         _h.Hub.mostrarmira();
-        Assert.Equal(["mostrarmira Soldado_Rojo False", "mostrarmira Soldado_Verde False", "veloprisma Soldado_Rojo 2", "veloprisma Soldado_Verde 2"], _h.Calls);
+        Assert.All(_h.Soldiers, s => Assert.True(s.WantsCrosshair));
+        Assert.All(_h.Soldiers, s => Assert.Equal(2f, HubScene.BinocularSpeed(s)));
         Assert.Same(_h.VeloOn, _h.Hub.Velo1.GetComponent<Engine.UI.Image>()!.Sprite);
 
-        _h.Calls.Clear();
         _h.Hub.mostrarmira();
-        Assert.Equal(["mostrarmira Soldado_Rojo True", "mostrarmira Soldado_Verde True"], _h.Calls);
+        Assert.All(_h.Soldiers, s => Assert.False(s.WantsCrosshair));
+        Assert.All(_h.Soldiers, s => Assert.Equal(2f, HubScene.BinocularSpeed(s)));
     }
 
     [Fact]
@@ -119,16 +120,16 @@ public sealed class HubWeaponTests : IDisposable
     {
         _h.Hub.mostrarprismatico();
         Assert.True(_h.Shown(_h.Hub.Canvasprimatico));
+        Assert.All(_h.Soldiers, s => Assert.True(s.Binoculars));
         _h.Hub.quitarprismatico();
         Assert.False(_h.Shown(_h.Hub.Canvasprimatico));
-        Assert.Equal(["mostrarprismatico Soldado_Rojo True", "mostrarprismatico Soldado_Verde True",
-            "mostrarprismatico Soldado_Rojo False", "mostrarprismatico Soldado_Verde False"], _h.Calls);
+        Assert.All(_h.Soldiers, s => Assert.False(s.Binoculars));
     }
 
     [Fact]
-    public void A_missing_soldier_is_skipped_and_the_soldiers_own_components_are_reached_when_nobody_listens()
+    public void A_missing_soldier_is_skipped_and_stand_ins_without_the_soldiers_and_zombies_components_are_passed_over()
     {
-        using var bare = new HubScene(actors: VaccineRun.Game.Multiplayer.HubActors.Components);
+        using var bare = new HubScene(bareActors: true);
         bare.Hub.soldado2 = null;
         // Stand-ins without a soldier's or zombie's component: the calls find nothing to reach and change nothing.
         bare.Hub.velo2();
@@ -140,6 +141,7 @@ public sealed class HubWeaponTests : IDisposable
 
         _h.Hub.soldado2 = null;
         _h.Hub.velo2();
-        Assert.Equal(["veloprisma Soldado_Rojo 5"], _h.Calls);
+        Assert.Equal(5f, HubScene.BinocularSpeed(_h.Soldier("Soldado_Rojo")));
+        Assert.Equal(0f, HubScene.BinocularSpeed(_h.Soldier("Soldado_Verde")));
     }
 }

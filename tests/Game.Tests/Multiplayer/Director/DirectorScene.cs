@@ -49,6 +49,29 @@ public static class DirectorScene
 
     private static Sprite Sprite(int i, string what) => new(new Texture(1, 1, $"{what}{i}"));
 
+    /// <summary>
+    /// The statistics reader and the result panel's component, its names, counts and picture on <paramref name="panel"/>,
+    /// the texts reading <paramref name="blank"/> until a result fills them.
+    /// </summary>
+    public static GameObject Ranking(Scene scene, GameObject panel, string blank, Sprite[] pictures)
+    {
+        var stats = scene.CreateObject("LeerDatos");
+        stats.AddComponent<Ranking>();
+        var ranking = scene.CreateObject("Ranking");
+        ranking.AddComponent(new RankingMulti
+        {
+            LeerDatos = stats,
+            img_medical = UiFactory.Image(panel, "img_medical", null),
+            img_zombi = UiFactory.Image(panel, "img_zombi", null),
+            text_zombi_ganador = UiFactory.Text(panel, "text_zombi_ganador", blank, 20),
+            text_zombi_derrota = UiFactory.Text(panel, "text_zombi_derrota", blank, 20),
+            text_nombre_ganador = UiFactory.Text(panel, "text_nombre_ganador", blank, 20),
+            text_nombre_derrota = UiFactory.Text(panel, "text_nombre_derrota", blank, 20),
+            imagen = pictures,
+        });
+        return ranking;
+    }
+
     public static void Build(Scene scene)
     {
         scene.CreateObject(ListaBandera.ObjectName).AddComponent(new ListaBandera { banderines = Flags });
@@ -67,21 +90,8 @@ public static class DirectorScene
         GameObject Label(string name) => UiFactory.Text(canvas, name, "", 20);
         GameObject Picture(string name) => UiFactory.Image(canvas, name, null);
 
-        var stats = scene.CreateObject("LeerDatos");
-        stats.AddComponent<Ranking>();
         var resultados = Group("CanvasResultados", shown: false);
-        var ranking = scene.CreateObject("Ranking");
-        ranking.AddComponent(new RankingMulti
-        {
-            LeerDatos = stats,
-            img_medical = UiFactory.Image(resultados, "img_medical", null),
-            img_zombi = UiFactory.Image(resultados, "img_zombi", null),
-            text_zombi_ganador = UiFactory.Text(resultados, "text_zombi_ganador", "", 20),
-            text_zombi_derrota = UiFactory.Text(resultados, "text_zombi_derrota", "", 20),
-            text_nombre_ganador = UiFactory.Text(resultados, "text_nombre_ganador", "", 20),
-            text_nombre_derrota = UiFactory.Text(resultados, "text_nombre_derrota", "", 20),
-            imagen = [Sprite(0, "result"), Sprite(1, "result")],
-        });
+        var ranking = Ranking(scene, resultados, "", [Sprite(0, "result"), Sprite(1, "result")]);
 
         var radar = scene.CreateObject("Radar");
         radar.AddComponent(new Camera { Orthographic = true, OrthographicSize = 40, Enabled = false });

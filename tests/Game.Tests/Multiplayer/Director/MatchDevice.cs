@@ -1,6 +1,7 @@
 // One device of a two-player match in a headless run: the lobby, the bare match scene and stand-ins for the networked soldier and zombies.
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Network;
+using VaccineRun.Engine.Scenes;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Multiplayer;
 using VaccineRun.Game.Scenes;
@@ -14,7 +15,8 @@ public sealed class MatchDevice : IDisposable
     public const string LobbyScene = "DirectorLobby";
     public const string MatchScene = "DirectorMatch";
 
-    public MatchDevice(IDictionary<string, string?>? settings, string nickname = "Ana", int flag = 7, string language = "English")
+    /// <param name="matchScene">What the match scene holds; the bare director scene unless a test needs more around the director.</param>
+    public MatchDevice(IDictionary<string, string?>? settings, string nickname = "Ana", int flag = 7, string language = "English", SceneBuilder? matchScene = null)
     {
         Game = new GameHost(language, settings);
         Runtime.Stored.SetString("NickName", nickname);
@@ -24,7 +26,7 @@ public sealed class MatchDevice : IDisposable
         templates.Register(MainSceneField.Soldier, root => root.Name = MainSceneField.Soldier);
         foreach (var zombie in MainSceneField.Zombies) templates.Register(zombie, root => root.Name = zombie);
         Runtime.Scenes.Register(LobbyScene, SharedServices.Add);
-        Runtime.Scenes.Register(MatchScene, DirectorScene.Build);
+        Runtime.Scenes.Register(MatchScene, matchScene ?? DirectorScene.Build);
         Runtime.Scenes.Load(LobbyScene);
     }
 

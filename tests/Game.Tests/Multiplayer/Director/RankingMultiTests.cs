@@ -1,5 +1,4 @@
 // The two-player result panel and statistics: who is named winner and loser, the picture, and what is added to the stored totals, once.
-using VaccineRun.Engine.Core;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Multiplayer;
@@ -13,23 +12,8 @@ public sealed class RankingMultiTests : IDisposable
 
     public RankingMultiTests()
     {
-        _game.Runtime.Scenes.Register(Scene, scene =>
-        {
-            var stats = scene.CreateObject("LeerDatos");
-            stats.AddComponent<Ranking>();
-            var panel = UiFactory.Canvas(scene, "Resultados");
-            scene.CreateObject("Ranking").AddComponent(new RankingMulti
-            {
-                LeerDatos = stats,
-                img_medical = UiFactory.Image(panel, "img_medical", null),
-                img_zombi = UiFactory.Image(panel, "img_zombi", null),
-                text_zombi_ganador = UiFactory.Text(panel, "text_zombi_ganador", "-", 20),
-                text_zombi_derrota = UiFactory.Text(panel, "text_zombi_derrota", "-", 20),
-                text_nombre_ganador = UiFactory.Text(panel, "text_nombre_ganador", "-", 20),
-                text_nombre_derrota = UiFactory.Text(panel, "text_nombre_derrota", "-", 20),
-                imagen = [new Sprite(new Engine.Rendering.Texture(1, 1, "vaccine")), new Sprite(new Engine.Rendering.Texture(1, 1, "death"))],
-            });
-        });
+        _game.Runtime.Scenes.Register(Scene, scene => DirectorScene.Ranking(scene, UiFactory.Canvas(scene, "Resultados"), "-",
+            [new Sprite(new Engine.Rendering.Texture(1, 1, "vaccine")), new Sprite(new Engine.Rendering.Texture(1, 1, "death"))]));
         _game.Runtime.Scenes.Load(Scene);
         _game.Host.TickOnce();
     }

@@ -13,12 +13,13 @@ public sealed class SoloMatch : IDisposable
 {
     private readonly int _port;
 
-    public SoloMatch(string nickname = "Ana", int flag = 7)
+    /// <param name="matchScene">What the match scene holds, as for <see cref="MatchDevice"/>.</param>
+    public SoloMatch(string nickname = "Ana", int flag = 7, Engine.Scenes.SceneBuilder? matchScene = null)
     {
         _port = FreePort(udp: true);
         int health = FreePort(udp: false);
         Service = Start(_port, health);
-        Device = new MatchDevice(Settings(_port, health), nickname, flag);
+        Device = new MatchDevice(Settings(_port, health), nickname, flag, matchScene: matchScene);
         Require(() => Device.Lobby.conectado, "in the lobby");
         Device.EnterMatch();
         Require(() => Device.Network.InRoom, "in the room");

@@ -45,9 +45,13 @@ public sealed class SoloStageTests
             var name = image.Sprite?.Name ?? "";
             if (shown.Count == 0 || shown[^1] != name) shown.Add(name);
         }
-        // About ten steps in two seconds, through the seven pictures and round again.
+        // About ten steps in two seconds, through the seven pictures and round again, from wherever the
+        // animation stood when the room was joined (no picture yet, or a later one when the joining was slow).
         Assert.InRange(shown.Count - 1, 8, 10);
-        Assert.Equal(["loading0", "loading1", "loading2", "loading3", "loading4", "loading5", "loading6", "loading0"], shown.Skip(1).Take(8));
+        for (int i = 1; i < shown.Count; i++)
+            Assert.Equal($"loading{(Picture(shown[i - 1]) + 1) % 7}", shown[i]);
+
+        static int Picture(string name) => name.Length == 0 ? -1 : int.Parse(name["loading".Length..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
