@@ -71,20 +71,7 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
         await match.Finish();
         Assert.True(HealthBarShown(Path.Combine(match.MasterShots, "playing.png")), "play had not started on the master when his route began: start-up took longer than the script allows");
 
-        Assert.Equal(1, Counter(match.MasterData.Path, "juegosganados.dat"));
-        Assert.Equal(1, Counter(match.GuestData.Path, "juegosperdidos.dat"));
-        Absent(match.MasterData.Path, "juegosperdidos.dat");
-        Absent(match.GuestData.Path, "juegosganados.dat");
-        KillsAdded(match);
-        Absent(match.MasterData.Path, OnePlayer);
-        Absent(match.GuestData.Path, OnePlayer);
-        // Both result panels show the vial: the match was won by the vaccine, not by the other's death.
-        foreach (var shots in new[] { match.MasterShots, match.GuestShots })
-        {
-            var last = Path.Combine(shots, "last.png");
-            Assert.True(MenuButtonAt(last, ResultsMenuY), $"{last} shows no result panel");
-            Assert.True(VaccinePicture(last) > 500, $"{last} does not show the vaccine's result");
-        }
+        Counted(match, masterWon: true, byVaccine: true);
     }
 
     [WindowFact]
@@ -97,12 +84,19 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
     }
 
     /// <summary>The master stood still and died, the guest got away: each window counts its own side of it.</summary>
-    private static void MasterDied(TwoPlayerMatch match)
+    private static void MasterDied(TwoPlayerMatch match) => Counted(match, masterWon: false, byVaccine: false);
+
+    /// <summary>
+    /// Each window counts its own side of the match in the two-player files only, and both result panels
+    /// show how it ended: the vial for the vaccine, the helmet for a death.
+    /// </summary>
+    private static void Counted(TwoPlayerMatch match, bool masterWon, bool byVaccine)
     {
-        Assert.Equal(1, Counter(match.MasterData.Path, "juegosperdidos.dat"));
-        Assert.Equal(1, Counter(match.GuestData.Path, "juegosganados.dat"));
-        Absent(match.MasterData.Path, "juegosganados.dat");
-        Absent(match.GuestData.Path, "juegosperdidos.dat");
+        var (winner, loser) = masterWon ? (match.MasterData.Path, match.GuestData.Path) : (match.GuestData.Path, match.MasterData.Path);
+        Assert.Equal(1, Counter(winner, "juegosganados.dat"));
+        Assert.Equal(1, Counter(loser, "juegosperdidos.dat"));
+        Absent(winner, "juegosperdidos.dat");
+        Absent(loser, "juegosganados.dat");
         KillsAdded(match);
         Absent(match.MasterData.Path, OnePlayer);
         Absent(match.GuestData.Path, OnePlayer);
@@ -110,7 +104,8 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
         {
             var last = Path.Combine(shots, "last.png");
             Assert.True(MenuButtonAt(last, ResultsMenuY), $"{last} shows no result panel");
-            Assert.True(VaccinePicture(last) < 50, $"{last} shows the vaccine's result after a death");
+            if (byVaccine) Assert.True(VaccinePicture(last) > 500, $"{last} does not show the vaccine's result");
+            else Assert.True(VaccinePicture(last) < 50, $"{last} shows the vaccine's result after a death");
         }
     }
 
