@@ -6,7 +6,7 @@ namespace VaccineRun.Game.Tests.Multiplayer;
 
 public sealed class BinocularReadingTests : IDisposable
 {
-    private readonly DirectorScene _s = new();
+    private readonly AimingScene _s = new();
 
     public BinocularReadingTests() => _s.Playing.buscar_oponente();
 
@@ -19,7 +19,7 @@ public sealed class BinocularReadingTests : IDisposable
     {
         _s.Game.Host.TickOnce();
         _s.Playing.prismatico_ver(Camara, grados, zoom);
-        return (_s.TextOf("textEncontrado"), _s.TextOf("textDistancia"), Array.IndexOf(DirectorScene.Found, _s.SpriteOf("imgencontrado")));
+        return (_s.TextOf("textEncontrado"), _s.TextOf("textDistancia"), Array.IndexOf(AimingScene.Found, _s.SpriteOf("imgencontrado")));
     }
 
     private GameObject Target(string which) => which switch
@@ -67,7 +67,7 @@ public sealed class BinocularReadingTests : IDisposable
     public void A_zombie_behind_a_wall_gives_no_enemy()
     {
         _s.Ahead(_s.Zombie(3), 30);
-        _s.Wall(DirectorScene.Eye + new Vector3(0, 0, 15), new Vector3(4, 4, 0.5f));
+        _s.Wall(AimingScene.Eye + new Vector3(0, 0, 15), new Vector3(4, 4, 0.5f));
         Assert.Equal(("Nothing", "0", 0), Look());
     }
 
@@ -78,7 +78,7 @@ public sealed class BinocularReadingTests : IDisposable
         Assert.Equal("Enemy", Look().Finding);
         Assert.True(_s.Playing.isVisibleByCamEnemy(_s.Optics));
 
-        _s.Zombie(4).Transform.Position = DirectorScene.Eye - new Vector3(0, 0, 25);
+        _s.Zombie(4).Transform.Position = AimingScene.Eye - new Vector3(0, 0, 25);
         _s.Game.Host.TickOnce();
         Assert.False(_s.Playing.isVisibleByCamEnemy(_s.Optics));
         Assert.Equal(("Nothing", "0", 0), Look());
@@ -102,7 +102,7 @@ public sealed class BinocularReadingTests : IDisposable
         Assert.Equal(("Munition", "12", 3), Look());
 
         // Moved out of view, the crate gives way to a zombie whose collider sight rays skip: the ray meets nothing.
-        Target("crate").Transform.Position = DirectorScene.Away;
+        Target("crate").Transform.Position = AimingScene.Away;
         _s.Zombie(2).Layer = Scenes.ActorsBuilder.SightSkips;
         _s.Ahead(_s.Zombie(2), 30);
         Assert.Equal(("Munition", "12", 3), Look());
@@ -150,6 +150,6 @@ public sealed class BinocularReadingTests : IDisposable
         _s.Playing.Datos_Prisma("Soldier", 7, 90, 12);
         _s.Playing.Datos_Prisma("  ", 8, 91, 13);
         Assert.Equal(("  ", "8", "91", "13"), (_s.TextOf("textEncontrado"), _s.TextOf("textDistancia"), _s.TextOf("textGrados"), _s.TextOf("textZoom")));
-        Assert.Same(DirectorScene.Found[4], _s.SpriteOf("imgencontrado"));
+        Assert.Same(AimingScene.Found[4], _s.SpriteOf("imgencontrado"));
     }
 }

@@ -6,7 +6,7 @@ namespace VaccineRun.Game.Tests.Multiplayer;
 
 public sealed class CrosshairAndBinocularsTests : IDisposable
 {
-    private readonly DirectorScene _s = new();
+    private readonly AimingScene _s = new();
 
     public void Dispose() => _s.Dispose();
 
@@ -80,7 +80,7 @@ public sealed class CrosshairAndBinocularsTests : IDisposable
         press();
         Assert.Equal(speed, _s.Playing.veloprisma());
         for (int b = 1; b <= 3; b++)
-            Assert.Same(DirectorScene.Speed[b == button ? 1 : 0], _s.SpriteOf($"Velo{b}"));
+            Assert.Same(AimingScene.Speed[b == button ? 1 : 0], _s.SpriteOf($"Velo{b}"));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class CrosshairAndBinocularsTests : IDisposable
         _s.Playing.mostrarprismatico();
         _s.Playing.velo2();
         Assert.Equal((false, false, 0f), (Crosshair, Overlay, _s.Playing.veloprisma()));
-        Assert.Same(DirectorScene.Speed[0], _s.SpriteOf("Velo2"));
+        Assert.Same(AimingScene.Speed[0], _s.SpriteOf("Velo2"));
 
         _s.Game.Object("CanvaPrismatico").SetActive(true);
         _s.Playing.quitarprismatico();

@@ -6,7 +6,7 @@ namespace VaccineRun.Game.Tests.Multiplayer;
 
 public sealed class ReachTests : IDisposable
 {
-    private readonly DirectorScene _s = new();
+    private readonly AimingScene _s = new();
 
     public void Dispose() => _s.Dispose();
 

@@ -14,7 +14,7 @@ public sealed class ChatKeysTests
     [Theory, MemberData(nameof(Orders))]
     public void Enter_opens_the_chat_into_its_input_sends_a_line_and_escape_closes_it(bool driverFirst)
     {
-        using var s = new DirectorScene(driverFirst);
+        using var s = new AimingScene(driverFirst);
         s.Tap(Key.Enter);
         Assert.True(s.ChatOpen);
         Assert.True(s.Input.IsFocused);
@@ -45,7 +45,7 @@ public sealed class ChatKeysTests
     [InlineData("CanvasResultados")]
     public void Enter_opens_nothing_while_the_chat_button_is_hidden_or_a_panel_stands_in_front(string changed)
     {
-        using var s = new DirectorScene();
+        using var s = new AimingScene();
         var o = s.Game.Object(changed);
         o.SetActive(!o.ActiveSelf);
         s.Tap(Key.Enter);
@@ -70,7 +70,7 @@ public sealed class ChatKeysTests
     [Fact]
     public void Escape_that_closes_the_chat_is_seen_by_nothing_else_even_in_a_frame_without_a_step()
     {
-        using var s = new DirectorScene();
+        using var s = new AimingScene();
         var watcher = s.Scene.CreateObject("Watcher").AddComponent(new BackWatcher { Playing = s.Playing });
         s.Tap(Key.Enter);
 
@@ -90,7 +90,7 @@ public sealed class ChatKeysTests
     [Fact]
     public void Escape_while_the_panel_is_open_but_not_typed_in_leaves_the_chat_to_the_match()
     {
-        using var s = new DirectorScene();
+        using var s = new AimingScene();
         s.Playing.Ver_chat();
         s.Tap(Key.Escape);
         Assert.True(s.ChatOpen);
@@ -99,7 +99,7 @@ public sealed class ChatKeysTests
     [Theory, MemberData(nameof(Orders))]
     public void Keys_typed_into_the_chat_move_nobody_and_press_no_control(bool driverFirst)
     {
-        using var s = new DirectorScene(driverFirst);
+        using var s = new AimingScene(driverFirst);
         s.Tap(Key.Enter);
         // An on-screen stick held at the same time counts for nothing either.
         s.Devices.Axes["Touchpad"] = new Vector2(0.5f, 0);

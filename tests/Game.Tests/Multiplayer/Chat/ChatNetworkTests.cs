@@ -7,14 +7,14 @@ namespace VaccineRun.Game.Tests.Multiplayer;
 public sealed class ChatNetworkTests
 {
     /// <summary>Ticks one device until the condition holds, the others alongside, so that none falls silent.</summary>
-    private static bool Until(DirectorScene device, DirectorScene[] others, Func<bool> condition) =>
+    private static bool Until(AimingScene device, AimingScene[] others, Func<bool> condition) =>
         RunUntil(device.Game, () =>
         {
             foreach (var o in others) o.Game.Host.TickOnce();
             return condition();
         });
 
-    private static void Join(DirectorScene device, params DirectorScene[] others)
+    private static void Join(AimingScene device, params AimingScene[] others)
     {
         device.Network.GameVersion = "z1";
         device.Network.ConnectUsingSettings();
@@ -28,8 +28,8 @@ public sealed class ChatNetworkTests
     {
         int port = FreePort(udp: true), health = FreePort(udp: false);
         using var service = Start(port, health);
-        using var a = new DirectorScene(settings: Settings(port, health));
-        using var b = new DirectorScene(settings: Settings(port, health));
+        using var a = new AimingScene(settings: Settings(port, health));
+        using var b = new AimingScene(settings: Settings(port, health));
         a.Names("Ana", "Bruno");
         b.Names("Bruno", "Ana");
 
@@ -51,6 +51,6 @@ public sealed class ChatNetworkTests
         // b's panel was closed when the line came: its button blinks; a's was open: it does not.
         b.Game.Host.RunSeconds(1.2f);
         a.Game.Host.RunSeconds(1.2f);
-        Assert.Equal((DirectorScene.Chat[1], DirectorScene.Chat[0]), (b.ChatButton, a.ChatButton));
+        Assert.Equal((AimingScene.Chat[1], AimingScene.Chat[0]), (b.ChatButton, a.ChatButton));
     }
 }

@@ -7,7 +7,7 @@ namespace VaccineRun.Game.Tests.Multiplayer;
 public sealed class ChatTests : IDisposable
 {
     private const string NotSent = "Remote call RPC_chat not sent";
-    private readonly DirectorScene _s = new();
+    private readonly AimingScene _s = new();
 
     public void Dispose() => _s.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class ChatTests : IDisposable
     private int[] ButtonAfter(params float[] seconds) => seconds.Select(t =>
     {
         _s.Game.Host.RunSeconds(t);
-        return Array.IndexOf(DirectorScene.Chat, _s.ChatButton);
+        return Array.IndexOf(AimingScene.Chat, _s.ChatButton);
     }).ToArray();
 
     [Fact]

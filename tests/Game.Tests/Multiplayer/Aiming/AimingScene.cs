@@ -21,7 +21,7 @@ internal sealed class ChatFrameDriver : Component
     protected override void OnFrame() => Playing.ChatAlertFrame();
 }
 
-internal sealed class DirectorScene : IDisposable
+internal sealed class AimingScene : IDisposable
 {
     public const string SceneName = "DirectorTest";
     public const string SightButton = "BotonMira";
@@ -33,7 +33,7 @@ internal sealed class DirectorScene : IDisposable
     public static readonly Vector3 Away = new(0, -500, 0);
 
     /// <param name="driverFirst">Whether the chat's frame step runs before the chat input's own in each frame.</param>
-    public DirectorScene(bool driverFirst = false, IDictionary<string, string?>? settings = null)
+    public AimingScene(bool driverFirst = false, IDictionary<string, string?>? settings = null)
     {
         Game = new GameHost(settings: settings);
         Game.Runtime.Scenes.Register(SceneName, s => Build(s, driverFirst));

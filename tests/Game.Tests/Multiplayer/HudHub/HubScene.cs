@@ -9,7 +9,7 @@ using VaccineRun.Game.Zombies;
 using Hub = VaccineRun.Game.Multiplayer.PlayingEvents;
 using static VaccineRun.Engine.UI.UiFactory;
 
-namespace VaccineRun.Game.Tests.PlayingEvents;
+namespace VaccineRun.Game.Tests.Multiplayer.HudHub;
 
 internal sealed class HubScene : IDisposable
 {

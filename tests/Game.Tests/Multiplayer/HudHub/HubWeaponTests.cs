@@ -1,5 +1,5 @@
 // The older HUD hub's weapon and health: the shot cooldown, magazines, damage that never ends the match, binocular speed and crosshair.
-namespace VaccineRun.Game.Tests.PlayingEvents;
+namespace VaccineRun.Game.Tests.Multiplayer.HudHub;
 
 public sealed class HubWeaponTests : IDisposable
 {

@@ -9,7 +9,7 @@ using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Tests.Multiplayer;
 using VaccineRun.Protocol;
 
-namespace VaccineRun.Game.Tests.Soldier2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
 public sealed class StreamTests
 {

@@ -5,7 +5,7 @@ using VaccineRun.Engine.Network;
 using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Soldier;
 
-namespace VaccineRun.Game.Tests.Soldier2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
 public sealed class InterpolationTests
 {

@@ -8,9 +8,9 @@ using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Zombies;
-using static VaccineRun.Game.Tests.Zombies2P.ZombieRoom;
+using static VaccineRun.Game.Tests.Multiplayer.Zombies.ZombieRoom;
 
-namespace VaccineRun.Game.Tests.Zombies2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Zombies;
 
 public sealed class ZombieReplayTests
 {

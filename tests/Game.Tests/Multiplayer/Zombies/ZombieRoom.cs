@@ -9,7 +9,7 @@ using VaccineRun.Game.Tests.Multiplayer;
 using VaccineRun.Game.Zombies;
 using VaccineRun.RoomServer;
 
-namespace VaccineRun.Game.Tests.Zombies2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Zombies;
 
 internal sealed class ZombieRoom : IDisposable
 {

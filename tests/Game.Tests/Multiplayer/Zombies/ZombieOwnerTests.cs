@@ -5,9 +5,9 @@ using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Zombies;
-using static VaccineRun.Game.Tests.Zombies2P.ZombieRoom;
+using static VaccineRun.Game.Tests.Multiplayer.Zombies.ZombieRoom;
 
-namespace VaccineRun.Game.Tests.Zombies2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Zombies;
 
 public sealed class ZombieOwnerTests : IDisposable
 {

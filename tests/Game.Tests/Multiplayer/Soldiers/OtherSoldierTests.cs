@@ -3,7 +3,7 @@ using System.Numerics;
 using VaccineRun.Engine.Audio;
 using VaccineRun.Game.Scenes;
 
-namespace VaccineRun.Game.Tests.Soldier2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
 public sealed class OtherSoldierTests
 {

@@ -4,7 +4,7 @@ using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Core;
 using VaccineRun.Game.Field;
 
-namespace VaccineRun.Game.Tests.Pickups2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Pickups;
 
 public sealed class PickupTriggerTests : IDisposable
 {

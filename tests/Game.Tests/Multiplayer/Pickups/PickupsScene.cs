@@ -7,7 +7,7 @@ using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Soldier;
 using VaccineRun.Game.Tests.Multiplayer.Director;
 
-namespace VaccineRun.Game.Tests.Pickups2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Pickups;
 
 /// <summary>Takes down, each physics step, whether the director was in its room and where the parachute was and whether it showed.</summary>
 internal sealed class ParachuteWatch : Component

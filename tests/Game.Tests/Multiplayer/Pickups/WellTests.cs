@@ -2,7 +2,7 @@
 using System.Numerics;
 using VaccineRun.Engine.Physics;
 
-namespace VaccineRun.Game.Tests.Pickups2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Pickups;
 
 public sealed class WellTests : IDisposable
 {

@@ -1,7 +1,7 @@
 // The older HUD hub's start, landing, map button, wells and exit panels: the back key, leaving without loading a scene.
 using VaccineRun.Engine.Input;
 
-namespace VaccineRun.Game.Tests.PlayingEvents;
+namespace VaccineRun.Game.Tests.Multiplayer.HudHub;
 
 public sealed class HubPanelTests : IDisposable
 {

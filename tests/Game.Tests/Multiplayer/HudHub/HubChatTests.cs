@@ -1,7 +1,7 @@
 // The older HUD hub's chat: seven lines kept and the oldest six shown in colour, empty lines ignored, the blinking button.
 using VaccineRun.Engine.Rendering;
 
-namespace VaccineRun.Game.Tests.PlayingEvents;
+namespace VaccineRun.Game.Tests.Multiplayer.HudHub;
 
 public sealed class HubChatTests : IDisposable
 {

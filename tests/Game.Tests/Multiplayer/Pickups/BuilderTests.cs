@@ -5,7 +5,7 @@ using VaccineRun.Game.Field;
 using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Scenes;
 
-namespace VaccineRun.Game.Tests.Pickups2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Pickups;
 
 public sealed class BuilderTests : IDisposable
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Game.Field;
 
-namespace VaccineRun.Game.Tests.Pickups2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Pickups;
 
 public sealed class ParachuteTests
 {

@@ -10,7 +10,7 @@ using VaccineRun.Game.Soldier;
 using VaccineRun.Game.Tests.Multiplayer;
 using VaccineRun.RoomServer;
 
-namespace VaccineRun.Game.Tests.Soldier2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
 /// <summary>The room service and the devices of one test; every device is in the same room.</summary>
 internal sealed class SoldierRoom : IDisposable

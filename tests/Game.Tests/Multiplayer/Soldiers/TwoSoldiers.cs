@@ -4,7 +4,7 @@ using VaccineRun.Engine.Animation;
 using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Soldier;
 
-namespace VaccineRun.Game.Tests.Soldier2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
 internal sealed class TwoSoldiers : IDisposable
 {

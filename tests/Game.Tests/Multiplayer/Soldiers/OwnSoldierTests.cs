@@ -6,7 +6,7 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Soldier;
 
-namespace VaccineRun.Game.Tests.Soldier2P;
+namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
 public sealed class OwnSoldierTests : IDisposable
 {
