@@ -6,6 +6,9 @@ using VaccineRun.RoomServer.Sessions;
 
 namespace VaccineRun.RoomServer;
 
+/// <summary>Rides a reliable message to its delivery event, so that its bytes leave the backlog once acknowledged.</summary>
+internal sealed record Delivery(int Bytes, bool Welcome);
+
 internal sealed class Outbox
 {
     /// <summary>Everything that must arrive, in order: membership, objects, calls.</summary>
@@ -17,10 +20,15 @@ internal sealed class Outbox
     public const int ChannelCount = 2;
 
     private readonly WireWriter _writer = new(1024);
-    private readonly int _maxBacklog;
+    private readonly int _maxBacklogBytes;
+    private readonly MemoryBudget _budget;
     private readonly List<ClientSession> _backlogged = [];
 
-    public Outbox(int maxBacklog) => _maxBacklog = maxBacklog;
+    public Outbox(int maxBacklogBytes, MemoryBudget budget)
+    {
+        _maxBacklogBytes = maxBacklogBytes;
+        _budget = budget;
+    }
 
     public byte[] Encode(IWireMessage message) => MessageCodec.Encode(message);
 
@@ -33,6 +41,9 @@ internal sealed class Outbox
 
     public void SendEncoded(ClientSession to, byte[] encoded) => Reliable(to, encoded);
 
+    /// <summary>The welcome: its acknowledgement is what completes a client's handshake.</summary>
+    public void SendWelcome(ClientSession to, byte[] welcome) => Reliable(to, welcome, welcome: true);
+
     /// <summary>The clients whose unacknowledged backlog passed the cap since the last call, each named once.</summary>
     public IReadOnlyList<ClientSession> TakeBacklogged()
     {
@@ -40,6 +51,21 @@ internal sealed class Outbox
         var taken = _backlogged.ToArray();
         _backlogged.Clear();
         return taken;
+    }
+
+    /// <summary>Called on the service loop when the client acknowledged a message.</summary>
+    public void Delivered(ClientSession to, Delivery delivery)
+    {
+        if (to.Kicked) return;
+        to.BacklogBytes -= delivery.Bytes;
+        _budget.BacklogBytes -= delivery.Bytes;
+    }
+
+    /// <summary>A client that is gone or being dropped holds nothing any more in the service's reckoning.</summary>
+    public void Forget(ClientSession session)
+    {
+        _budget.BacklogBytes -= session.BacklogBytes;
+        session.BacklogBytes = 0;
     }
 
     public void ToOthers(Room room, ClientSession? except, IWireMessage message, bool stream = false)
@@ -61,10 +87,14 @@ internal sealed class Outbox
             if (!ReferenceEquals(player, except)) SendEncoded(player, encoded);
     }
 
-    private void Reliable(ClientSession to, ReadOnlySpan<byte> bytes)
+    private void Reliable(ClientSession to, ReadOnlySpan<byte> bytes, bool welcome = false)
     {
-        to.Peer.Send(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered);
-        if (to.Backlogged || to.Peer.GetPacketsCountInReliableQueue(OrderedChannel, ordered: true) <= _maxBacklog) return;
+        // Nothing more is queued for a client on its way out: its backlog is already written off.
+        if (to.Kicked) return;
+        to.Peer.SendWithDeliveryEvent(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered, new Delivery(bytes.Length, welcome));
+        to.BacklogBytes += bytes.Length;
+        _budget.BacklogBytes += bytes.Length;
+        if (to.Backlogged || to.BacklogBytes <= _maxBacklogBytes) return;
         to.Backlogged = true;
         _backlogged.Add(to);
     }

@@ -13,10 +13,12 @@ internal sealed class RequestHandler
     private readonly Outbox _out;
     private readonly ServerCounters _counters;
     private readonly ILogger _log;
+    private readonly MemoryBudget _budget;
     private readonly Dictionary<string, GameSpace> _spaces = new(StringComparer.Ordinal);
 
-    public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log)
+    public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log, MemoryBudget budget)
     {
+        _budget = budget;
         _settings = settings;
         _out = outbox;
         _counters = counters;
@@ -136,9 +138,14 @@ internal sealed class RequestHandler
                 RefuseJoin(s, m.Name, JoinFailCode.TooManyRooms, "The service holds no more rooms.");
                 return;
             }
+            if (_budget.Exhausted)
+            {
+                RefuseJoin(s, m.Name, JoinFailCode.TooManyRooms, "The service is out of memory for new rooms.");
+                return;
+            }
             // The limit asked for is only a wish: the server's own ceiling always wins, and 0 means "as many as allowed".
             int max = m.MaxPlayers == 0 ? _settings.MaxPlayersPerRoom : Math.Min((int)m.MaxPlayers, _settings.MaxPlayersPerRoom);
-            room = new Room(m.Name, space, max, m.IsVisible, m.IsOpen);
+            room = new Room(m.Name, space, max, m.IsVisible, m.IsOpen, _budget);
             space.Rooms.Add(m.Name, room);
             ServerLog.RoomCreated(_log, m.Name, s.GameVersion, s.ToString());
         }
@@ -148,8 +155,11 @@ internal sealed class RequestHandler
     private void RefuseJoin(ClientSession s, string name, JoinFailCode code, string text)
     {
         // A client already in a room is refused before its name is looked at, so the name is checked for the log here.
-        bool printable = Encoding.UTF8.GetByteCount(name) <= ProtocolLimits.MaxNameBytes && !name.Any(char.IsControl);
-        ServerLog.JoinRefused(_log, s.ToString(), printable ? name : "(unprintable name)", code);
+        if (LogSampler.ShouldLog(++s.RefusalCount))
+        {
+            bool printable = Encoding.UTF8.GetByteCount(name) <= ProtocolLimits.MaxNameBytes && !name.Any(char.IsControl);
+            ServerLog.JoinRefused(_log, s.ToString(), printable ? name : "(unprintable name)", code, s.RefusalCount);
+        }
         _out.Send(s, new JoinFailed(code, text));
     }
 
@@ -194,6 +204,7 @@ internal sealed class RequestHandler
         if (room.Players.Count == 0)
         {
             room.Space.Rooms.Remove(room.Name);
+            room.Cache.Clear();
             ServerLog.RoomDropped(_log, room.Name, room.Space.GameVersion);
         }
         room.Space.MarkListDirty();
@@ -262,8 +273,9 @@ internal sealed class RequestHandler
         var relayed = _out.Encode(new CallRelayed(s.Actor, m.ViewId, m.MethodIndex, m.Args));
         if (m.Buffered)
         {
-            // A full buffer still delivers the call live: only late joiners miss it, and the sender is told.
-            if (room.Cache.BufferedCalls < _settings.MaxBufferedCallsPerRoom)
+            // A full buffer, or a service out of memory, still delivers the call live: only late joiners miss it, and
+            // the sender is told.
+            if (room.Cache.BufferedCalls < _settings.MaxBufferedCallsPerRoom && !_budget.Exhausted)
                 room.Cache.Add(new CacheEntry(CacheKind.Call, m.ViewId, s.Actor, relayed));
             else
                 Refuse(s, RefusalCode.BufferFull, m.Type, m.ViewId);

@@ -13,12 +13,22 @@ internal enum Place
 
 internal sealed class ClientSession
 {
-    public ClientSession(NetPeer peer, string gameVersion, RateLimiter limiter)
+    public ClientSession(NetPeer peer, string gameVersion, RateLimiter limiter, long acceptedAt)
     {
         Peer = peer;
         GameVersion = gameVersion;
         Limiter = limiter;
+        AcceptedAt = acceptedAt;
     }
+
+    /// <summary>When the connection was accepted, in stopwatch ticks.</summary>
+    public long AcceptedAt { get; }
+
+    /// <summary>Set once the client acknowledged its welcome: until then it may be a request nobody will finish.</summary>
+    public bool HandshakeDone { get; set; }
+
+    /// <summary>Bytes of reliable messages sent to this client and not yet acknowledged.</summary>
+    public long BacklogBytes { get; set; }
 
     public NetPeer Peer { get; }
     public string GameVersion { get; }
@@ -32,7 +42,7 @@ internal sealed class ClientSession
     public int RateDrops { get; set; }
     public bool Kicked { get; set; }
 
-    /// <summary>Set once the server's reliable messages to this client pile up past the cap.</summary>
+    /// <summary>Set once the server's unacknowledged reliable messages to this client pile up past the cap.</summary>
     public bool Backlogged { get; set; }
     public int MalformedCount { get; set; }
     public int RefusalCount { get; set; }

@@ -58,7 +58,7 @@ public class FloodAndFuzzTests
     [Fact]
     public void A_client_that_never_acknowledges_is_disconnected_before_its_backlog_grows_without_bound()
     {
-        using var h = new ServiceHarness(s => s.MaxBacklogPerClient = 256);
+        using var h = new ServiceHarness(s => s.MaxBacklogBytesPerClient = (int)s.LargestReplayBytes);
         var honest = h.InRoom("HordeRoom1", "honest");
         var deaf = h.NewRaw();
         h.RunUntil(() => deaf.Welcomed, "welcomed");
