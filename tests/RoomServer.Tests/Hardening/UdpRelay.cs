@@ -36,6 +36,9 @@ public sealed class UdpRelay : IDisposable
 
     public int Port => ((IPEndPoint)_front.LocalEndPoint!).Port;
 
+    /// <summary>The port the service sees the client on.</summary>
+    public int BackPort => ((IPEndPoint)_back.LocalEndPoint!).Port;
+
     /// <summary>While set, acknowledgements from the client never reach the service.</summary>
     public volatile bool DropAcks;
 

@@ -1,0 +1,105 @@
+// A client that keeps its connection alive but never acknowledges what it is sent is dropped; one that does is not.
+using VaccineRun.Protocol;
+
+namespace VaccineRun.RoomServer.Tests.Hardening;
+
+public class DeafClientTests
+{
+    private const string Room = "HordeRoom1";
+    private static readonly NetValue[] Line = [NetValue.From(new string('x', 500)), NetValue.From(new string('y', 500))];
+
+    /// <summary>A raw peer that reaches the service through a relay of its own, in the room.</summary>
+    private sealed class Relayed : IDisposable
+    {
+        public Relayed(ServiceHarness h)
+        {
+            Relay = new UdpRelay(h.Port);
+            Peer = new RawPeer(Relay.Port, ServiceHarness.Key, ServiceHarness.Version, null);
+            h.RunUntil(() => { Peer.Poll(); return Peer.Welcomed; }, "relayed peer welcomed");
+            Peer.Send(new JoinOrCreateRoom(Room, true, true, 0));
+            h.RunUntil(() => { Peer.Poll(); return Peer.Joined is not null; }, "relayed peer joins");
+        }
+
+        public UdpRelay Relay { get; }
+        public RawPeer Peer { get; }
+        public int CallsReceived => Peer.Received.OfType<CallRelayed>().Count();
+
+        public void Dispose()
+        {
+            Peer.Dispose();
+            Relay.Dispose();
+        }
+    }
+
+    private static ServiceHarness Service(Action<RoomServerSettings>? more = null, LogLines? log = null) => new(s =>
+    {
+        s.MaxPlayersPerRoom = 8;
+        s.MessagesPerSecond = 100_000;
+        s.MessageBurst = 100_000;
+        s.MaxBufferedCallsPerRoom = 0;
+        s.MaxBacklogBytesPerClient = 256 * 1024;
+        more?.Invoke(s);
+    }, log);
+
+    /// <summary>The sender's room mates get one kilobyte call per tick, about as fast as a real link carries it.</summary>
+    private static void Load(ServiceHarness h, RecordingClient sender, IReadOnlyList<Relayed> peers, Func<bool> done, string what)
+    {
+        h.RunUntil(() =>
+        {
+            foreach (var p in peers) p.Peer.Poll();
+            if (done()) return true;
+            sender.Client.SendCall(1, "RPC_chat", false, Line);
+            return false;
+        }, what);
+    }
+
+    [Fact]
+    public void A_client_that_stops_acknowledging_is_dropped_and_an_honest_one_under_the_same_load_is_not()
+    {
+        using var h = Service();
+        var sender = h.InRoom(Room, "sender", options: new Engine.Network.RoomOptions(MaxPlayers: 8));
+        using var honest = new Relayed(h);
+        using var deaf = new Relayed(h);
+        deaf.Relay.DropAcks = true;
+
+        Load(h, sender, [honest, deaf], () => h.Server.Counters.ClientsKicked > 0, "the deaf client dropped");
+        h.RunUntil(() => { deaf.Peer.Poll(); return deaf.Peer.DisconnectReason is not null; }, "the deaf client told");
+        Assert.True(deaf.Relay.AcksDropped > 0);
+        Assert.Equal(1, h.Server.Counters.ClientsKicked);
+
+        // The honest client went on acknowledging through the same kind of relay and is still served to the end.
+        int before = honest.CallsReceived;
+        Load(h, sender, [honest], () => honest.CallsReceived >= before + 500, "the honest client keeps receiving");
+        Assert.Null(honest.Peer.DisconnectReason);
+        Assert.Equal(1, h.Server.Counters.ClientsKicked);
+        Assert.True(sender.Client.IsConnected);
+    }
+
+    [Fact]
+    public void Past_the_memory_budget_the_deafest_client_is_dropped_first_and_what_the_service_holds_stays_bounded()
+    {
+        const long budget = 400 * 1024;
+        var log = new LogLines();
+        using var h = Service(s => { s.MaxBacklogBytesPerClient = (int)budget; s.MemoryBudgetBytes = budget; }, log);
+        var sender = h.InRoom(Room, "sender", options: new Engine.Network.RoomOptions(MaxPlayers: 8));
+        using var honest = new Relayed(h);
+        using var early = new Relayed(h);
+        using var late = new Relayed(h);
+        early.Relay.DropAcks = true;
+        long most = 0;
+        // The early deaf client has the larger backlog when the budget runs out, so it goes first.
+        Load(h, sender, [honest, early, late], () =>
+        {
+            most = Math.Max(most, h.Server.MemoryHeld);
+            if (h.Server.Counters.ClientsKicked == 0 && h.Server.MemoryHeld > budget / 4) late.Relay.DropAcks = true;
+            return h.Server.Counters.ClientsKicked == 2;
+        }, "both deaf clients dropped");
+        h.RunUntil(() => { early.Peer.Poll(); late.Peer.Poll(); return early.Peer.DisconnectReason is not null && late.Peer.DisconnectReason is not null; }, "both told");
+        Assert.Null(honest.Peer.DisconnectReason);
+        var dropped = log.Lines.Where(l => l.Contains("memory budget is spent", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, dropped.Count);
+        Assert.Contains($":{early.Relay.BackPort})", dropped[0]);
+        Assert.Contains($":{late.Relay.BackPort})", dropped[1]);
+        Assert.InRange(most, budget / 2, budget + 64 * 1024);
+    }
+}
