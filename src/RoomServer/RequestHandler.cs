@@ -14,11 +14,13 @@ internal sealed class RequestHandler
     private readonly ServerCounters _counters;
     private readonly ILogger _log;
     private readonly MemoryBudget _budget;
+    private readonly long _listInterval;
     private readonly Dictionary<string, GameSpace> _spaces = new(StringComparer.Ordinal);
 
     public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log, MemoryBudget budget)
     {
         _budget = budget;
+        _listInterval = System.Diagnostics.Stopwatch.Frequency / settings.RoomListSendsPerSecond;
         _settings = settings;
         _out = outbox;
         _counters = counters;
@@ -48,14 +50,28 @@ internal sealed class RequestHandler
         ForgetIdleSpace(s.GameVersion);
     }
 
-    /// <summary>Sends the room lists that changed since the last flush to each lobby's members.</summary>
-    public void FlushRoomLists()
+    /// <summary>Tells each lobby's members what changed since the last update, no more often than the cap allows:
+    /// the changes alone to members that had the last list, the whole list to the others.</summary>
+    public void FlushRoomLists(long now)
     {
         foreach (var space in _spaces.Values)
         {
-            if (!space.ListDirty) continue;
-            var update = space.TakeUpdate();
-            foreach (var member in space.LobbyMembers) _out.Send(member, update);
+            if (now - space.LastFlushAt < _listInterval) continue;
+            byte[]? whole = space.ListDirty ? _out.Encode(space.TakeUpdate()) : null;
+            byte[]? changes = whole is not null && space.LastChanges is { } c ? _out.Encode(c) : null;
+            bool sent = false;
+            foreach (var member in space.LobbyMembers)
+            {
+                byte[] list;
+                if (member.ListBehind) list = whole ??= _out.Encode(space.CurrentList());
+                else if (whole is not null) list = changes ?? whole;
+                else continue;
+                _out.SendEncoded(member, list);
+                member.ListBehind = false;
+                member.LastListAt = now;
+                sent = true;
+            }
+            if (sent || whole is not null) space.LastFlushAt = now;
         }
     }
 
@@ -76,14 +92,25 @@ internal sealed class RequestHandler
         if (_spaces.TryGetValue(version, out var space) && space.IsIdle && _spaces.Remove(version)) _counters.GameVersionClosed();
     }
 
+    /// <summary>A repeat from a member already in the lobby tells it nothing new and is ignored; a client that leaves
+    /// and joins again and again gets its list no more often than any member.</summary>
     private void OnJoinLobby(ClientSession s)
     {
-        if (s.Place == Place.Room) return;
+        if (s.Place != Place.Master) return;
         var space = Space(s);
         space.LobbyMembers.Add(s);
         s.Place = Place.Lobby;
         _out.Send(s, JoinedLobby.Instance);
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (s.LastListAt != 0 && now - s.LastListAt < _listInterval)
+        {
+            s.ListBehind = true;
+            return;
+        }
         _out.Send(s, space.CurrentList());
+        s.LastListAt = now;
+        // With changes pending, the live list just sent is not the one the next changes start from.
+        s.ListBehind = space.ListDirty;
     }
 
     private void OnLeaveLobby(ClientSession s)

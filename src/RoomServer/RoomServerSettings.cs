@@ -37,6 +37,10 @@ public sealed class RoomServerSettings
     /// <summary>Largest packet accepted from a client, in bytes; larger ones are dropped unread.</summary>
     public int MaxMessageBytes { get; set; } = 2048;
 
+    /// <summary>How often at most a lobby member is sent its room list or the changes to it; changes in between are
+    /// gathered into the next one.</summary>
+    public int RoomListSendsPerSecond { get; set; } = 5;
+
     /// <summary>Sustained message rate allowed per client. A master client streams seven objects at 20 Hz.</summary>
     public int MessagesPerSecond { get; set; } = 300;
     public int MessageBurst { get; set; } = 600;
@@ -93,6 +97,7 @@ public sealed class RoomServerSettings
         Require(MaxRoomsPerGameVersion is >= 1 and <= Protocol.ProtocolLimits.MaxRoomsListed, nameof(MaxRoomsPerGameVersion));
         Require(MaxClients >= 1, nameof(MaxClients));
         Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
+        Require(RoomListSendsPerSecond is >= 1 and <= 20, nameof(RoomListSendsPerSecond));
         Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
         Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
         Require(MaxConnectionsPerAddress >= 1, nameof(MaxConnectionsPerAddress));

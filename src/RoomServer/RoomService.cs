@@ -167,7 +167,7 @@ public sealed class RoomService : IDisposable, INetEventListener
             long now = Stopwatch.GetTimestamp();
             if (now >= nextListFlush)
             {
-                Guarded(_handler.FlushRoomLists);
+                Guarded(() => _handler.FlushRoomLists(now));
                 nextListFlush = now + flushInterval;
                 any = true;
             }

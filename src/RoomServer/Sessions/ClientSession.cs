@@ -39,6 +39,13 @@ internal sealed class ClientSession
     /// <summary>Number of this client inside its room; 0 outside a room.</summary>
     public int Actor { get; set; }
 
+    /// <summary>When this client was last sent a room list, in stopwatch ticks.</summary>
+    public long LastListAt { get; set; }
+
+    /// <summary>Set when the client may not hold the list the lobby's last update started from, so that only a whole
+    /// list, not changes, brings it up to date.</summary>
+    public bool ListBehind { get; set; }
+
     public int RateDrops { get; set; }
     public bool Kicked { get; set; }
 

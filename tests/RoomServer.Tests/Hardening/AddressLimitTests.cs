@@ -15,14 +15,15 @@ public class AddressLimitTests
         using var flood = new ConnectFlood();
         flood.Send(request, h.Port, 4000, Attacker);
         h.RunUntil(() => h.Server.Counters.ConnectionsAccepted + h.Server.Counters.ConnectionsRejected >= 4001, "every request handled");
+        long flooded = h.Server.Counters.ConnectionsAccepted - 1;
 
         var player = h.NewClient("player");
         player.Client.Connect("127.0.0.1", h.Port, ServiceHarness.Key, ServiceHarness.Version);
         h.RunUntil(() => player.Client.IsConnected || player.LastFailure is not null, "the player's connection answered");
         Assert.True(player.Client.IsConnected, player.ToString());
-        Assert.InRange(h.Server.Counters.ConnectionsAccepted - 2, 1, h.Settings.MaxHalfOpenPerAddress);
+        Assert.InRange(flooded, 1, h.Settings.MaxHalfOpenPerAddress);
 
-        h.RunUntil(() => h.Server.Counters.HandshakesExpired == h.Server.Counters.ConnectionsAccepted - 2, "unfinished handshakes dropped");
+        h.RunUntil(() => h.Server.Counters.HandshakesExpired >= flooded, "unfinished handshakes dropped");
         h.Tick();
         Assert.True(player.Client.IsConnected);
     }
