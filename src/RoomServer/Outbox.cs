@@ -19,6 +19,10 @@ internal sealed class Outbox
 
     public const int ChannelCount = 2;
 
+    /// <summary>What the transport keeps per queued message beside its bytes (packet object, buffer header, queue
+    /// slot, delivery note), charged to the backlog so that a stream of tiny messages is not counted as almost free.</summary>
+    public const int PerMessageCost = 384;
+
     private readonly WireWriter _writer = new(1024);
     private readonly int _maxBacklogBytes;
     private readonly MemoryBudget _budget;
@@ -91,9 +95,10 @@ internal sealed class Outbox
     {
         // Nothing more is queued for a client on its way out: its backlog is already written off.
         if (to.Kicked) return;
-        to.Peer.SendWithDeliveryEvent(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered, new Delivery(bytes.Length, welcome));
-        to.BacklogBytes += bytes.Length;
-        _budget.BacklogBytes += bytes.Length;
+        int cost = bytes.Length + PerMessageCost;
+        to.Peer.SendWithDeliveryEvent(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered, new Delivery(cost, welcome));
+        to.BacklogBytes += cost;
+        _budget.BacklogBytes += cost;
         if (to.Backlogged || to.BacklogBytes <= _maxBacklogBytes) return;
         to.Backlogged = true;
         _backlogged.Add(to);

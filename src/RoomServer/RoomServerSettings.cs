@@ -48,8 +48,9 @@ public sealed class RoomServerSettings
     /// <summary>A client that has had this many messages dropped for its rate is disconnected.</summary>
     public int KickAfterDroppedMessages { get; set; } = 2000;
 
-    /// <summary>Bytes of reliable messages that may wait for one client's acknowledgement; a client that lets more pile
-    /// up is not reading and is disconnected, or it could hold the server's memory without bound.</summary>
+    /// <summary>Bytes of reliable messages that may wait for one client's acknowledgement, each counted with what the
+    /// transport keeps beside it; a client that lets more pile up is not reading and is disconnected, or it could hold
+    /// the server's memory without bound.</summary>
     public int MaxBacklogBytesPerClient { get; set; } = 4 << 20;
 
     /// <summary>Bytes all backlogs and all rooms' replay caches may hold together. Past it new connections, rooms and
@@ -75,7 +76,8 @@ public sealed class RoomServerSettings
 
     /// <summary>The most a room's replay can hold, with room to spare for the welcome and what comes beside it.</summary>
     internal long LargestReplayBytes =>
-        (long)MaxBufferedCallsPerRoom * (MaxMessageBytes + 16) + (long)MaxPlayersPerRoom * MaxObjectsPerPlayer * 64 + 64 * 1024;
+        (long)MaxBufferedCallsPerRoom * (MaxMessageBytes + 16 + Outbox.PerMessageCost)
+        + (long)MaxPlayersPerRoom * MaxObjectsPerPlayer * (64 + Outbox.PerMessageCost) + 64 * 1024;
 
     /// <summary>Throws on settings that cannot work, so that a bad configuration fails at start, not in play.</summary>
     public void Validate()
@@ -105,7 +107,7 @@ public sealed class RoomServerSettings
         Require(HandshakeTimeoutMs >= 100, nameof(HandshakeTimeoutMs));
         // A late joiner is sent a room's whole replay at once: a cap below it would drop honest players.
         Require(MaxBacklogBytesPerClient >= LargestReplayBytes, nameof(MaxBacklogBytesPerClient));
-        Require(MemoryBudgetBytes >= MaxBacklogBytesPerClient, nameof(MemoryBudgetBytes));
+        Require(MemoryBudgetBytes >= LargestReplayBytes, nameof(MemoryBudgetBytes));
         Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
         Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
         Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));

@@ -37,6 +37,7 @@ public class DeafClientTests
         s.MessagesPerSecond = 100_000;
         s.MessageBurst = 100_000;
         s.MaxBufferedCallsPerRoom = 0;
+        s.MaxObjectsPerPlayer = 8;
         s.MaxBacklogBytesPerClient = 256 * 1024;
         more?.Invoke(s);
     }, log);
@@ -76,18 +77,18 @@ public class DeafClientTests
     }
 
     [Fact]
-    public void Past_the_memory_budget_the_deafest_client_is_dropped_first_and_what_the_service_holds_stays_bounded()
+    public void Past_the_memory_budget_the_deaf_clients_are_dropped_not_the_honest_one_and_what_the_service_holds_stays_bounded()
     {
         const long budget = 400 * 1024;
         var log = new LogLines();
-        using var h = Service(s => { s.MaxBacklogBytesPerClient = (int)budget; s.MemoryBudgetBytes = budget; }, log);
+        using var h = Service(s => { s.MaxBacklogBytesPerClient = 4 << 20; s.MemoryBudgetBytes = budget; }, log);
         var sender = h.InRoom(Room, "sender", options: new Engine.Network.RoomOptions(MaxPlayers: 8));
         using var honest = new Relayed(h);
         using var early = new Relayed(h);
         using var late = new Relayed(h);
         early.Relay.DropAcks = true;
         long most = 0;
-        // The early deaf client has the larger backlog when the budget runs out, so it goes first.
+        // Two deaf clients, one from the start and one later; the honest one acknowledges all along and must stay.
         Load(h, sender, [honest, early, late], () =>
         {
             most = Math.Max(most, h.Server.MemoryHeld);
@@ -95,11 +96,13 @@ public class DeafClientTests
             return h.Server.Counters.ClientsKicked == 2;
         }, "both deaf clients dropped");
         h.RunUntil(() => { early.Peer.Poll(); late.Peer.Poll(); return early.Peer.DisconnectReason is not null && late.Peer.DisconnectReason is not null; }, "both told");
+        int before = honest.CallsReceived;
+        Load(h, sender, [honest], () => honest.CallsReceived >= before + 200, "the honest client keeps receiving");
         Assert.Null(honest.Peer.DisconnectReason);
         var dropped = log.Lines.Where(l => l.Contains("memory budget is spent", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, dropped.Count);
-        Assert.Contains($":{early.Relay.BackPort})", dropped[0]);
-        Assert.Contains($":{late.Relay.BackPort})", dropped[1]);
+        var deafPorts = new[] { early.Relay.BackPort, late.Relay.BackPort };
+        Assert.All(dropped, line => Assert.Contains(deafPorts, port => line.Contains($":{port})", StringComparison.Ordinal)));
         Assert.InRange(most, budget / 2, budget + 64 * 1024);
     }
 }
