@@ -15,12 +15,14 @@ internal sealed class RequestHandler
     private readonly ILogger _log;
     private readonly MemoryBudget _budget;
     private readonly long _listInterval;
+    private readonly long _wholeListInterval;
     private readonly Dictionary<string, GameSpace> _spaces = new(StringComparer.Ordinal);
 
     public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log, MemoryBudget budget)
     {
         _budget = budget;
         _listInterval = System.Diagnostics.Stopwatch.Frequency / settings.RoomListSendsPerSecond;
+        _wholeListInterval = System.Diagnostics.Stopwatch.Frequency * settings.WholeRoomListIntervalMs / 1000;
         _settings = settings;
         _out = outbox;
         _counters = counters;
@@ -58,14 +60,27 @@ internal sealed class RequestHandler
         {
             if (now - space.LastFlushAt < _listInterval) continue;
             byte[]? whole = space.ListDirty ? _out.Encode(space.TakeUpdate()) : null;
-            byte[]? changes = whole is not null && space.LastChanges is { } c ? _out.Encode(c) : null;
+            var c = whole is not null ? space.LastChanges : null;
+            // Changes that cancel out (a room made and gone between two updates) tell a member in step nothing.
+            byte[]? changes = c is { Changes.Length: > 0 } ? _out.Encode(c) : null;
             bool sent = false;
             foreach (var member in space.LobbyMembers)
             {
                 byte[] list;
-                if (member.ListBehind) list = whole ??= _out.Encode(space.CurrentList());
-                else if (whole is not null) list = changes ?? whole;
-                else continue;
+                if (member.ListBehind)
+                {
+                    if (!member.CatchUpDue && now - member.LastWholeListAt < _wholeListInterval) continue;
+                    list = whole ??= _out.Encode(space.CurrentList());
+                    if (!member.CatchUpDue) member.LastWholeListAt = now;
+                    member.CatchUpDue = false;
+                }
+                else if (whole is null || (c is not null && changes is null)) continue;
+                else if (changes is not null) list = changes;
+                else
+                {
+                    list = whole;
+                    member.LastWholeListAt = now;
+                }
                 _out.SendEncoded(member, list);
                 member.ListBehind = false;
                 member.LastListAt = now;
@@ -102,15 +117,16 @@ internal sealed class RequestHandler
         s.Place = Place.Lobby;
         _out.Send(s, JoinedLobby.Instance);
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (s.LastListAt != 0 && now - s.LastListAt < _listInterval)
+        if (s.LastWholeListAt != 0 && (now - s.LastListAt < _listInterval || now - s.LastWholeListAt < _wholeListInterval))
         {
             s.ListBehind = true;
+            s.CatchUpDue = false;
             return;
         }
         _out.Send(s, space.CurrentList());
-        s.LastListAt = now;
+        s.LastListAt = s.LastWholeListAt = now;
         // With changes pending, the live list just sent is not the one the next changes start from.
-        s.ListBehind = space.ListDirty;
+        s.ListBehind = s.CatchUpDue = space.ListDirty;
     }
 
     private void OnLeaveLobby(ClientSession s)

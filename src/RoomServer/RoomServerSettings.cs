@@ -41,6 +41,10 @@ public sealed class RoomServerSettings
     /// gathered into the next one.</summary>
     public int RoomListSendsPerSecond { get; set; } = 5;
 
+    /// <summary>Least time between two whole room lists to one member: a client that leaves and joins the lobby again
+    /// and again is sent its list this often at most, however long the list.</summary>
+    public int WholeRoomListIntervalMs { get; set; } = 2000;
+
     /// <summary>Sustained message rate allowed per client. A master client streams seven objects at 20 Hz.</summary>
     public int MessagesPerSecond { get; set; } = 300;
     public int MessageBurst { get; set; } = 600;
@@ -100,6 +104,7 @@ public sealed class RoomServerSettings
         Require(MaxClients >= 1, nameof(MaxClients));
         Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
         Require(RoomListSendsPerSecond is >= 1 and <= 20, nameof(RoomListSendsPerSecond));
+        Require(WholeRoomListIntervalMs is >= 0 and <= 60_000, nameof(WholeRoomListIntervalMs));
         Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
         Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
         Require(MaxConnectionsPerAddress >= 1, nameof(MaxConnectionsPerAddress));

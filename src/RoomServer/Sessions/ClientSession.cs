@@ -42,9 +42,16 @@ internal sealed class ClientSession
     /// <summary>When this client was last sent a room list, in stopwatch ticks.</summary>
     public long LastListAt { get; set; }
 
+    /// <summary>When this client was last sent the whole room list, in stopwatch ticks.</summary>
+    public long LastWholeListAt { get; set; }
+
     /// <summary>Set when the client may not hold the list the lobby's last update started from, so that only a whole
     /// list, not changes, brings it up to date.</summary>
     public bool ListBehind { get; set; }
+
+    /// <summary>Set when the list sent on joining the lobby was the live one while changes were pending: the whole
+    /// list that follows is owed at once, whatever the cap on whole lists.</summary>
+    public bool CatchUpDue { get; set; }
 
     public int RateDrops { get; set; }
     public bool Kicked { get; set; }
