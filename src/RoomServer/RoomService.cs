@@ -264,7 +264,7 @@ public sealed class RoomService : IDisposable, INetEventListener
         _out.Delivered(session, delivery);
         if (!delivery.Welcome || session.HandshakeDone) return;
         session.HandshakeDone = true;
-        _addresses[session.Peer.Address].HalfOpen--;
+        _addresses[session.Address].HalfOpen--;
     }
 
     /// <summary>Drops connections that never acknowledged their welcome within the allowance.</summary>
@@ -310,10 +310,10 @@ public sealed class RoomService : IDisposable, INetEventListener
     {
         if (!_sessions.Remove(peer, out var session)) return;
         _out.Forget(session);
-        var use = _addresses[peer.Address];
+        var use = _addresses[session.Address];
         use.Connections--;
         if (!session.HandshakeDone) use.HalfOpen--;
-        if (use.Connections == 0) _addresses.Remove(peer.Address);
+        if (use.Connections == 0) _addresses.Remove(session.Address);
         ServerLog.Disconnected(_log, session.ToString(), reason.ToString());
         _handler.OnDisconnected(session);
     }

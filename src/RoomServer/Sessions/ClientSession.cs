@@ -19,7 +19,12 @@ internal sealed class ClientSession
         GameVersion = gameVersion;
         Limiter = limiter;
         AcceptedAt = acceptedAt;
+        Address = peer.Address;
     }
+
+    /// <summary>The address the connection came from, which its share of the service is counted against even if the
+    /// transport later follows the client to another.</summary>
+    public System.Net.IPAddress Address { get; }
 
     /// <summary>When the connection was accepted, in stopwatch ticks.</summary>
     public long AcceptedAt { get; }
