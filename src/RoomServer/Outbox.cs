@@ -61,6 +61,7 @@ internal sealed class Outbox
     public void Delivered(ClientSession to, Delivery delivery)
     {
         if (to.Kicked) return;
+        to.WaitingSince = System.Diagnostics.Stopwatch.GetTimestamp();
         to.BacklogBytes -= delivery.Bytes;
         _budget.BacklogBytes -= delivery.Bytes;
     }
@@ -96,6 +97,7 @@ internal sealed class Outbox
         // Nothing more is queued for a client on its way out: its backlog is already written off.
         if (to.Kicked) return;
         int cost = bytes.Length + PerMessageCost;
+        if (to.BacklogBytes == 0) to.WaitingSince = System.Diagnostics.Stopwatch.GetTimestamp();
         to.Peer.SendWithDeliveryEvent(bytes, OrderedChannel, DeliveryMethod.ReliableOrdered, new Delivery(cost, welcome));
         to.BacklogBytes += cost;
         _budget.BacklogBytes += cost;

@@ -172,7 +172,7 @@ public sealed class RoomService : IDisposable, INetEventListener
                 any = true;
             }
             foreach (var session in _out.TakeBacklogged()) Kick(session, backlog: true);
-            DropOverBudget();
+            DropOverBudget(now);
             ExpireHandshakes(now);
             Interlocked.Exchange(ref _memoryHeld, _budget.Used);
             // What this pass queued leaves now rather than at the transport's next update tick.
@@ -285,14 +285,19 @@ public sealed class RoomService : IDisposable, INetEventListener
         }
     }
 
-    /// <summary>Past the budget, the client holding most is dropped first, until the service is back within it.</summary>
-    private void DropOverBudget()
+    /// <summary>A client that has acknowledged nothing for this long while messages wait for it has stopped reading.</summary>
+    private static readonly long StalledTicks = Stopwatch.Frequency;
+
+    /// <summary>Past the budget, the stalled client holding most is dropped first, until the service is back within
+    /// it. A client that keeps acknowledging is reading, however large its burst: it is never dropped for the budget,
+    /// which rooms' replays alone may fill (new work is then refused instead).</summary>
+    private void DropOverBudget(long now)
     {
         while (_budget.Used > _budget.Limit)
         {
             ClientSession? largest = null;
             foreach (var s in _sessions.Values)
-                if (!s.Kicked && s.BacklogBytes > (largest?.BacklogBytes ?? 0)) largest = s;
+                if (!s.Kicked && now - s.WaitingSince > StalledTicks && s.BacklogBytes > (largest?.BacklogBytes ?? 0)) largest = s;
             if (largest is null) return;
             ServerLog.OverBudget(_log, largest.ToString(), largest.BacklogBytes);
             Kick(largest, backlog: null);

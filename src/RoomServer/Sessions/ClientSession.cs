@@ -20,7 +20,12 @@ internal sealed class ClientSession
         Limiter = limiter;
         AcceptedAt = acceptedAt;
         Address = peer.Address;
+        WaitingSince = acceptedAt;
     }
+
+    /// <summary>Since when, in stopwatch ticks, the service has waited for this client to acknowledge anything: the
+    /// last acknowledgement, or the first message after none was waiting. A reader's moves all the time.</summary>
+    public long WaitingSince { get; set; }
 
     /// <summary>The address the connection came from, which its share of the service is counted against even if the
     /// transport later follows the client to another.</summary>

@@ -99,8 +99,11 @@ public class RoomListChangesTests
             cycles++;
             return clock.Elapsed >= TimeSpan.FromSeconds(1);
         }, "a second of churn");
+        // The churner ends in a room, so that the last change is told whatever the churn cancelled out.
+        churner.Send(new JoinOrCreateRoom("Churn", true, true, 2));
+        h.RunUntil(() => members.All(m => m.Received.LastOrDefault() is RoomListChanges c && c.Changes.Any(r => r.Name == "Churn" && !r.RemovedFromList)),
+            "the churn told");
         double seconds = clock.Elapsed.TotalSeconds;
-        h.RunUntil(() => members.Select((m, i) => m.Received.Count > before[i]).All(x => x), "the churn told");
 
         Assert.True(cycles > 50);
         foreach (var (m, i) in members.Select((m, i) => (m, i)))
