@@ -4,7 +4,7 @@ namespace VaccineRun.Protocol;
 public static class ProtocolLimits
 {
     /// <summary>Raised whenever the layout of any message changes; both ends must agree.</summary>
-    public const byte Version = 1;
+    public const byte Version = 2;
 
     public const int MaxTextBytes = 512;
     public const int MaxNameBytes = 64;

@@ -1,4 +1,5 @@
 // Reads the room service settings from appsettings.json, then the environment, then the command line.
+using System.Reflection;
 using Microsoft.Extensions.Configuration;
 
 namespace VaccineRun.RoomServer.Host;
@@ -8,13 +9,21 @@ internal static class HostSettings
     public const string Section = "RoomService";
     public const string EnvironmentPrefix = "VACCINERUN_";
 
-    private static readonly Dictionary<string, string> Switches = new()
+    private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["--port"] = $"{Section}:Port",
         ["--key"] = $"{Section}:AppKey",
         ["--bind"] = $"{Section}:BindAddress",
         ["--health-port"] = $"{Section}:HealthPort",
     };
+
+    private static readonly HashSet<string> SettingNames = typeof(RoomServerSettings)
+        .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Select(p => p.Name)
+        .ToHashSet(StringComparer.OrdinalIgnoreCase);
+
+    public const string Usage =
+        "Usage: --port <udp port> --key <application key> --bind <address> --health-port <tcp port> --RoomService:<Key> <value>";
 
     public static IConfigurationRoot Load(string[] args, string baseDirectory) =>
         new ConfigurationBuilder()
@@ -23,6 +32,40 @@ internal static class HostSettings
             .AddEnvironmentVariables(EnvironmentPrefix)
             .AddCommandLine(args, Switches)
             .Build();
+
+    /// <summary>What is wrong with the command line, or null. The configuration reader itself takes a switch with no
+    /// value, or one it does not know, without a word: the server would then run on settings nobody asked for.</summary>
+    public static string? CheckCommandLine(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return $"Unexpected argument '{arg}'.";
+            int equals = arg.IndexOf('=');
+            var name = equals < 0 ? arg : arg[..equals];
+            if (!Known(name)) return $"Unknown switch '{name}'.";
+            if (equals >= 0)
+            {
+                if (equals == arg.Length - 1) return $"The switch '{name}' needs a value.";
+                continue;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                return $"The switch '{name}' needs a value.";
+            i++;
+        }
+        return null;
+    }
+
+    private static bool Known(string name)
+    {
+        if (Switches.ContainsKey(name)) return true;
+        var path = name[2..].Split(':');
+        if (path[0].Equals("Logging", StringComparison.OrdinalIgnoreCase)) return path.Length > 1 && path.All(p => p.Length > 0);
+        // A list setting may be given entry by entry: --RoomService:Templates:0 Jugador.
+        return path[0].Equals(Section, StringComparison.OrdinalIgnoreCase) && path.Length is 2 or 3 && SettingNames.Contains(path[1])
+            && (path.Length == 2 || int.TryParse(path[2], out int index) && index >= 0);
+    }
 
     public static RoomServerSettings Read(IConfiguration configuration)
     {

@@ -5,6 +5,13 @@ using Microsoft.Extensions.Logging;
 using VaccineRun.RoomServer;
 using VaccineRun.RoomServer.Host;
 
+if (HostSettings.CheckCommandLine(args) is { } wrong)
+{
+    Console.Error.WriteLine(wrong);
+    Console.Error.WriteLine(HostSettings.Usage);
+    return 2;
+}
+
 var configuration = HostSettings.Load(args, AppContext.BaseDirectory);
 using var loggers = LoggerFactory.Create(b => b.AddConfiguration(configuration.GetSection("Logging")).AddSimpleConsole(o =>
 {

@@ -1,4 +1,4 @@
-// What the transport's threads hand to the service loop: one received packet, connection or disconnection.
+// What the transport's threads hand to the service loop: one received packet, connection, disconnection or acknowledgement.
 using System.Buffers;
 using System.Collections.Concurrent;
 using LiteNetLib;
@@ -11,11 +11,12 @@ internal enum InboundKind
     Connected,
     Disconnected,
     Packet,
+    Delivered,
 }
 
 internal readonly record struct Inbound(
     InboundKind Kind, NetPeer? Peer = null, ConnectionRequest? Request = null, byte[]? Data = null, int Length = 0,
-    DisconnectReason Reason = default);
+    DisconnectReason Reason = default, Delivery? Delivery = null);
 
 /// <summary>A queue that wakes its single consumer the moment something arrives, so relaying adds no polling delay.</summary>
 internal sealed class InboundQueue : IDisposable

@@ -13,10 +13,16 @@ internal sealed class RequestHandler
     private readonly Outbox _out;
     private readonly ServerCounters _counters;
     private readonly ILogger _log;
+    private readonly MemoryBudget _budget;
+    private readonly long _listInterval;
+    private readonly long _wholeListInterval;
     private readonly Dictionary<string, GameSpace> _spaces = new(StringComparer.Ordinal);
 
-    public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log)
+    public RequestHandler(RoomServerSettings settings, Outbox outbox, ServerCounters counters, ILogger log, MemoryBudget budget)
     {
+        _budget = budget;
+        _listInterval = System.Diagnostics.Stopwatch.Frequency / settings.RoomListSendsPerSecond;
+        _wholeListInterval = System.Diagnostics.Stopwatch.Frequency * settings.WholeRoomListIntervalMs / 1000;
         _settings = settings;
         _out = outbox;
         _counters = counters;
@@ -46,14 +52,41 @@ internal sealed class RequestHandler
         ForgetIdleSpace(s.GameVersion);
     }
 
-    /// <summary>Sends the room lists that changed since the last flush to each lobby's members.</summary>
-    public void FlushRoomLists()
+    /// <summary>Tells each lobby's members what changed since the last update, no more often than the cap allows:
+    /// the changes alone to members that had the last list, the whole list to the others.</summary>
+    public void FlushRoomLists(long now)
     {
         foreach (var space in _spaces.Values)
         {
-            if (!space.ListDirty) continue;
-            var update = space.TakeUpdate();
-            foreach (var member in space.LobbyMembers) _out.Send(member, update);
+            if (now - space.LastFlushAt < _listInterval) continue;
+            byte[]? whole = space.ListDirty ? _out.Encode(space.TakeUpdate()) : null;
+            var c = whole is not null ? space.LastChanges : null;
+            // Changes that cancel out (a room made and gone between two updates) tell a member in step nothing.
+            byte[]? changes = c is { Changes.Length: > 0 } ? _out.Encode(c) : null;
+            bool sent = false;
+            foreach (var member in space.LobbyMembers)
+            {
+                byte[] list;
+                if (member.ListBehind)
+                {
+                    if (!member.CatchUpDue && now - member.LastWholeListAt < _wholeListInterval) continue;
+                    list = whole ??= _out.Encode(space.CurrentList());
+                    if (!member.CatchUpDue) member.LastWholeListAt = now;
+                    member.CatchUpDue = false;
+                }
+                else if (whole is null || (c is not null && changes is null)) continue;
+                else if (changes is not null) list = changes;
+                else
+                {
+                    list = whole;
+                    member.LastWholeListAt = now;
+                }
+                _out.SendEncoded(member, list);
+                member.ListBehind = false;
+                member.LastListAt = now;
+                sent = true;
+            }
+            if (sent || whole is not null) space.LastFlushAt = now;
         }
     }
 
@@ -74,14 +107,26 @@ internal sealed class RequestHandler
         if (_spaces.TryGetValue(version, out var space) && space.IsIdle && _spaces.Remove(version)) _counters.GameVersionClosed();
     }
 
+    /// <summary>A repeat from a member already in the lobby tells it nothing new and is ignored; a client that leaves
+    /// and joins again and again gets its list no more often than any member.</summary>
     private void OnJoinLobby(ClientSession s)
     {
-        if (s.Place == Place.Room) return;
+        if (s.Place != Place.Master) return;
         var space = Space(s);
         space.LobbyMembers.Add(s);
         s.Place = Place.Lobby;
         _out.Send(s, JoinedLobby.Instance);
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (s.LastWholeListAt != 0 && (now - s.LastListAt < _listInterval || now - s.LastWholeListAt < _wholeListInterval))
+        {
+            s.ListBehind = true;
+            s.CatchUpDue = false;
+            return;
+        }
         _out.Send(s, space.CurrentList());
+        s.LastListAt = s.LastWholeListAt = now;
+        // With changes pending, the live list just sent is not the one the next changes start from.
+        s.ListBehind = s.CatchUpDue = space.ListDirty;
     }
 
     private void OnLeaveLobby(ClientSession s)
@@ -136,9 +181,14 @@ internal sealed class RequestHandler
                 RefuseJoin(s, m.Name, JoinFailCode.TooManyRooms, "The service holds no more rooms.");
                 return;
             }
+            if (_budget.Exhausted)
+            {
+                RefuseJoin(s, m.Name, JoinFailCode.TooManyRooms, "The service is out of memory for new rooms.");
+                return;
+            }
             // The limit asked for is only a wish: the server's own ceiling always wins, and 0 means "as many as allowed".
             int max = m.MaxPlayers == 0 ? _settings.MaxPlayersPerRoom : Math.Min((int)m.MaxPlayers, _settings.MaxPlayersPerRoom);
-            room = new Room(m.Name, space, max, m.IsVisible, m.IsOpen);
+            room = new Room(m.Name, space, max, m.IsVisible, m.IsOpen, _budget);
             space.Rooms.Add(m.Name, room);
             ServerLog.RoomCreated(_log, m.Name, s.GameVersion, s.ToString());
         }
@@ -148,8 +198,11 @@ internal sealed class RequestHandler
     private void RefuseJoin(ClientSession s, string name, JoinFailCode code, string text)
     {
         // A client already in a room is refused before its name is looked at, so the name is checked for the log here.
-        bool printable = Encoding.UTF8.GetByteCount(name) <= ProtocolLimits.MaxNameBytes && !name.Any(char.IsControl);
-        ServerLog.JoinRefused(_log, s.ToString(), printable ? name : "(unprintable name)", code);
+        if (LogSampler.ShouldLog(++s.RefusalCount))
+        {
+            bool printable = Encoding.UTF8.GetByteCount(name) <= ProtocolLimits.MaxNameBytes && !name.Any(char.IsControl);
+            ServerLog.JoinRefused(_log, s.ToString(), printable ? name : "(unprintable name)", code, s.RefusalCount);
+        }
         _out.Send(s, new JoinFailed(code, text));
     }
 
@@ -194,6 +247,7 @@ internal sealed class RequestHandler
         if (room.Players.Count == 0)
         {
             room.Space.Rooms.Remove(room.Name);
+            room.Cache.Clear();
             ServerLog.RoomDropped(_log, room.Name, room.Space.GameVersion);
         }
         room.Space.MarkListDirty();
@@ -262,8 +316,9 @@ internal sealed class RequestHandler
         var relayed = _out.Encode(new CallRelayed(s.Actor, m.ViewId, m.MethodIndex, m.Args));
         if (m.Buffered)
         {
-            // A full buffer still delivers the call live: only late joiners miss it, and the sender is told.
-            if (room.Cache.BufferedCalls < _settings.MaxBufferedCallsPerRoom)
+            // A full buffer, or a service out of memory, still delivers the call live: only late joiners miss it, and
+            // the sender is told.
+            if (room.Cache.BufferedCalls < _settings.MaxBufferedCallsPerRoom && !_budget.Exhausted)
                 room.Cache.Add(new CacheEntry(CacheKind.Call, m.ViewId, s.Actor, relayed));
             else
                 Refuse(s, RefusalCode.BufferFull, m.Type, m.ViewId);

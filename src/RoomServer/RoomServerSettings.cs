@@ -21,10 +21,29 @@ public sealed class RoomServerSettings
     public int MaxPlayersPerRoom { get; set; } = 2;
     public int MaxRoomsPerGameVersion { get; set; } = 1000;
     public int MaxClients { get; set; } = 4000;
+
+    /// <summary>Connections one address may hold: a household or a café behind one router still gets a few players in,
+    /// but one process cannot fill the service.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 16;
+
+    /// <summary>Connections from one address that have not yet acknowledged the service's welcome.</summary>
+    public int MaxHalfOpenPerAddress { get; set; } = 4;
+
+    /// <summary>A connection that has not acknowledged its welcome this long after it was accepted is dropped, so a
+    /// request that never finishes its handshake holds a slot only briefly.</summary>
+    public int HandshakeTimeoutMs { get; set; } = 3000;
     public int MaxGameVersionLength { get; set; } = 32;
 
     /// <summary>Largest packet accepted from a client, in bytes; larger ones are dropped unread.</summary>
     public int MaxMessageBytes { get; set; } = 2048;
+
+    /// <summary>How often at most a lobby member is sent its room list or the changes to it; changes in between are
+    /// gathered into the next one.</summary>
+    public int RoomListSendsPerSecond { get; set; } = 5;
+
+    /// <summary>Least time between two whole room lists to one member: a client that leaves and joins the lobby again
+    /// and again is sent its list this often at most, however long the list.</summary>
+    public int WholeRoomListIntervalMs { get; set; } = 2000;
 
     /// <summary>Sustained message rate allowed per client. A master client streams seven objects at 20 Hz.</summary>
     public int MessagesPerSecond { get; set; } = 300;
@@ -33,9 +52,14 @@ public sealed class RoomServerSettings
     /// <summary>A client that has had this many messages dropped for its rate is disconnected.</summary>
     public int KickAfterDroppedMessages { get; set; } = 2000;
 
-    /// <summary>Reliable messages that may wait for one client's acknowledgement; a client that lets more pile up
-    /// is not reading and is disconnected, or it could hold the server's memory without bound.</summary>
-    public int MaxBacklogPerClient { get; set; } = 8192;
+    /// <summary>Bytes of reliable messages that may wait for one client's acknowledgement, each counted with what the
+    /// transport keeps beside it; a client that lets more pile up is not reading and is disconnected, or it could hold
+    /// the server's memory without bound.</summary>
+    public int MaxBacklogBytesPerClient { get; set; } = 4 << 20;
+
+    /// <summary>Bytes all backlogs and all rooms' replay caches may hold together. Past it new connections, rooms and
+    /// buffered calls are refused, and the client with the largest backlog is disconnected.</summary>
+    public long MemoryBudgetBytes { get; set; } = 256L << 20;
 
     public int MaxBufferedCallsPerRoom { get; set; } = 512;
     public int MaxObjectsPerPlayer { get; set; } = 256;
@@ -53,6 +77,11 @@ public sealed class RoomServerSettings
     [
         "Jugador", "Zombi1M", "Zombi2M", "Zombi3M", "Zombi4M", "Zombi5M", "Zombi6M", "ImpactoSangre", "ImpactoChispas",
     ];
+
+    /// <summary>The most a room's replay can hold, with room to spare for the welcome and what comes beside it.</summary>
+    internal long LargestReplayBytes =>
+        (long)MaxBufferedCallsPerRoom * (MaxMessageBytes + 16 + Outbox.PerMessageCost)
+        + (long)MaxPlayersPerRoom * MaxObjectsPerPlayer * (64 + Outbox.PerMessageCost) + 64 * 1024;
 
     /// <summary>Throws on settings that cannot work, so that a bad configuration fails at start, not in play.</summary>
     public void Validate()
@@ -74,9 +103,16 @@ public sealed class RoomServerSettings
         Require(MaxRoomsPerGameVersion is >= 1 and <= Protocol.ProtocolLimits.MaxRoomsListed, nameof(MaxRoomsPerGameVersion));
         Require(MaxClients >= 1, nameof(MaxClients));
         Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
+        Require(RoomListSendsPerSecond is >= 1 and <= 20, nameof(RoomListSendsPerSecond));
+        Require(WholeRoomListIntervalMs is >= 0 and <= 60_000, nameof(WholeRoomListIntervalMs));
         Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
         Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
-        Require(MaxBacklogPerClient >= 64, nameof(MaxBacklogPerClient));
+        Require(MaxConnectionsPerAddress >= 1, nameof(MaxConnectionsPerAddress));
+        Require(MaxHalfOpenPerAddress >= 1, nameof(MaxHalfOpenPerAddress));
+        Require(HandshakeTimeoutMs >= 100, nameof(HandshakeTimeoutMs));
+        // A late joiner is sent a room's whole replay at once: a cap below it would drop honest players.
+        Require(MaxBacklogBytesPerClient >= LargestReplayBytes, nameof(MaxBacklogBytesPerClient));
+        Require(MemoryBudgetBytes >= LargestReplayBytes, nameof(MemoryBudgetBytes));
         Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
         Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
         Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));

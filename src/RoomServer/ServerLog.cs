@@ -11,8 +11,8 @@ internal static partial class ServerLog
     [LoggerMessage(2, LogLevel.Information, "Health page on http://{Address}:{Port}/health")]
     public static partial void HealthListening(ILogger logger, string address, int port);
 
-    [LoggerMessage(3, LogLevel.Warning, "Connection from {EndPoint} refused: {Code}")]
-    public static partial void ConnectionRefused(ILogger logger, string endPoint, Protocol.ConnectRejectCode code);
+    [LoggerMessage(3, LogLevel.Warning, "Connection from {EndPoint} refused: {Code} ({Why}; refusals this minute: {Count})")]
+    public static partial void ConnectionRefused(ILogger logger, string endPoint, Protocol.ConnectRejectCode code, string why, int count);
 
     [LoggerMessage(4, LogLevel.Information, "{Client} connected, game version {GameVersion}")]
     public static partial void Connected(ILogger logger, string client, string gameVersion);
@@ -35,6 +35,12 @@ internal static partial class ServerLog
     [LoggerMessage(16, LogLevel.Warning, "{Client} disconnected: it does not acknowledge what it is sent")]
     public static partial void NotReading(ILogger logger, string client);
 
+    [LoggerMessage(18, LogLevel.Warning, "{Client} disconnected: the service's memory budget is spent and its backlog is the largest ({Bytes} bytes)")]
+    public static partial void OverBudget(ILogger logger, string client, long bytes);
+
+    [LoggerMessage(19, LogLevel.Information, "{Client} disconnected: it did not finish its handshake (handshakes dropped this minute: {Count})")]
+    public static partial void HandshakeExpired(ILogger logger, string client, int count);
+
     [LoggerMessage(17, LogLevel.Warning, "Transport: {Message}")]
     public static partial void Transport(ILogger logger, string message);
 
@@ -47,8 +53,8 @@ internal static partial class ServerLog
     [LoggerMessage(12, LogLevel.Information, "Room {Room} ({GameVersion}) closed: last player left")]
     public static partial void RoomDropped(ILogger logger, string room, string gameVersion);
 
-    [LoggerMessage(13, LogLevel.Information, "Join of {Client} to room '{Room}' refused: {Code}")]
-    public static partial void JoinRefused(ILogger logger, string client, string room, Protocol.JoinFailCode code);
+    [LoggerMessage(13, LogLevel.Information, "Join of {Client} to room '{Room}' refused: {Code} (refusals so far: {Count})")]
+    public static partial void JoinRefused(ILogger logger, string client, string room, Protocol.JoinFailCode code, int count);
 
     [LoggerMessage(14, LogLevel.Error, "Room service loop failed on a message; the message was dropped")]
     public static partial void LoopFault(ILogger logger, Exception exception);

@@ -71,6 +71,8 @@ internal static class CapacityRun
         {
             Port = 0, HealthEnabled = false, AppKey = Key, MaxClients = 20_000, MaxRoomsPerGameVersion = ProtocolLimits.MaxRoomsListed,
             DisconnectTimeoutMs = 10_000,
+            // Every simulated player comes from this one machine.
+            MaxConnectionsPerAddress = 20_000, MaxHalfOpenPerAddress = 20_000,
         };
         using var service = new RoomServer.RoomService(settings);
         service.Start();

@@ -59,6 +59,10 @@ public sealed partial class RoomClient
                 RoomList = m.Rooms;
                 RoomListUpdated?.Invoke(m.Rooms);
                 break;
+            case RoomListChanges m when State == ClientState.InLobby:
+                RoomList = m.ApplyTo(RoomList);
+                RoomListUpdated?.Invoke(RoomList);
+                break;
             case Protocol.JoinedRoom m: OnJoinedRoom(m); break;
             case JoinFailed m: JoinRoomFailed?.Invoke(m.Code, m.Message); break;
             case Protocol.LeftRoom:

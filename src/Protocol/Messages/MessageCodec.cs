@@ -54,6 +54,7 @@ public static class MessageCodec
             MessageType.JoinedLobby => Fixed(JoinedLobby.Instance, out m),
             MessageType.LeftLobby => Fixed(LeftLobby.Instance, out m),
             MessageType.RoomList => RoomList.TryRead(ref r, out m),
+            MessageType.RoomListChanges => RoomListChanges.TryRead(ref r, out m),
             MessageType.JoinedRoom => JoinedRoom.TryRead(ref r, out m),
             MessageType.JoinFailed => JoinFailed.TryRead(ref r, out m),
             MessageType.LeftRoom => Fixed(LeftRoom.Instance, out m),

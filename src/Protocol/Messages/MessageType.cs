@@ -28,6 +28,7 @@ public enum MessageType : byte
     CallRelayed = 76,
     StateRelayed = 77,
     Refused = 78,
+    RoomListChanges = 79,
 }
 
 public static class MessageTypes

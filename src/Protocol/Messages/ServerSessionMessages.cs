@@ -75,6 +75,52 @@ public sealed record RoomList(RoomInfo[] Rooms) : IWireMessage
     }
 }
 
+/// <summary>What changed in the lobby's list since the last list or changes: each entry replaces the room of its name
+/// where it stands, or joins the end of the list when new; an entry flagged removed takes its room out. Applied to
+/// the list before, it gives the list a whole update would have carried, removed entries last.</summary>
+public sealed record RoomListChanges(RoomInfo[] Changes) : IWireMessage
+{
+    public MessageType Type => MessageType.RoomListChanges;
+
+    public void WritePayload(WireWriter w)
+    {
+        w.WriteVarUInt((uint)Changes.Length);
+        foreach (var room in Changes) room.Write(w);
+    }
+
+    public static bool TryRead(ref WireReader r, out IWireMessage? m)
+    {
+        m = null;
+        if (!r.TryReadCount(ProtocolLimits.MaxRoomsListed, out var count)) return false;
+        var rooms = new RoomInfo[count];
+        for (int i = 0; i < count; i++)
+            if (!RoomInfo.TryRead(ref r, out rooms[i])) return false;
+        m = new RoomListChanges(rooms);
+        return true;
+    }
+
+    /// <summary>The list these changes make of <paramref name="before"/>; the entries flagged removed in
+    /// <paramref name="before"/> were only news of the last update and are dropped.</summary>
+    public IReadOnlyList<RoomInfo> ApplyTo(IReadOnlyList<RoomInfo> before)
+    {
+        var listed = before.Where(room => !room.RemovedFromList).ToList();
+        var removed = new List<RoomInfo>();
+        foreach (var change in Changes)
+        {
+            int at = listed.FindIndex(room => room.Name == change.Name);
+            if (change.RemovedFromList)
+            {
+                if (at >= 0) listed.RemoveAt(at);
+                removed.Add(change);
+            }
+            else if (at >= 0) listed[at] = change;
+            else listed.Add(change);
+        }
+        listed.AddRange(removed);
+        return listed;
+    }
+}
+
 /// <summary>Tells a client which of its operations the server ignored and why.</summary>
 public sealed record Refused(RefusalCode Code, MessageType Request, int ViewId) : IWireMessage
 {

@@ -6,19 +6,23 @@ using System.Text;
 namespace VaccineRun.RoomServer.Health;
 
 /// <summary>
-/// Runs on a thread of its own rather than the thread pool: inside a busy game process the pool
+/// Runs on threads of its own rather than the thread pool: inside a busy game process the pool
 /// can be starved for seconds, and the probe that waits on this page blocks the game's frame.
-/// Requests are answered one at a time, each given a short time to arrive in whole: a time per read alone
-/// would let a client that trickles a byte now and then hold the page for as long as it likes.
+/// Each connection is answered on its own thread, so idle connections cannot hold up the probe, and each is given
+/// a short time for its whole request: a time per read alone would let a client that trickles a byte now and then
+/// keep its thread for as long as it likes. Past the cap on open connections the next ones wait in the listen
+/// queue until a slot frees, at the latest when the oldest request's time is up.
 /// </summary>
 internal sealed class HealthEndpoint : IDisposable
 {
     private const int MaxRequestBytes = 2048;
-    private const int ReadTimeoutMs = 2000;
+    public const int RequestTimeoutMs = 1000;
+    public const int MaxOpenConnections = 16;
 
     private readonly TcpListener _listener;
+    private readonly SemaphoreSlim _slots = new(MaxOpenConnections, MaxOpenConnections);
+    private readonly CancellationTokenSource _stop = new();
     private Thread? _thread;
-    private volatile bool _stopping;
 
     public HealthEndpoint(IPAddress address, int port) => _listener = new TcpListener(address, port);
 
@@ -33,25 +37,38 @@ internal sealed class HealthEndpoint : IDisposable
 
     public void Dispose()
     {
-        _stopping = true;
+        _stop.Cancel();
         _listener.Stop();
         _thread?.Join(TimeSpan.FromSeconds(3));
     }
 
     private void AcceptLoop()
     {
-        while (!_stopping)
+        while (!_stop.IsCancellationRequested)
         {
             Socket client;
             try
             {
+                _slots.Wait(_stop.Token);
                 client = _listener.AcceptSocket();
             }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException or OperationCanceledException)
             {
                 return;
             }
+            new Thread(() => Serve(client)) { IsBackground = true, Name = "Room service health request" }.Start();
+        }
+    }
+
+    private void Serve(Socket client)
+    {
+        try
+        {
             using (client) Answer(client);
+        }
+        finally
+        {
+            _slots.Release();
         }
     }
 
@@ -59,8 +76,8 @@ internal sealed class HealthEndpoint : IDisposable
     {
         try
         {
-            client.SendTimeout = ReadTimeoutMs;
-            long deadline = Environment.TickCount64 + ReadTimeoutMs;
+            client.SendTimeout = RequestTimeoutMs;
+            long deadline = Environment.TickCount64 + RequestTimeoutMs;
             var buffer = new byte[MaxRequestBytes];
             int length = 0;
             while (length < buffer.Length && buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8) < 0)

@@ -8,8 +8,9 @@ internal sealed class Room
 {
     private int _nextActor = 1;
 
-    public Room(string name, GameSpace space, int maxPlayers, bool isVisible, bool isOpen)
+    public Room(string name, GameSpace space, int maxPlayers, bool isVisible, bool isOpen, MemoryBudget budget)
     {
+        Cache = new RoomCache(budget);
         Name = name;
         Space = space;
         MaxPlayers = maxPlayers;
@@ -25,7 +26,7 @@ internal sealed class Room
     public int MasterActor { get; private set; }
     public List<ClientSession> Players { get; } = [];
     public Dictionary<int, RoomObject> Objects { get; } = [];
-    public RoomCache Cache { get; } = new();
+    public RoomCache Cache { get; }
 
     public bool IsFull => Players.Count >= MaxPlayers;
     public bool IsListed => IsVisible && IsOpen;

@@ -13,6 +13,9 @@ internal sealed record CacheEntry(CacheKind Kind, int ViewId, int Actor, byte[] 
 internal sealed class RoomCache
 {
     private readonly List<CacheEntry> _entries = [];
+    private readonly MemoryBudget _budget;
+
+    public RoomCache(MemoryBudget budget) => _budget = budget;
 
     public int BufferedCalls { get; private set; }
     public IReadOnlyList<CacheEntry> Entries => _entries;
@@ -20,8 +23,12 @@ internal sealed class RoomCache
     public void Add(CacheEntry entry)
     {
         _entries.Add(entry);
+        _budget.CachedBytes += entry.Encoded.Length;
         if (entry.Kind == CacheKind.Call) BufferedCalls++;
     }
+
+    /// <summary>Forgets everything, for a room that closes.</summary>
+    public void Clear() => RemoveWhere(_ => true);
 
     /// <summary>Forgets an object: its creation and every buffered call made through it.</summary>
     public void RemoveView(int viewId) => RemoveWhere(e => e.ViewId == viewId);
@@ -34,6 +41,7 @@ internal sealed class RoomCache
         _entries.RemoveAll(e =>
         {
             if (!match(e)) return false;
+            _budget.CachedBytes -= e.Encoded.Length;
             if (e.Kind == CacheKind.Call) BufferedCalls--;
             return true;
         });

@@ -6,7 +6,7 @@ namespace VaccineRun.RoomServer.Tests.Rooms;
 
 public class RoomListUpdateTests
 {
-    private static void Open(GameSpace space, string name) => space.Rooms.Add(name, new Room(name, space, 2, true, true));
+    private static void Open(GameSpace space, string name) => space.Rooms.Add(name, new Room(name, space, 2, true, true, new MemoryBudget(long.MaxValue)));
 
     [Fact]
     public void A_full_lobby_whose_rooms_turn_over_between_updates_still_sends_a_list_clients_read()

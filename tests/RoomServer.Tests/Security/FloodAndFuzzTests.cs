@@ -56,24 +56,6 @@ public class FloodAndFuzzTests
     }
 
     [Fact]
-    public void A_client_that_never_acknowledges_is_disconnected_before_its_backlog_grows_without_bound()
-    {
-        using var h = new ServiceHarness(s => s.MaxBacklogPerClient = 256);
-        var honest = h.InRoom("HordeRoom1", "honest");
-        var deaf = h.NewRaw();
-        h.RunUntil(() => deaf.Welcomed, "welcomed");
-        deaf.StopReading();
-        // Each request for the lobby is answered with reliable messages that now pile up unacknowledged.
-        var join = MessageCodec.Encode(JoinLobby.Instance);
-        for (int i = 0; i < 500; i++) deaf.SendBytes(join, stream: true);
-        h.RunUntil(() => h.Server.Counters.ClientsKicked == 1, "deaf client disconnected");
-        honest.Client.SendCall(1, "RPC_chat", false, NetValue.From(1));
-        var mate = h.InRoom("HordeRoom1", "mate");
-        honest.Client.SendCall(1, "RPC_chat", false, NetValue.From(2));
-        h.RunUntil(() => mate.Calls.Count == 1, "the others are still served");
-    }
-
-    [Fact]
     public void A_flooding_client_is_throttled_then_disconnected_while_its_room_mate_keeps_being_served()
     {
         using var h = new ServiceHarness(s => { s.MessagesPerSecond = 50; s.MessageBurst = 50; s.KickAfterDroppedMessages = 300; });

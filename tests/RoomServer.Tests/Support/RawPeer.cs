@@ -48,14 +48,6 @@ public sealed class RawPeer : IDisposable
 
     public void Poll() => _net.PollEvents();
 
-    /// <summary>Keeps sending but drops everything that arrives, so the server's reliable messages are never acknowledged.</summary>
-    public void StopReading()
-    {
-        _net.DisconnectTimeout = 60_000;
-        _net.SimulationPacketLossChance = 100;
-        _net.SimulatePacketLoss = true;
-    }
-
     /// <summary>Vanishes without a goodbye, as a crashed or unplugged device would.</summary>
     public void Vanish() => _net.Stop(sendDisconnectMessages: false);
 

@@ -14,11 +14,11 @@ public sealed class ServiceHarness : IDisposable
     private readonly List<RecordingClient> _clients = [];
     private readonly List<RawPeer> _raw = [];
 
-    public ServiceHarness(Action<RoomServerSettings>? configure = null)
+    public ServiceHarness(Action<RoomServerSettings>? configure = null, Microsoft.Extensions.Logging.ILogger? logger = null)
     {
         Settings = new RoomServerSettings { Port = 0, HealthPort = 0, AppKey = Key, DisconnectTimeoutMs = 1000 };
         configure?.Invoke(Settings);
-        Server = new RoomService(Settings);
+        Server = new RoomService(Settings, logger);
         Server.Start();
     }
 
