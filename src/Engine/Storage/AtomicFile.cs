@@ -1,10 +1,25 @@
-// Replacing a player's file without ever leaving half of it, and keeping a damaged file aside.
+// Replacing a player's file without ever leaving half of it, reading one within a size bound, and keeping a damaged file aside.
 using Microsoft.Extensions.Logging;
 
 namespace VaccineRun.Engine.Storage;
 
 public static class AtomicFile
 {
+    /// <summary>The largest player file read back; every file the game writes is a few kilobytes at most, so a larger one is not ours.</summary>
+    public const long MaxPlayerFileBytes = 1 << 20;
+
+    /// <summary>Reads a whole player file, refusing by its length (before a byte is read) one over <see cref="MaxPlayerFileBytes"/>
+    /// with an <see cref="InvalidDataException"/>, so an oversize file is treated as damaged rather than filling memory.</summary>
+    public static byte[] ReadPlayerFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (stream.Length > MaxPlayerFileBytes)
+            throw new InvalidDataException($"{stream.Length} bytes, more than the {MaxPlayerFileBytes} a player file may hold");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     /// <summary>Writes beside the target, flushes to disk, then renames over it, so a crash leaves the old file or the new one.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {

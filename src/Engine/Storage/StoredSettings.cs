@@ -60,7 +60,9 @@ public sealed class StoredSettings
         if (!File.Exists(_path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("not a JSON object");
+            // A repeated key would otherwise throw from inside the object on first use; refused here, it is damage like any other.
+            var root = JsonNode.Parse(AtomicFile.ReadPlayerFile(_path), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false })
+                as JsonObject ?? throw new JsonException("not a JSON object");
             foreach (var (section, read) in new (string, Func<JsonNode, object>)[]
                      {
                          ("ints", n => n.GetValue<int>()),
@@ -68,12 +70,13 @@ public sealed class StoredSettings
                          ("texts", n => n.GetValue<string>()),
                      })
             {
-                if (root[section] is not JsonObject values) continue;
+                if (root[section] is null) continue;
+                if (root[section] is not JsonObject values) throw new JsonException($"\"{section}\" is not an object");
                 foreach (var (key, node) in values)
                     if (node is not null) _values[key] = read(node);
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
             AtomicFile.SetAside(_path, e.Message, _log);

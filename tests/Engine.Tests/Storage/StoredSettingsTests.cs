@@ -1,3 +1,4 @@
+// Tests of the stored settings: types, restarts, damaged and oversize files, unwritable folders and atomic writes.
 using VaccineRun.Engine.Storage;
 
 namespace VaccineRun.Engine.Tests.Storage;
@@ -38,23 +39,82 @@ public sealed class StoredSettingsTests
         Directory.Delete(folder, true);
     }
 
+    private static Action<string> Text(string content) => path => File.WriteAllText(path, content);
+    private static string Padded(string json, long length) => json + new string(' ', (int)length - json.Length);
+
+    public static TheoryData<string, Action<string>> DamagedStores => new()
+    {
+        { "not JSON", Text("{ not json") },
+        { "not an object", Text("[1, 2, 3]") },
+        { "cut short", Text("{\"ints\": {\"Eu\": 2, \"Police\"") },
+        { "a text where a whole number belongs", Text("{\"ints\": {\"Eu\": \"two\"}}") },
+        { "a fraction where a whole number belongs", Text("{\"ints\": {\"Eu\": 1.5}}") },
+        { "a list where a text belongs", Text("{\"texts\": {\"NickName\": [\"a\"]}}") },
+        { "a section that is not an object", Text("{\"ints\": 5}") },
+        { "a float out of range", Text("{\"floats\": {\"Volume\": 1e39}}") },
+        { "a repeated section", Text("{\"ints\": {\"Eu\": 2}, \"ints\": {\"Eu\": 1}}") },
+        { "a repeated key in a section", Text("{\"ints\": {\"Eu\": 2, \"Eu\": 1}}") },
+        { "binary garbage", path => File.WriteAllBytes(path, [0xFF, 0xFE, 0x00, 0x7B, 0xC3, 0x28, 0x00, 0x01]) },
+        // Sparse, so the disk holds nothing and the test never writes the bytes it claims.
+        { "far too large", path => { using var f = new FileStream(path, FileMode.CreateNew); f.SetLength(3L << 30); } },
+        { "sound but one byte over the bound", Text(Padded("{\"ints\": {\"Eu\": 2}}", AtomicFile.MaxPlayerFileBytes + 1)) },
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"Eu\": \"two\"}}")]
-    [InlineData("{\"floats\": {\"Volume\": 1e39}}")]
-    public void A_damaged_store_is_kept_aside_logged_and_the_game_starts_from_defaults(string content)
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_is_kept_aside_logged_once_and_the_game_starts_from_defaults(string kind, Action<string> write)
     {
         var folder = Directory.CreateTempSubdirectory().FullName;
-        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
-        using var t = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder });
-        Assert.Equal(0, t.Runtime.Stored.GetInt("Eu"));
-        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(t.Log.Lines, l => l.Contains("settings.json") && l.Contains("kept as"));
-        t.Runtime.Stored.SetInt("Eu", 1);
-        Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
-        Directory.Delete(folder, true);
+        var path = Path.Combine(folder, "settings.json");
+        try
+        {
+            write(path);
+            var length = new FileInfo(path).Length;
+            var head = ReadHead(path);
+            using (var t = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder }))
+            {
+                Assert.Equal(0, t.Runtime.Stored.GetInt("Eu"));
+                Assert.False(t.Runtime.Stored.HasKey("NickName"), kind);
+                var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+                Assert.Equal(length, new FileInfo(aside).Length);
+                Assert.Equal(head, ReadHead(aside));
+                Assert.Single(t.Log.Lines, l => l.Contains("settings.json") && l.Contains("kept as"));
+                t.Runtime.Stored.SetInt("Eu", 1);
+            }
+            using var restarted = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder });
+            Assert.Equal(1, restarted.Runtime.Stored.GetInt("Eu"));
+            Assert.Single(Directory.GetFiles(folder, "settings.json.damaged-*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+
+        static byte[] ReadHead(string file)
+        {
+            using var f = File.OpenRead(file);
+            var bytes = new byte[Math.Min(f.Length, 4096)];
+            f.ReadExactly(bytes);
+            return bytes;
+        }
+    }
+
+    [Fact]
+    public void A_store_exactly_at_the_bound_is_read()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var path = Path.Combine(folder, "settings.json");
+        try
+        {
+            File.WriteAllText(path, Padded("{\"ints\": {\"Eu\": 2}}", AtomicFile.MaxPlayerFileBytes));
+            using var t = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder });
+            Assert.Equal(2, t.Runtime.Stored.GetInt("Eu"));
+            Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Theory]
