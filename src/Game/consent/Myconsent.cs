@@ -74,7 +74,12 @@ public sealed class Myconsent : Component
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(RutaArchivo);
+            content = AtomicFile.ReadPlayerFile(RutaArchivo);
+        }
+        catch (InvalidDataException e)
+        {
+            AtomicFile.SetAside(RutaArchivo, e.Message, Log);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -70,7 +70,12 @@ public sealed class Ranking : Component
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(rutaArchivo);
+            content = AtomicFile.ReadPlayerFile(rutaArchivo);
+        }
+        catch (InvalidDataException e)
+        {
+            AtomicFile.SetAside(rutaArchivo, e.Message, Log);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

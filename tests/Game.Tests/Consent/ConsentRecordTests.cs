@@ -2,6 +2,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using VaccineRun.Engine.Storage;
 using VaccineRun.Game.Consent;
 
 namespace VaccineRun.Game.Tests.Consent;
@@ -121,6 +122,35 @@ public sealed class ConsentRecordTests
             Assert.True(scene.Shown("Panelrechaza"));
             using var f = File.OpenRead(scene.DataFile);
             Assert.Equal("Retirado", PlayerData.Decode(f).m_tipo);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(3L << 30)]
+    [InlineData(AtomicFile.MaxPlayerFileBytes + 1)]
+    public void An_oversize_record_is_not_read_but_kept_aside_and_the_answer_writes_a_fresh_one(long length)
+    {
+        var folder = Directory.CreateTempSubdirectory("vaccinerun-").FullName;
+        try
+        {
+            // A sound record made sparse past its end, so the disk holds nothing and the test never writes the bytes it claims.
+            var path = folder + Myconsent.FileName;
+            File.WriteAllBytes(path, HandMade(Members, ["1", "", "d", "Aceptado", "a", "v", "1", "m"]));
+            using (var f = new FileStream(path, FileMode.Open)) f.SetLength(length);
+            using var scene = new ConsentScene(stored: s => { s.SetInt("Eu", 2); s.SetInt("Police", 0); }, settings: new() { ["DataFolder"] = folder });
+            var aside = Assert.Single(Directory.GetFiles(folder, "Data.dat.damaged-*"));
+            Assert.Equal(length, new FileInfo(aside).Length);
+            Assert.Single(scene.Game.Log.LinesAt(LogLevel.Warning), l => l.Contains("Data.dat"));
+
+            scene.Press("cancelar");
+            Assert.True(scene.Shown("Panelrechaza"));
+            Assert.True(new FileInfo(scene.DataFile).Length < 4096);
+            using var record = File.OpenRead(scene.DataFile);
+            Assert.Equal("Retirado", PlayerData.Decode(record).m_tipo);
         }
         finally
         {

@@ -1,6 +1,8 @@
+// Tests of the statistics counters: their exact file layout, independent files, damaged, oversize and unreadable files.
 using System.Text;
 using VaccineRun.Engine.Hosting;
 using VaccineRun.Engine.Logging;
+using VaccineRun.Engine.Storage;
 using VaccineRun.Game.Match;
 
 namespace VaccineRun.Game.Tests.Match;
@@ -114,6 +116,30 @@ public sealed class RankingTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Contains("juegosganadoslocal.dat") && l.Contains("kept as"));
         _ranking.GuardarGanadoLocal(1);
         Assert.Equal(1, _ranking.LeerGanadoLocal());
+    }
+
+    public static TheoryData<string, long> OversizeFiles() => new()
+    {
+        { "far too large", 3L << 30 },
+        { "a sound counter one byte over the bound", AtomicFile.MaxPlayerFileBytes + 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizeFiles))]
+    public void An_oversize_file_is_not_read_but_kept_aside_and_the_next_save_writes_a_fresh_one(string what, long length)
+    {
+        var path = PathOf("/juegosganadoslocal.dat");
+        // Sparse past the sound counter, so the disk holds nothing and the test never writes the bytes it claims.
+        File.WriteAllBytes(path, HandMade(5));
+        using (var f = new FileStream(path, FileMode.Open)) f.SetLength(length);
+        Assert.Equal(0, _ranking.LeerGanadoLocal());
+        var aside = Assert.Single(Directory.GetFiles(_host.Runtime.Platform.DataFolder, "juegosganadoslocal.dat.damaged-*"));
+        Assert.Equal(length, new FileInfo(aside).Length);
+        Assert.Single(_log.Lines, l => l.Contains("juegosganadoslocal.dat"));
+        _ranking.GuardarGanadoLocal(1);
+        Assert.Equal(HandMade(1), File.ReadAllBytes(path));
+        Assert.Empty(_host.Runtime.Notices.Messages);
+        Assert.True(File.Exists(aside), what);
     }
 
     [Fact]
