@@ -60,8 +60,11 @@ public sealed class StoredSettings
         if (!File.Exists(_path)) return;
         try
         {
+            ReadOnlySpan<byte> json = AtomicFile.ReadPlayerFile(_path);
+            // A file saved by a text editor may open with a byte order mark, which the reader of raw bytes does not skip.
+            if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
             // A repeated key would otherwise throw from inside the object on first use; refused here, it is damage like any other.
-            var root = JsonNode.Parse(AtomicFile.ReadPlayerFile(_path), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false })
+            var root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false })
                 as JsonObject ?? throw new JsonException("not a JSON object");
             foreach (var (section, read) in new (string, Func<JsonNode, object>)[]
                      {

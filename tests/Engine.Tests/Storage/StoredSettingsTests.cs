@@ -100,6 +100,23 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
+    public void A_store_saved_by_an_editor_with_a_byte_order_mark_is_read()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), "{\"ints\": {\"Eu\": 2}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            using var t = new TestHost(new Dictionary<string, string?> { ["DataFolder"] = folder });
+            Assert.Equal(2, t.Runtime.Stored.GetInt("Eu"));
+            Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_store_exactly_at_the_bound_is_read()
     {
         var folder = Directory.CreateTempSubdirectory().FullName;
