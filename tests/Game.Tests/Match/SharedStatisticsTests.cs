@@ -71,6 +71,16 @@ public sealed class SharedStatisticsTests : IDisposable
         Assert.Equal(5, _ranking.Sumar(Ranking.GanadosLocal, 1));
     }
 
+    [Fact]
+    public void Adding_where_no_lock_file_can_be_made_is_logged_and_shown_without_throwing()
+    {
+        using var host = HeadlessHost.Create(new Dictionary<string, string?> { ["DataFolder"] = "/proc/vaccinerun-not-writable" }, _log);
+        var ranking = host.Runtime.Scenes.Active.CreateObject("LeerDatos").AddComponent<Ranking>();
+        Assert.Equal(0, ranking.Sumar(Ranking.ZombisLocal, 3));
+        Assert.Contains(_log.Lines, l => l.Contains("zombimuertolocal.dat") && l.Contains("could not be locked"));
+        Assert.Contains(host.Runtime.Notices.Messages, m => m.Contains("cannot be saved"));
+    }
+
     [Theory]
     [InlineData(0, 3, 3)]
     [InlineData(10, -4, 6)]
