@@ -18,6 +18,7 @@ public sealed class PlatformInfo
         try
         {
             Directory.CreateDirectory(DataFolder);
+            Storage.AtomicFile.RemoveStaleTemporaries(DataFolder, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
-// Replacing a player's file without ever leaving half of it, reading one within a size bound, and keeping a damaged file aside.
+// Replacing a player's file without ever leaving half of it, reading one within a size bound, keeping a damaged file aside, and clearing the leftovers of killed writes.
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
 
 namespace VaccineRun.Engine.Storage;
@@ -24,7 +25,7 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(folder, TemporaryNameOf(path, Environment.ProcessId, Guid.NewGuid()));
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -39,6 +40,39 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>The name a write of <paramref name="path"/> uses for its new content until the rename.</summary>
+    public static string TemporaryNameOf(string path, int processId, Guid id) => $".{Path.GetFileName(path)}.{processId}.{id:N}.tmp";
+
+    /// <summary>How old a temporary file must be before it counts as left by a write that was killed.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
+    private static readonly Regex TemporaryName = new(@"^\..+\.[0-9]+\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// Deletes, in <paramref name="folder"/> only, the temporary files of writes that never reached
+    /// their rename (the writer was killed) and that are older than <see cref="StaleAfter"/>, so a
+    /// write still going on in another window keeps its own. Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder, ILogger log)
+    {
+        int removed = 0;
+        try
+        {
+            var cutoff = DateTime.UtcNow - StaleAfter;
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles(".*.tmp"))
+            {
+                if (!TemporaryName.IsMatch(file.Name) || file.LastWriteTimeUtc > cutoff) continue;
+                if (TryDelete(file.FullName)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning("Leftover temporary files in {Folder} could not be looked through: {Error}", folder, e.Message);
+        }
+        if (removed > 0) log.LogInformation("Removed {Count} temporary files left in {Folder} by interrupted writes", removed, folder);
+        return removed;
     }
 
     /// <summary>Renames a file that could not be read to "name.damaged-TIME" and logs where it went; returns the new path, or null if even that failed.</summary>
@@ -59,9 +93,9 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a stray temp file is harmless */ }
+        try { File.Delete(path); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; /* a stray temp file is harmless */ }
     }
 }

@@ -244,22 +244,21 @@ public sealed class PlayingLocal : Component
         tiempofinish = 0;
         swfinish = true;
         var ranking = LeerDatos.GetComponent<Ranking>()!;
-        ranking.GuardarZombilocal(ranking.LeerZombilocal() + numeromuertos);
-        if (ganador == 1) Anunciar("VICTORY", new Color(0, 1, 0, 1), "", s_ganado, ranking.LeerGanadoLocal, ranking.GuardarGanadoLocal);
-        else if (ganador == 2) Anunciar("DEFEATED", new Color(1, 0, 0, 1), "X", s_perdido, ranking.LeerPerdidoLocal, ranking.GuardarPerdidoLocal);
+        ranking.Sumar(Ranking.ZombisLocal, numeromuertos);
+        if (ganador == 1) Anunciar("VICTORY", new Color(0, 1, 0, 1), "", s_ganado, () => ranking.Sumar(Ranking.GanadosLocal, 1));
+        else if (ganador == 2) Anunciar("DEFEATED", new Color(1, 0, 0, 1), "X", s_perdido, () => ranking.Sumar(Ranking.PerdidosLocal, 1));
     }
 
     /// <summary>Fills the results texts, plays the end sound and counts the outcome, in that order.</summary>
-    private void Anunciar(string headline, Color color, string marker, AudioClip? sound, Func<int> read, Action<int> store)
+    private void Anunciar(string headline, Color color, string marker, AudioClip? sound, Action count)
     {
         My_textganado.Color = color;
         My_textganado.Content = headline;
         My_textx.Content = marker;
         My_muertos.Content = numeromuertos.ToString(CultureInfo.InvariantCulture);
-        int count = read();
         sonidotermina.Clip = sound;
         sonidotermina.Play();
-        store(count + 1);
+        count();
     }
 
     private void poner_medical() => medical.Transform.Position = lugarmedical[Runtime.Random.Range(0, 15)];

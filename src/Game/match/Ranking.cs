@@ -11,6 +11,8 @@ namespace VaccineRun.Game.Match;
 /// one such record reads as 0 and is kept aside under another name; a file that cannot be read
 /// at all (locked, no permission) reads as 0 and is then never overwritten in this run, so a
 /// counter already stored is never lost. Write failures are logged and shown, not thrown.
+/// Adding to a counter holds the file's lock across processes from the read to the replace,
+/// so two windows sharing the data folder never lose each other's counts.
 /// </summary>
 public sealed class Ranking : Component
 {
@@ -20,21 +22,64 @@ public sealed class Ranking : Component
     public int puntos;
     public string rutaArchivo = "";
 
+    public const string Ganados = "/juegosganados.dat", Perdidos = "/juegosperdidos.dat", Zombis = "/zombimuerto.dat";
+    public const string GanadosLocal = "/juegosganadoslocal.dat", PerdidosLocal = "/juegosperdidoslocal.dat", ZombisLocal = "/zombimuertolocal.dat";
+
+    /// <summary>
+    /// The longest another window's read and replace is waited for. The one-player director adds on the
+    /// game thread, so this stays short; a holder that long is stuck, and the count is given up.
+    /// </summary>
+    public TimeSpan LockWait = TimeSpan.FromMilliseconds(500);
+
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
-    public int LeerGanado() => Leer("/juegosganados.dat");
-    public int LeerPerdido() => Leer("/juegosperdidos.dat");
-    public int LeerZombi() => Leer("/zombimuerto.dat");
-    public void GuardarGanado(int ganado) => Escribir("/juegosganados.dat", ganado);
-    public void GuardarPerdido(int perdido) => Escribir("/juegosperdidos.dat", perdido);
-    public void GuardarZombi(int ganado) => Escribir("/zombimuerto.dat", ganado);
+    public int LeerGanado() => Leer(Ganados);
+    public int LeerPerdido() => Leer(Perdidos);
+    public int LeerZombi() => Leer(Zombis);
+    public void GuardarGanado(int ganado) => Escribir(Ganados, ganado);
+    public void GuardarPerdido(int perdido) => Escribir(Perdidos, perdido);
+    public void GuardarZombi(int ganado) => Escribir(Zombis, ganado);
 
-    public int LeerGanadoLocal() => Leer("/juegosganadoslocal.dat");
-    public int LeerPerdidoLocal() => Leer("/juegosperdidoslocal.dat");
-    public int LeerZombilocal() => Leer("/zombimuertolocal.dat");
-    public void GuardarGanadoLocal(int ganado) => Escribir("/juegosganadoslocal.dat", ganado);
-    public void GuardarPerdidoLocal(int perdido) => Escribir("/juegosperdidoslocal.dat", perdido);
-    public void GuardarZombilocal(int ganado) => Escribir("/zombimuertolocal.dat", ganado);
+    public int LeerGanadoLocal() => Leer(GanadosLocal);
+    public int LeerPerdidoLocal() => Leer(PerdidosLocal);
+    public int LeerZombilocal() => Leer(ZombisLocal);
+    public void GuardarGanadoLocal(int ganado) => Escribir(GanadosLocal, ganado);
+    public void GuardarPerdidoLocal(int perdido) => Escribir(PerdidosLocal, perdido);
+    public void GuardarZombilocal(int ganado) => Escribir(ZombisLocal, ganado);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the counter in <paramref name="file"/> (one of the names above)
+    /// and returns the new count; when the lock cannot be had or the file made, nothing is changed and
+    /// the failure is logged and shown as any failed save.
+    /// </summary>
+    public int Sumar(string file, int amount)
+    {
+        rutaArchivo = Runtime.Platform.DataFolder + file;
+        FileLock? held;
+        try
+        {
+            held = FileLock.TryAcquire(rutaArchivo, LockWait);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.LogError("{File} could not be locked: {Error}", rutaArchivo, e.Message);
+            Runtime.Notices.Show("Statistics cannot be saved: the data folder is not writable.");
+            return Leer(file);
+        }
+        if (held is null)
+        {
+            Log.LogError("{File} stayed locked by another window for {Wait} ms; {Amount} was not added", rutaArchivo, LockWait.TotalMilliseconds, amount);
+            Runtime.Notices.Show("Statistics cannot be saved: another window kept the statistics busy.");
+            return Leer(file);
+        }
+        using (held)
+        {
+            Cargar();
+            puntos = (int)Math.Clamp((long)puntos + amount, int.MinValue, int.MaxValue);
+            Guardar();
+            return puntos;
+        }
+    }
 
     /// <summary>The exact bytes of a statistics file holding <paramref name="value"/>.</summary>
     public static byte[] Encode(int value) => NrbfWriter.WriteClass(RecordClass, [(Member, value)]);

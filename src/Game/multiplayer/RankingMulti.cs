@@ -86,9 +86,8 @@ public sealed class RankingMulti : Component
         {
             try
             {
-                if (won) store.GuardarGanado(store.LeerGanado() + 1);
-                else store.GuardarPerdido(store.LeerPerdido() + 1);
-                store.GuardarZombi(store.LeerZombi() + zombidead);
+                store.Sumar(won ? Ranking.Ganados : Ranking.Perdidos, 1);
+                store.Sumar(Ranking.Zombis, zombidead);
             }
             catch (Exception e)
             {
