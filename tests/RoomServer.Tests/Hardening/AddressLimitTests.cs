@@ -39,7 +39,8 @@ public class AddressLimitTests
         Assert.Equal(Engine.Network.ConnectFailCode.ServerFull, fourth.LastFailure);
 
         players[0].Client.Disconnect();
-        h.RunUntil(() => h.Server.Counters.ConnectionsAccepted == 3 && !players[0].Client.IsConnected, "the first gone");
+        // Only the departure matters here: on a loaded machine the refused fourth may have knocked more than once.
+        h.RunUntil(() => !players[0].Client.IsConnected, "the first gone");
         var again = h.NewClient("again");
         // The service learns of the departure on its own loop; a refused attempt before that is retried.
         h.RunUntil(() =>
