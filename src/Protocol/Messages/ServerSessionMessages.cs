@@ -57,21 +57,12 @@ public sealed record RoomList(RoomInfo[] Rooms) : IWireMessage
 {
     public MessageType Type => MessageType.RoomList;
 
-    public void WritePayload(WireWriter w)
-    {
-        w.WriteVarUInt((uint)Rooms.Length);
-        foreach (var room in Rooms) room.Write(w);
-    }
+    public void WritePayload(WireWriter w) => RoomEntries.Write(w, Rooms);
 
     public static bool TryRead(ref WireReader r, out IWireMessage? m)
     {
-        m = null;
-        if (!r.TryReadCount(ProtocolLimits.MaxRoomsListed, out var count)) return false;
-        var rooms = new RoomInfo[count];
-        for (int i = 0; i < count; i++)
-            if (!RoomInfo.TryRead(ref r, out rooms[i])) return false;
-        m = new RoomList(rooms);
-        return true;
+        m = RoomEntries.TryRead(ref r, out var rooms) ? new RoomList(rooms) : null;
+        return m is not null;
     }
 }
 
@@ -82,21 +73,12 @@ public sealed record RoomListChanges(RoomInfo[] Changes) : IWireMessage
 {
     public MessageType Type => MessageType.RoomListChanges;
 
-    public void WritePayload(WireWriter w)
-    {
-        w.WriteVarUInt((uint)Changes.Length);
-        foreach (var room in Changes) room.Write(w);
-    }
+    public void WritePayload(WireWriter w) => RoomEntries.Write(w, Changes);
 
     public static bool TryRead(ref WireReader r, out IWireMessage? m)
     {
-        m = null;
-        if (!r.TryReadCount(ProtocolLimits.MaxRoomsListed, out var count)) return false;
-        var rooms = new RoomInfo[count];
-        for (int i = 0; i < count; i++)
-            if (!RoomInfo.TryRead(ref r, out rooms[i])) return false;
-        m = new RoomListChanges(rooms);
-        return true;
+        m = RoomEntries.TryRead(ref r, out var rooms) ? new RoomListChanges(rooms) : null;
+        return m is not null;
     }
 
     /// <summary>The list these changes make of <paramref name="before"/>; the entries flagged removed in
@@ -138,6 +120,27 @@ public sealed record Refused(RefusalCode Code, MessageType Request, int ViewId) 
         m = null;
         if (!r.TryReadByte(out var code) || !r.TryReadByte(out var request) || !r.TryReadVarInt(out var view)) return false;
         m = new Refused((RefusalCode)code, (MessageType)request, view);
+        return true;
+    }
+}
+
+/// <summary>A counted run of room entries, as a whole list and a list's changes both carry them.</summary>
+internal static class RoomEntries
+{
+    public static void Write(WireWriter w, RoomInfo[] rooms)
+    {
+        w.WriteVarUInt((uint)rooms.Length);
+        foreach (var room in rooms) room.Write(w);
+    }
+
+    public static bool TryRead(ref WireReader r, out RoomInfo[] rooms)
+    {
+        rooms = [];
+        if (!r.TryReadCount(ProtocolLimits.MaxRoomsListed, out var count)) return false;
+        var read = new RoomInfo[count];
+        for (int i = 0; i < count; i++)
+            if (!RoomInfo.TryRead(ref r, out read[i])) return false;
+        rooms = read;
         return true;
     }
 }

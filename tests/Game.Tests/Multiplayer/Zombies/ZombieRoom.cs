@@ -27,12 +27,7 @@ internal sealed class ZombieRoom : IDisposable
         int port = LocalRoomService.FreePort(udp: true), health = LocalRoomService.FreePort(udp: false);
         // The devices run game time many times faster than real time, and the master streams six zombies:
         // at the service's usual message rate it would be cut off as a flood.
-        _service = new RoomService(new RoomServerSettings
-        {
-            Port = port, HealthPort = health, AppKey = LocalRoomService.Key, DisconnectTimeoutMs = 1000,
-            MessagesPerSecond = 100_000, MessageBurst = 100_000,
-        });
-        _service.Start();
+        _service = LocalRoomService.Start(port, health, streaming: true);
         var settings = LocalRoomService.Settings(port, health);
         Master = Join(settings, masterTemplate);
         Assert.True(NetworkService.Of(Master.Runtime).IsMasterClient);
