@@ -224,6 +224,8 @@ public sealed class RoomService : IDisposable, INetEventListener
             return;
         }
         var peer = request.Accept();
+        // A repeated request of a client already let in hands back its connection: it is not a second client.
+        if (_sessions.ContainsKey(peer)) return;
         long accepted = Stopwatch.GetTimestamp();
         var session = new ClientSession(peer, gameVersion,
             new RateLimiter(_settings.MessagesPerSecond, _settings.MessageBurst, accepted), accepted);
