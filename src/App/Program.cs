@@ -44,7 +44,7 @@ try
 }
 catch (SettingsException e)
 {
-    Console.Error.WriteLine($"VaccineRun: {e.Message}");
+    foreach (var problem in e.Problems) Console.Error.WriteLine($"VaccineRun: {problem}");
     return SettingsException.ExitCode;
 }
 

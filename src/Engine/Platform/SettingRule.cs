@@ -18,27 +18,17 @@ public sealed class SettingsException(IReadOnlyList<string> problems) : Exceptio
 /// default. A value that is present must be readable and in range, whatever the reader would make of it,
 /// so that a mistyped setting is told at start rather than silently replaced or turned into a hang.
 /// </summary>
-public sealed class SettingRule
+public sealed class SettingRule(string key, string accepted, Func<string, bool> accepts, bool secret = false)
 {
-    private readonly Func<string, bool> _accepts;
-
-    private SettingRule(string key, string accepted, Func<string, bool> accepts, bool secret = false)
-    {
-        Key = key;
-        Accepted = accepted;
-        _accepts = accepts;
-        Secret = secret;
-    }
-
-    public string Key { get; }
+    public string Key => key;
 
     /// <summary>The accepted values in words, as the error and --help give them.</summary>
-    public string Accepted { get; }
+    public string Accepted => accepted;
 
     /// <summary>Its value is never written out, not even in the error.</summary>
-    public bool Secret { get; }
+    public bool Secret => secret;
 
-    public bool Accepts(string value) => _accepts(value);
+    public bool Accepts(string value) => accepts(value);
 
     public static SettingRule Number(string key, double min, double max) => new(key, $"a number from {Show(min)} to {Show(max)}",
         v => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d >= min && d <= max);
