@@ -99,8 +99,8 @@ internal static class HostSettings
                 : property.PropertyType == typeof(long) ? long.TryParse(value, invariant, out _)
                 : property.PropertyType != typeof(bool) || bool.TryParse(value, out _);
             if (readable) continue;
-            var shown = property.Name == nameof(RoomServerSettings.AppKey) ? "(hidden)" : $"\"{value}\"";
-            yield return RoomServerSettings.Problem(property.Name, shown, accepted.GetValueOrDefault(property.Name, "true or false"));
+            // Only numbers and switches can be unreadable, so no secret text is ever shown here.
+            yield return RoomServerSettings.Problem(property.Name, $"\"{value}\"", accepted.GetValueOrDefault(property.Name, "true or false"));
         }
     }
 }
