@@ -1,6 +1,7 @@
 // The player's desktop settings for the whole run: music, volumes, mouse look, full screen and language, each stored and applied at once.
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Platform;
+using VaccineRun.Engine.UI.Controls;
 
 namespace VaccineRun.Game.Frontend;
 
@@ -19,7 +20,7 @@ public sealed class PlayerSettings : Component
     public const string FullScreenKey = "FullScreen";
     public const string LanguageKey = "Language";
 
-    public const float MinSensitivity = 0.1f, MaxSensitivity = 4f, DefaultSensitivity = 1f;
+    public const float MinSensitivity = DesktopControls.MinSensitivity, MaxSensitivity = DesktopControls.MaxSensitivity, DefaultSensitivity = 1f;
 
     public static PlayerSettings? Shared => Runtime.Current.App.Get<SharedInstance<PlayerSettings>>().Instance;
 

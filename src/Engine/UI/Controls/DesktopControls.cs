@@ -27,6 +27,9 @@ public enum ControlMode
 public sealed class DesktopControls : Core.Component, IInputFeeder
 {
     public const string MouseSensitivityKey = "MouseSensitivity";
+
+    /// <summary>The player's multiplier of the mouse's turn lies in this range; one stored outside it reads as 1.</summary>
+    public const float MinSensitivity = 0.1f, MaxSensitivity = 4f;
     public const string InvertLookKey = "InvertLook";
 
     private float _lookScale, _padLookScale, _wheelZoomSeconds;
@@ -91,13 +94,14 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
             if (Pressed(b, input, typing, capture)) PressFirst(b.Targets);
     }
 
+    // A whole number stored by hand counts too.
     private float Sensitivity
     {
         get
         {
             var stored = Runtime.Stored;
-            float v = stored.GetFloat(MouseSensitivityKey, stored.GetInt(MouseSensitivityKey));
-            return v > 0 && float.IsFinite(v) ? v : 1f;
+            float whole = stored.GetInt(MouseSensitivityKey, 1, (int)MathF.Ceiling(MinSensitivity), (int)MaxSensitivity);
+            return stored.GetFloat(MouseSensitivityKey, whole, MinSensitivity, MaxSensitivity);
         }
     }
 

@@ -65,6 +65,9 @@ public sealed class DesktopControlsTests
     [InlineData(2f, null, 0.2f, 0.1f)]
     [InlineData(0.5f, 1, 0.05f, -0.025f)]
     [InlineData(null, 7, 0.1f, -0.05f)]
+    // Outside the player's range the default is used, as the menu shows it.
+    [InlineData(100f, null, 0.1f, 0.05f)]
+    [InlineData(-2f, null, 0.1f, 0.05f)]
     public void Mouse_look_follows_the_stored_sensitivity_and_invert(float? sensitivity, int? invert, float x, float y)
     {
         using var ui = Build();
