@@ -330,6 +330,14 @@ public sealed partial class PlayingMulti : Component
     }
 
     /// <summary>The frame step.</summary>
+    // The field is laid out in a step, not a frame: the places it draws are part of the match, which frames must not pace.
+    protected override void OnPhysicsStep()
+    {
+        if (!swparacaidasuelo) return;
+        swparacaidasuelo = false;
+        Landed();
+    }
+
     protected override void OnFrame()
     {
         // While the chat holds the keys, its own step later in this frame takes the Escape that closes it.
@@ -349,12 +357,6 @@ public sealed partial class PlayingMulti : Component
                 tiempomapa = 0;
                 mensamapa.SetActive(false);
             }
-        }
-
-        if (swparacaidasuelo)
-        {
-            swparacaidasuelo = false;
-            Landed();
         }
 
         if (swiniciarcarga)

@@ -15,7 +15,7 @@ internal sealed class FieldFixture : IDisposable
 
     public FieldFixture(int width = 1280, int height = 720, int? seed = null)
     {
-        if (seed is int s) Game.Runtime.Random.Reseed(s);
+        if (seed is int s) Game.Runtime.SimulationRandom.Reseed(s);
         Game.Runtime.Screen.Resize(width, height);
         Game.Runtime.Scenes.Load(SceneNames.Oneplayer);
         Game.Host.TickOnce();
