@@ -206,6 +206,24 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>In debug builds a frame hook that draws on the simulation's source fails at once, naming the fault.</summary>
+    /// <summary>
+    /// Runs set-up that a frame hook starts once (a field laid out when the parachute lands): it
+    /// may draw on the simulation's source, since the draws come once, not once a frame.
+    /// </summary>
+    public void RunAsSetUp(Action setUp)
+    {
+        bool frame = _inFrameHooks;
+        _inFrameHooks = false;
+        try
+        {
+            setUp();
+        }
+        finally
+        {
+            _inFrameHooks = frame;
+        }
+    }
+
     private void GuardSimulationDraw() => ThrowIfInFrameHooks();
 
     [System.Diagnostics.Conditional("DEBUG")]

@@ -330,14 +330,6 @@ public sealed partial class PlayingMulti : Component
     }
 
     /// <summary>The frame step.</summary>
-    // The field is laid out in a step, not a frame: the places it draws are part of the match, which frames must not pace.
-    protected override void OnPhysicsStep()
-    {
-        if (!swparacaidasuelo) return;
-        swparacaidasuelo = false;
-        Landed();
-    }
-
     protected override void OnFrame()
     {
         // While the chat holds the keys, its own step later in this frame takes the Escape that closes it.
@@ -357,6 +349,12 @@ public sealed partial class PlayingMulti : Component
                 tiempomapa = 0;
                 mensamapa.SetActive(false);
             }
+        }
+
+        if (swparacaidasuelo)
+        {
+            swparacaidasuelo = false;
+            Landed();
         }
 
         if (swiniciarcarga)
@@ -407,7 +405,8 @@ public sealed partial class PlayingMulti : Component
     {
         if (_campoListo || MatchOver || !Network.InRoom) return;
         canvasMision.SetActive(false);
-        ini_campo();
+        // Once per match, not once a frame: the places it draws are set-up, whatever hook runs it.
+        Runtime.RunAsSetUp(ini_campo);
         swiniciarcarga = true;
         CanvaCarga.SetActive(true);
     }
