@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
         var n = PhysicsConvert.ToNumerics(normal);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
         if (Vector3.Dot(n, dir) > 0) n = -n;
-        hit = new RaycastHit(c, PhysicsConvert.ToNumerics(pointA), n, lambda);
+        // The point is given on the sphere where it started; it touches there once it has travelled.
+        hit = new RaycastHit(c, PhysicsConvert.ToNumerics(pointA) + dir * lambda, n, lambda);
         return true;
     }
 
