@@ -205,7 +205,6 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>In debug builds a frame hook that draws on the simulation's source fails at once, naming the fault.</summary>
     /// <summary>
     /// Runs set-up that a frame hook starts once (a field laid out when the parachute lands): it
     /// may draw on the simulation's source, since the draws come once, not once a frame.
@@ -224,6 +223,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>In debug builds a frame hook that draws on the simulation's source fails at once, naming the fault.</summary>
     private void GuardSimulationDraw() => ThrowIfInFrameHooks();
 
     [System.Diagnostics.Conditional("DEBUG")]
