@@ -261,9 +261,9 @@ public sealed class PlayingLocal : Component
         count();
     }
 
-    private void poner_medical() => medical.Transform.Position = lugarmedical[Runtime.Random.Range(0, 15)];
+    private void poner_medical() => medical.Transform.Position = lugarmedical[Runtime.SimulationRandom.Range(0, 15)];
 
-    private void poner_mapa() => myMapa.Transform.Position = lugarmapa[Runtime.Random.Range(0, 23)];
+    private void poner_mapa() => myMapa.Transform.Position = lugarmapa[Runtime.SimulationRandom.Range(0, 23)];
 
     private void detenerzombis()
     {

@@ -33,7 +33,9 @@ public static class OneplayerControls
 
         soldier.mandito_horizontal = walking;
 
-        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => soldier.ControlOn });
+        var runtime = scene.Runtime;
+        float strafe = runtime.Settings.Float("Controls:StrafeDeflection", soldier.EvenStrafeDeflection(runtime.Time.StepDuration));
+        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => soldier.ControlOn, StrafeDeflection = strafe });
         devices.Bindings.AddRange(StandardBindings.Match(
             fire: [Fire], binoculars: [Raise, OneplayerBinoculars.LowerButton], crosshair: [Sight], map: [Map],
             speed1: [OneplayerBinoculars.Speed1], speed2: [OneplayerBinoculars.Speed2], speed3: [OneplayerBinoculars.Speed3]));
