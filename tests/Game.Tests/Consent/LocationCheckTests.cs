@@ -33,8 +33,9 @@ public sealed class LocationCheckTests : IDisposable
     // a, b, c, d replies → inside the area?
     [InlineData("DE", "", "", "", true)]
     [InlineData("US", "", "", "", false)]
-    [InlineData("GR", "", "", "", false)]
-    [InlineData("GB", "", "", "", false)]
+    [InlineData("GR", "", "", "", true)]
+    [InlineData("GB", "", "", "", true)]
+    [InlineData("", "", "GR", "", true)]
     [InlineData("EL", "", "", "", true)]
     [InlineData("UK", "", "", "", true)]
     [InlineData("", "500", "FR", "", true)]
@@ -239,10 +240,12 @@ public sealed class LocationCheckTests : IDisposable
     [InlineData("UK", true)]
     [InlineData("EL", true)]
     [InlineData("CH", true)]
-    [InlineData("GR", false)]
-    [InlineData("GB", false)]
+    [InlineData("GR", true)]
+    [InlineData("GB", true)]
+    [InlineData("US", false)]
+    [InlineData("gr", false)]
     [InlineData("at", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void The_european_area_is_the_exact_table(string? code, bool inside) => Assert.Equal(inside, Concent.europe(code));
+    public void The_european_area_is_the_table_with_the_iso_codes_of_greece_and_the_united_kingdom(string? code, bool inside) => Assert.Equal(inside, Concent.europe(code));
 }
