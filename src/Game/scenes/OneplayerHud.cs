@@ -4,6 +4,7 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Scenes;
@@ -34,7 +35,7 @@ public sealed class OneplayerHud
             .At(Left, new Vector2(50, 0), new Vector2(292, 24));
 
         var distance = Panel(marcador, "OcultarDistancia", Glass, UiArt.Panel).At(TopRight, new Vector2(-24, -24), new Vector2(250, 54));
-        Text(distance, "MapLabel", "MAP", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(70, 40));
+        Text(distance, "MapLabel", "", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(70, 40)).Say("hud.map");
         var d1 = Text(distance, "TextDistancia", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-40, 0), new Vector2(120, 40));
         Text(distance, "Units", "m", 22, TextAlign.Left, Ink).At(Right, new Vector2(-12, 0), new Vector2(26, 40));
         var d2 = Text(marcador, "TextDistancia1", "0", 20, TextAlign.Center, Ink).At(TopRight, new Vector2(-110, -120), new Vector2(90, 26));
@@ -54,10 +55,10 @@ public sealed class OneplayerHud
         headline.GetComponent<Text>()!.Bold = true;
         headline.GetComponent<Text>()!.Outline = true;
         var marker = Text(card, "Text_X", "", 96, TextAlign.Center, new Color(0.9f, 0.15f, 0.1f)).At(Center, new Vector2(-180, -20), new Vector2(100, 110));
-        Text(card, "KillsLabel", "ZOMBIES", 26, TextAlign.Center, new Color(0.7f, 0.75f, 0.7f)).At(Center, new Vector2(0, 20), new Vector2(300, 40));
+        Text(card, "KillsLabel", "", 26, TextAlign.Center, new Color(0.7f, 0.75f, 0.7f)).At(Center, new Vector2(0, 20), new Vector2(300, 40)).Say("results.zombies");
         var kills = Text(card, "Text_muertos", "0", 64, TextAlign.Center, Ink).At(Center, new Vector2(0, -35), new Vector2(240, 80));
         kills.GetComponent<Text>()!.Bold = true;
-        var exit = Button(card, "Salir", "MENU", quit, UiArt.Panel, new Color(0.55f, 0.12f, 0.1f)).At(Bottom, new Vector2(0, 30), new Vector2(240, 70));
+        var exit = Button(card, "Salir", "", quit, UiArt.Panel, new Color(0.55f, 0.12f, 0.1f)).At(Bottom, new Vector2(0, 30), new Vector2(240, 70)).Say("menu");
 
         return new OneplayerHud
         {

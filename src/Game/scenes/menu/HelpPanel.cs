@@ -14,13 +14,13 @@ internal static class HelpPanel
     public static void Fill(GameObject holder, RankingTotales menu)
     {
         var card = Panel(holder, "Card", Glass, Content.UiArt.Panel).At(Center, Vector2.Zero, new Vector2(940, 540));
-        Heading(card, "HELP");
+        Heading(card, "help.title");
         var page = Text(card, "Page", "", 28, TextAlign.TopLeft, Ink).Fill(48, 110, 48, 90);
         page.GetComponent<Text>()!.Overflow = TextOverflow.Wrap;
         var help = card.AddComponent<Ayuda>();
         help.texto = page;
         ActionButton(card, "Back", "<", help.back, Plain, 34).At(Bottom, new Vector2(-250, 26), new Vector2(110, 64));
-        ActionButton(card, "Close", "CLOSE", menu.Salir_ayuda, Plain, 26).At(Bottom, new Vector2(0, 26), new Vector2(220, 64));
+        ActionButton(card, "Close", "common.close", menu.Salir_ayuda, Plain, 26).At(Bottom, new Vector2(0, 26), new Vector2(220, 64));
         ActionButton(card, "Next", ">", help.next, Plain, 34).At(Bottom, new Vector2(250, 26), new Vector2(110, 64));
     }
 

@@ -30,17 +30,17 @@ internal sealed record MainPanel(GameObject Root, GameObject Nickname, GameObjec
         flag.GetComponent<Image>()!.RaycastTarget = false;
         var name = Text(card, "Tex_nombre", canvas.Runtime.Stored.GetString("NickName"), 36, TextAlign.Left, Ink).At(Left, new Vector2(136, 0), new Vector2(330, 60));
         name.GetComponent<Text>()!.Overflow = TextOverflow.Ellipsis;
-        ActionButton(card, "EditName", "NAME", menu.VerNickname, Plain, 24).At(Right, new Vector2(-16, 0), new Vector2(120, 60));
+        ActionButton(card, "EditName", "menu.name", menu.VerNickname, Plain, 24).At(Right, new Vector2(-16, 0), new Vector2(120, 60));
 
-        ActionButton(root, "OnePlayer", "ONE PLAYER", menu.One_Player, Go, 34).At(Center, new Vector2(0, 20), new Vector2(420, 80));
+        ActionButton(root, "OnePlayer", "menu.one", menu.One_Player, Go, 34).At(Center, new Vector2(0, 20), new Vector2(420, 80));
         var multi = Button(root, "BotonMulti", "Connect", menu.Multi_Player, MenuArt.MultiOffline, Color.White, 34)
             .At(Center, new Vector2(0, -76), new Vector2(420, 80));
         var label = multi.FindChild("Text")!;
 
-        ActionButton(root, "Totals", "TOTALS", menu.Entrar_rankingt, Plain, 26).At(Center, new Vector2(-214, -176), new Vector2(200, 64));
-        ActionButton(root, "Settings", "SETTINGS", menu.Entrar_ajuste, Plain, 26).At(Center, new Vector2(0, -176), new Vector2(200, 64));
-        ActionButton(root, "Help", "HELP", menu.Entrar_ayuda, Plain, 26).At(Center, new Vector2(214, -176), new Vector2(200, 64));
-        ActionButton(root, "Quit", "QUIT", menu.Salir_Juego, Stop, 26).At(Center, new Vector2(0, -262), new Vector2(200, 60));
+        ActionButton(root, "Totals", "menu.totals", menu.Entrar_rankingt, Plain, 26).At(Center, new Vector2(-214, -176), new Vector2(200, 64));
+        ActionButton(root, "Settings", "menu.settings", menu.Entrar_ajuste, Plain, 26).At(Center, new Vector2(0, -176), new Vector2(200, 64));
+        ActionButton(root, "Help", "menu.help", menu.Entrar_ayuda, Plain, 26).At(Center, new Vector2(214, -176), new Vector2(200, 64));
+        ActionButton(root, "Quit", "menu.quit", menu.Salir_Juego, Stop, 26).At(Center, new Vector2(0, -262), new Vector2(200, 60));
         return new MainPanel(root, name, flag, multi, label);
     }
 }

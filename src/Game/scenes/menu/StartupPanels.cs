@@ -18,7 +18,7 @@ internal static class StartupPanels
         var title = Text(root, "Title", "VACCINE RUN", 110, TextAlign.Center, Accent).At(Center, new Vector2(0, 90), new Vector2(1100, 150));
         title.GetComponent<Text>()!.Bold = true;
         title.GetComponent<Text>()!.Outline = true;
-        Label(root, "Subtitle", "Find the vaccine. Survive the zombies.", 30, TextAlign.Center, Dim).At(Center, new Vector2(0, 0), new Vector2(900, 44));
+        Caption(root, "Subtitle", "menu.subtitle", 30, TextAlign.Center, Dim).At(Center, new Vector2(0, 0), new Vector2(900, 44));
         return root;
     }
 
@@ -26,7 +26,7 @@ internal static class StartupPanels
     public static (GameObject Holder, GameObject Picture) Loading(GameObject canvas)
     {
         var holder = Group(canvas, "Imagenloading");
-        Label(holder, "Loading", "LOADING", 26, TextAlign.Center, Dim).At(Center, new Vector2(0, -210), new Vector2(300, 40));
+        Caption(holder, "Loading", "menu.loading", 26, TextAlign.Center, Dim).At(Center, new Vector2(0, -210), new Vector2(300, 40));
         var picture = Image(holder, "img_loading", MenuArt.LoadingFrames[0]).At(Center, new Vector2(0, -140), new Vector2(96, 96));
         return (holder, picture);
     }
@@ -35,9 +35,9 @@ internal static class StartupPanels
     public static GameObject Notice(GameObject canvas, RankingTotales menu)
     {
         var strip = Panel(canvas, "Internet", new Color(0.45f, 0.1f, 0.08f, 0.95f), UiArt.Panel).At(Top, new Vector2(0, -6), new Vector2(1000, 52));
-        Label(strip, "Message", "No internet connection: games over the internet are off.", 26, TextAlign.Left).At(Left, new Vector2(20, 0), new Vector2(640, 44));
-        ActionButton(strip, "Ok", "OK", menu.Cerrar_aviso, Plain, 22).At(Right, new Vector2(-146, 0), new Vector2(120, 40));
-        ActionButton(strip, "Exit", "EXIT", menu.hay_internet, Stop, 22).At(Right, new Vector2(-12, 0), new Vector2(120, 40));
+        Caption(strip, "Message", "notice.internet", 26, TextAlign.Left).At(Left, new Vector2(20, 0), new Vector2(640, 44));
+        ActionButton(strip, "Ok", "common.ok", menu.Cerrar_aviso, Plain, 22).At(Right, new Vector2(-146, 0), new Vector2(120, 40));
+        ActionButton(strip, "Exit", "common.exit", menu.hay_internet, Stop, 22).At(Right, new Vector2(-12, 0), new Vector2(120, 40));
         strip.SetActive(false);
         return strip;
     }
