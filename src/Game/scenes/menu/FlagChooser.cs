@@ -41,12 +41,12 @@ internal static class FlagChooser
         return (view, grid);
     }
 
-    /// <summary>The menu's chooser card: the list, "no flag", and back to the menu.</summary>
+    /// <summary>The menu's chooser card: the list, "no flag", and back to the menu; narrow enough to leave the privacy button in its corner clear.</summary>
     public static (GameObject Root, GameObject Scroll, GameObject Grid) Build(GameObject canvas, RankingTotales menu)
     {
-        var root = Card(canvas, "CanvaBandera", new Vector2(1060, 560), "flags.title");
+        var root = Card(canvas, "CanvaBandera", new Vector2(860, 560), "flags.title");
         var card = Inner(root);
-        var (scroll, grid) = List(card, new Vector2(0, 20), 1000);
+        var (scroll, grid) = List(card, new Vector2(0, 20), 800);
         ActionButton(card, "NoFlag", "flags.none", menu.sinbandera, Plain, 26).At(Bottom, new Vector2(-130, 26), new Vector2(220, 64));
         ActionButton(card, "Back", "common.back", menu.Salir_ajuste, Plain, 26).At(Bottom, new Vector2(130, 26), new Vector2(220, 64));
         return (root, scroll, grid);

@@ -12,11 +12,12 @@ namespace VaccineRun.Game.Scenes.Menu;
 
 internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, ActivarBanderas Chooser, GameObject Flag)
 {
-    private const float FirstRow = -92, RowStep = 52, RowHeight = 46, ControlX = 470;
+    // The card is narrow enough to leave the privacy button in its corner clear.
+    private const float FirstRow = -92, RowStep = 52, RowHeight = 46, ControlX = 440;
 
     public static SettingsLayout Build(GameObject canvas, RankingTotales menu)
     {
-        var root = Card(canvas, "CanvasAjustes", new Vector2(900, 600), "settings.title");
+        var root = Card(canvas, "CanvasAjustes", new Vector2(860, 600), "settings.title");
         var card = Inner(root);
         var rows = Group(card, "Rows");
         var panel = root.AddComponent<SettingsPanel>();
@@ -49,7 +50,7 @@ internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, Acti
         // The chooser covers the rows while it is open: the list, "no flag", and a close.
         var strip = Group(card, "FlagStrip");
         var list = Group(strip, "CanvasBanderas");
-        var (scroll, grid) = FlagChooser.List(list, new Vector2(0, 40), 840);
+        var (scroll, grid) = FlagChooser.List(list, new Vector2(0, 40), 800);
         var noFlag = ActionButton(strip, "nobandera", "flags.none", chooser.sinbandera, Plain, 24).At(Bottom, new Vector2(-130, 100), new Vector2(220, 56));
         ActionButton(strip, "Close", "common.close", chooser.activar, Plain, 24).At(Bottom, new Vector2(130, 100), new Vector2(220, 56));
         chooser.CanvasAjustes = strip;
@@ -67,7 +68,7 @@ internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, Acti
     private static float Y(int row) => FirstRow - RowStep * row;
 
     private static void Row(GameObject rows, int row, string key) =>
-        Caption(rows, $"Label{row}", key, 28, TextAlign.Left, Dim).At(TopLeft, new Vector2(48, Y(row)), new Vector2(400, RowHeight));
+        Caption(rows, $"Label{row}", key, 28, TextAlign.Left, Dim).At(TopLeft, new Vector2(48, Y(row)), new Vector2(380, RowHeight));
 
     private static GameObject Switch(GameObject rows, int row, string name, Action flip) =>
         ActionButton(rows, name, "settings.off", flip, Plain, 24).At(TopLeft, new Vector2(ControlX, Y(row)), new Vector2(160, RowHeight));
@@ -75,7 +76,7 @@ internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, Acti
     private static GameObject Bar(GameObject rows, int row, string name, float min, float max)
     {
         var bar = Slider(rows, name, min, max, min, new Color(0.12f, 0.15f, 0.13f), Accent, UiArt.Bar)
-            .At(TopLeft, new Vector2(ControlX, Y(row) - 12), new Vector2(380, 22));
+            .At(TopLeft, new Vector2(ControlX, Y(row) - 12), new Vector2(370, 22));
         return bar;
     }
 }
