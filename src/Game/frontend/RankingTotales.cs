@@ -71,6 +71,9 @@ public sealed partial class RankingTotales : Component
     private ILobbyConnection? Lobby => Runtime.Scenes.Persistent.FindComponents<ILobbyConnection>().FirstOrDefault();
     private bool Connected => Lobby?.IsConnected ?? false;
 
+    /// <summary>Whether the two-player button would start a match now rather than ask the lobby to connect.</summary>
+    public bool EnLinea => Connected;
+
     protected override void OnStart()
     {
         sonido = GetComponent<AudioSource>();

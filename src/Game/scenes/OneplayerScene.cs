@@ -50,6 +50,7 @@ public static class OneplayerScene
         OneplayerWeapon.Build(scene, soldier, hud, binoculars, world.medical, world.Pickups.Crate);
         OneplayerControls.Build(scene, hud, binoculars, soldier, radar);
         OneplayerEffects.Build(scene, soldier);
+        OneplayerHints.Build(hud, soldier, radar);
         director.Radar = radar.GameObject;
         director.myMapa = world.Pickups.Map;
         world.Pickups.Parachute.GetComponent<Field.Paracaida>()!.playing = directorObject;
