@@ -12,7 +12,7 @@ namespace VaccineRun.Game.Scenes;
 /// <summary>The elements the director and the soldier are given references to.</summary>
 public sealed class OneplayerHud
 {
-    public required GameObject Canvas, Inicial, textmision, marcador, sliderObject, OcultarDistancia, TextDistancia, TextDistancia1,
+    public required GameObject Canvas, Inicial, textmision, marcador, banderas, sliderObject, OcultarDistancia, TextDistancia, TextDistancia1,
         botonmapa, Bandera1, Joystick, resultados, Text_Ganado, Text_X, Text_muertos, salir;
 
     private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
@@ -29,7 +29,9 @@ public sealed class OneplayerHud
         mission.GetComponent<Text>()!.Outline = true;
 
         var marcador = Group(canvas, "marcador");
-        var healthFrame = Panel(marcador, "HealthFrame", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -24), new Vector2(360, 54));
+        // The health row, the kill count and the flag: under the map's corner, so the open map hides them.
+        var banderas = Group(marcador, "banderas");
+        var healthFrame = Panel(banderas, "HealthFrame", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -24), new Vector2(360, 54));
         Text(healthFrame, "HealthLabel", "+", 34, TextAlign.Center, new Color(0.9f, 0.2f, 0.2f)).At(Left, new Vector2(8, 0), new Vector2(36, 40));
         var slider = Slider(healthFrame, "sliderObject", 0, 100, 100, new Color(0.25f, 0.05f, 0.05f, 0.9f), new Color(0.85f, 0.15f, 0.12f), UiArt.Bar)
             .At(Left, new Vector2(50, 0), new Vector2(292, 24));
@@ -38,11 +40,12 @@ public sealed class OneplayerHud
         Text(distance, "MapLabel", "", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(70, 40)).Say("hud.map");
         var d1 = Text(distance, "TextDistancia", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-40, 0), new Vector2(120, 40));
         Text(distance, "Units", "m", 22, TextAlign.Left, Ink).At(Right, new Vector2(-12, 0), new Vector2(26, 40));
-        var d2 = Text(marcador, "TextDistancia1", "0", 20, TextAlign.Center, Ink).At(TopRight, new Vector2(-110, -120), new Vector2(90, 26));
+        // Inside the panel that hides once the map is found, so no frozen number stays behind.
+        var d2 = Text(distance, "TextDistancia1", "0", 16, TextAlign.Left, new Color(0.7f, 0.75f, 0.7f)).At(Left, new Vector2(86, 0), new Vector2(40, 30));
         var mapButton = Image(marcador, "botonmapa", UiArt.MapMissing).At(TopRight, new Vector2(-24, -90), new Vector2(72, 72));
 
         // The player's flag beside the kill count, in the flag pictures' own 3:2 shape.
-        var flag = Image(marcador, "Bandera1", null).At(TopLeft, new Vector2(196, -90), new Vector2(81, 54));
+        var flag = Image(banderas, "Bandera1", null).At(TopLeft, new Vector2(196, -90), new Vector2(81, 54));
         flag.GetComponent<Image>()!.RaycastTarget = false;
 
         var joystick = Group(canvas, "Joystick");
@@ -62,7 +65,7 @@ public sealed class OneplayerHud
 
         return new OneplayerHud
         {
-            Canvas = canvas, Inicial = inicial, textmision = mission, marcador = marcador, sliderObject = slider,
+            Canvas = canvas, Inicial = inicial, textmision = mission, marcador = marcador, banderas = banderas, sliderObject = slider,
             OcultarDistancia = distance, TextDistancia = d1, TextDistancia1 = d2, botonmapa = mapButton, Bandera1 = flag, Joystick = joystick,
             resultados = resultados, Text_Ganado = headline, Text_X = marker, Text_muertos = kills, salir = exit,
         };

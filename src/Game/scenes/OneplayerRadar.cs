@@ -34,6 +34,7 @@ public static class OneplayerRadar
         radar.PuntoMuni = CrateMarker(scene, pickups.Crate);
         radar.PuntoTrofeo = VaccineMarker(scene, pickups.Vaccine);
         radar.mensanmapa = message;
+        radar.banderas = hud.banderas;
         return radar;
     }
 
