@@ -24,7 +24,7 @@ public sealed class FirstMatchTests
     [Fact]
     public void The_first_start_shows_how_to_play_before_the_match_then_hints_that_go_once_their_control_is_used()
     {
-        using var run = new MenuRun(nickname: null);
+        using var run = new MenuRun(nickname: null, newPlayer: true);
         run.Menu.SalirNickname();
         run.Press("CanvasMenu", "OnePlayer");
         run.Game.Host.TickOnce();
@@ -69,11 +69,7 @@ public sealed class FirstMatchTests
     [Fact]
     public void A_player_who_saw_the_page_and_the_hints_goes_straight_into_a_quiet_match()
     {
-        using var run = new MenuRun(before: g =>
-        {
-            g.Runtime.Stored.SetInt(HowToPlay.SeenKey, 1);
-            g.Runtime.Stored.SetInt(MatchHints.ShownKey, 1);
-        });
+        using var run = new MenuRun(before: g => g.Runtime.Stored.SetInt(MatchHints.ShownKey, 1));
         run.Press("CanvasMenu", "OnePlayer");
         run.Game.Host.TickOnce();
         Assert.False(Showing(run, "CanvasComoJugar"));
@@ -89,7 +85,7 @@ public sealed class FirstMatchTests
     [InlineData("CanvasAyuda", "HowToPlay")]
     public void The_page_opens_from_the_menu_and_the_help_and_closes_back_to_where_it_came_from(string from, string button)
     {
-        using var run = new MenuRun();
+        using var run = new MenuRun(newPlayer: true);
         if (from == "CanvasAyuda") run.Menu.Entrar_ayuda();
         run.Game.Host.TickOnce();
         run.Press(from, button);
