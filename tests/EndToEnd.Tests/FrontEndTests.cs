@@ -19,8 +19,10 @@ public class FrontEndTests
             4.9 control FlagButton
             5.1 control Item57
             5.3 control OnePlayer
-            8.0 tap Escape
-            9.5 quit
+            5.5 control Jugar
+            8.5 tap Escape
+            8.7 control Abandonar
+            10.0 quit
             """);
         var run = await ProgramRun.Game([.. common, "--script", first]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);

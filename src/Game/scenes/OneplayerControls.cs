@@ -15,7 +15,7 @@ public static class OneplayerControls
 {
     public const string Fire = "BotonDisparo", FireUp = "BotonDisparoPrisma", Raise = "BotonPrismatico", Sight = "BotonMira", Map = "botonmapa";
 
-    public static void Build(Scene scene, OneplayerHud hud, OneplayerBinoculars binoculars, CarControlerSingle soldier, ControlRadarOne radar)
+    public static void Build(Scene scene, OneplayerHud hud, OneplayerBinoculars binoculars, CarControlerSingle soldier, ControlRadarOne radar, Frontend.MatchPause pause)
     {
         // Shown by the director from the landing to the end; hidden as a whole while the binoculars are up.
         var walking = Group(hud.Joystick, "mandito_horizontal");
@@ -35,7 +35,7 @@ public static class OneplayerControls
 
         soldier.mandito_horizontal = walking;
 
-        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => soldier.ControlOn });
+        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => soldier.ControlOn && !pause.Paused });
         devices.Bindings.AddRange(StandardBindings.Match(
             fire: [Fire, FireUp], binoculars: [Raise, OneplayerBinoculars.LowerButton], crosshair: [Sight], map: [Map],
             speed1: [OneplayerBinoculars.Speed1], speed2: [OneplayerBinoculars.Speed2], speed3: [OneplayerBinoculars.Speed3]));

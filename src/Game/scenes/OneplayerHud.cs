@@ -18,7 +18,9 @@ public sealed class OneplayerHud
     private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
     private static readonly Color Glass = new(0.05f, 0.07f, 0.06f, 0.72f);
 
-    public static OneplayerHud Build(Scene scene, Action quit)
+    /// <param name="quit">The results' way to the menu.</param>
+    /// <param name="again">The results' way into a new match.</param>
+    public static OneplayerHud Build(Scene scene, Action quit, Action again)
     {
         var canvas = Canvas(scene, "Canvas");
 
@@ -53,7 +55,7 @@ public sealed class OneplayerHud
         // Its own canvas above the match's, so the crosshair, the map and the overlays built later never cover the results.
         var results = Canvas(scene, "CanvasResultados", sortOrder: 1);
         var resultados = Panel(results, "resultados", new Color(0, 0, 0, 0.55f));
-        var card = Panel(resultados, "Card", new Color(0.07f, 0.09f, 0.08f, 0.94f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(560, 380));
+        var card = Panel(resultados, "Card", new Color(0.07f, 0.09f, 0.08f, 0.94f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(600, 380));
         var headline = Text(card, "Text_Ganado", "", 64, TextAlign.Center).At(Top, new Vector2(0, -30), new Vector2(520, 90));
         headline.GetComponent<Text>()!.Bold = true;
         headline.GetComponent<Text>()!.Outline = true;
@@ -61,7 +63,8 @@ public sealed class OneplayerHud
         Text(card, "KillsLabel", "", 26, TextAlign.Center, new Color(0.7f, 0.75f, 0.7f)).At(Center, new Vector2(0, 20), new Vector2(300, 40)).Say("results.zombies");
         var kills = Text(card, "Text_muertos", "0", 64, TextAlign.Center, Ink).At(Center, new Vector2(0, -35), new Vector2(240, 80));
         kills.GetComponent<Text>()!.Bold = true;
-        var exit = Button(card, "Salir", "", quit, UiArt.Panel, new Color(0.55f, 0.12f, 0.1f)).At(Bottom, new Vector2(0, 30), new Vector2(240, 70)).Say("menu");
+        Button(card, "Otra", "", again, UiArt.Panel, new Color(0.2f, 0.45f, 0.2f)).At(Bottom, new Vector2(-130, 30), new Vector2(240, 70)).Say("results.again");
+        var exit = Button(card, "Salir", "", quit, UiArt.Panel, new Color(0.55f, 0.12f, 0.1f)).At(Bottom, new Vector2(130, 30), new Vector2(240, 70)).Say("menu");
 
         return new OneplayerHud
         {
