@@ -14,7 +14,8 @@ internal sealed record MainPanel(GameObject Root, GameObject Nickname, GameObjec
 {
     /// <param name="beforeMatch">Runs a match start, or first shows how to play to a player who has not seen it.</param>
     /// <param name="howToPlay">Opens the how-to-play page over the menu.</param>
-    public static MainPanel Build(GameObject canvas, RankingTotales menu, Action<Action> beforeMatch, Action howToPlay)
+    /// <param name="askQuit">Asks whether to quit before quitting.</param>
+    public static MainPanel Build(GameObject canvas, RankingTotales menu, Action<Action> beforeMatch, Action howToPlay, Action askQuit)
     {
         var root = Group(canvas, "CanvasMenu");
         var title = Text(root, "Title", "VACCINE RUN", 92, TextAlign.Center, Accent).At(Top, new Vector2(0, -66), new Vector2(1000, 120));
@@ -44,7 +45,7 @@ internal sealed record MainPanel(GameObject Root, GameObject Nickname, GameObjec
         ActionButton(root, "Settings", "menu.settings", menu.Entrar_ajuste, Plain, 26).At(Center, new Vector2(-107, -176), new Vector2(200, 64));
         ActionButton(root, "Help", "menu.help", menu.Entrar_ayuda, Plain, 26).At(Center, new Vector2(107, -176), new Vector2(200, 64));
         ActionButton(root, "HowToPlay", "menu.howto", howToPlay, Plain, 26).At(Center, new Vector2(321, -176), new Vector2(200, 64));
-        ActionButton(root, "Quit", "menu.quit", menu.Salir_Juego, Stop, 26).At(Center, new Vector2(0, -262), new Vector2(200, 60));
+        ActionButton(root, "Quit", "menu.quit", askQuit, Stop, 26).At(Center, new Vector2(0, -262), new Vector2(200, 60));
         return new MainPanel(root, name, flag, multi, label);
     }
 }

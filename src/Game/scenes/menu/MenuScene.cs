@@ -32,7 +32,8 @@ public static class MenuScene
         var canvas = Canvas(scene, "Canvas");
         // The how-to page is built last of the cards (to draw over them) but the menu's buttons lead to it.
         HowToPlay howTo = null!;
-        var main = MainPanel.Build(canvas, menu, start => howTo.BeforeMatch(menu.CanvasMenu, start), () => howTo.Open(menu.CanvasMenu));
+        GameObject quit = null!;
+        var main = MainPanel.Build(canvas, menu, start => howTo.BeforeMatch(menu.CanvasMenu, start), () => howTo.Open(menu.CanvasMenu), () => quit.SetActive(true));
         // Under every card: their shade covers it (and takes its presses) while one is open.
         var privacy = PrivacyPanel.Build(canvas, BottomRight, new Vector2(-24, 72));
         var totals = TotalsPanel.Build(canvas, menu, leerDatos);
@@ -41,6 +42,7 @@ public static class MenuScene
         var (flags, scroll, grid) = FlagChooser.Build(canvas, menu);
         var help = HelpPanel.Build(canvas, menu, () => howTo.Open(menu.CanvasAyuda));
         howTo = HowToPlayPanel.Build(scene, canvas);
+        quit = StartupPanels.QuitQuestion(canvas, menu);
         var preload = StartupPanels.Preload(canvas);
         var (loading, picture) = StartupPanels.Loading(canvas);
         var notice = StartupPanels.Notice(canvas, menu);

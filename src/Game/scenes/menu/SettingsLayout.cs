@@ -17,7 +17,7 @@ internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, Acti
 
     public static SettingsLayout Build(GameObject canvas, RankingTotales menu)
     {
-        var root = Card(canvas, "CanvasAjustes", new Vector2(860, 600), "settings.title");
+        var root = Card(canvas, "CanvasAjustes", new Vector2(860, 640), "settings.title");
         var card = Inner(root);
         var rows = Group(card, "Rows");
         var panel = root.AddComponent<SettingsPanel>();
@@ -50,7 +50,7 @@ internal sealed record SettingsLayout(GameObject Root, SettingsPanel Panel, Acti
         // The chooser covers the rows while it is open: the list, "no flag", and a close.
         var strip = Group(card, "FlagStrip");
         var list = Group(strip, "CanvasBanderas");
-        var (scroll, grid) = FlagChooser.List(list, new Vector2(0, 40), 800);
+        var (scroll, grid) = FlagChooser.List(list, new Vector2(0, 44), 800);
         var noFlag = ActionButton(strip, "nobandera", "flags.none", chooser.sinbandera, Plain, 24).At(Bottom, new Vector2(-130, 100), new Vector2(220, 56));
         ActionButton(strip, "Close", "common.close", chooser.activar, Plain, 24).At(Bottom, new Vector2(130, 100), new Vector2(220, 56));
         chooser.CanvasAjustes = strip;

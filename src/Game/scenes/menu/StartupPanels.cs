@@ -1,4 +1,4 @@
-// The pre-load screen of the first entry, the spinning loading picture, and the no-connection notice.
+// The pre-load screen of the first entry, the spinning loading picture, the no-connection notice and the quit question.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
@@ -29,6 +29,17 @@ internal static class StartupPanels
         Caption(holder, "Loading", "menu.loading", 26, TextAlign.Center, Dim).At(Center, new Vector2(0, -210), new Vector2(300, 40));
         var picture = Image(holder, "img_loading", MenuArt.LoadingFrames[0]).At(Center, new Vector2(0, -140), new Vector2(96, 96));
         return (holder, picture);
+    }
+
+    /// <summary>The one question before the app ends: yes quits, no goes back to the menu underneath.</summary>
+    public static GameObject QuitQuestion(GameObject canvas, RankingTotales menu)
+    {
+        var root = Card(canvas, "CanvasSalir", new Vector2(620, 280), "quit.question");
+        var card = Inner(root);
+        ActionButton(card, "Si", "exit.yes", menu.Salir_Juego, Stop, 28).At(Bottom, new Vector2(-130, 34), new Vector2(220, 70));
+        ActionButton(card, "No", "exit.no", () => root.SetActive(false), Plain, 28).At(Bottom, new Vector2(130, 34), new Vector2(220, 70));
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>A strip along the top: the menu stays usable under it; it can be put away or end the app.</summary>
