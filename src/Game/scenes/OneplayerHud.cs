@@ -38,12 +38,12 @@ public sealed class OneplayerHud
         var slider = Slider(healthFrame, "sliderObject", 0, 100, 100, new Color(0.25f, 0.05f, 0.05f, 0.9f), new Color(0.85f, 0.15f, 0.12f), UiArt.Bar)
             .At(Left, new Vector2(50, 0), new Vector2(292, 24));
 
-        var distance = Panel(marcador, "OcultarDistancia", Glass, UiArt.Panel).At(TopRight, new Vector2(-24, -24), new Vector2(250, 54));
-        Text(distance, "MapLabel", "", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(70, 40)).Say("hud.map");
+        var distance = Panel(marcador, "OcultarDistancia", Glass, UiArt.Panel).At(TopRight, new Vector2(-24, -24), new Vector2(300, 54));
+        Text(distance, "MapLabel", "", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(86, 40)).Say("hud.map");
         var d1 = Text(distance, "TextDistancia", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-40, 0), new Vector2(120, 40));
         Text(distance, "Units", "m", 22, TextAlign.Left, Ink).At(Right, new Vector2(-12, 0), new Vector2(26, 40));
         // Inside the panel that hides once the map is found, so no frozen number stays behind.
-        var d2 = Text(distance, "TextDistancia1", "0", 16, TextAlign.Left, new Color(0.7f, 0.75f, 0.7f)).At(Left, new Vector2(86, 0), new Vector2(40, 30));
+        var d2 = Text(distance, "TextDistancia1", "0", 16, TextAlign.Right, new Color(0.7f, 0.75f, 0.7f)).At(Right, new Vector2(-164, 0), new Vector2(36, 30));
         var mapButton = Image(marcador, "botonmapa", UiArt.MapMissing).At(TopRight, new Vector2(-24, -90), new Vector2(72, 72));
 
         // The player's flag beside the kill count, in the flag pictures' own 3:2 shape.

@@ -32,9 +32,13 @@ public sealed class LabelText : Component
 
 public static class LabelTexts
 {
-    /// <summary>Makes the text on <paramref name="o"/> (or its button label) show the label under <paramref name="key"/>.</summary>
+    /// <summary>
+    /// Makes the text on <paramref name="o"/> (or its button label) show the label under <paramref name="key"/>.
+    /// A label may be longer in another language than in English: one that would be cut shrinks to fit instead.
+    /// </summary>
     public static GameObject Say(this GameObject o, string key)
     {
+        if (LabelText.Target(o) is { Overflow: Engine.UI.TextOverflow.Wrap } text) text.Overflow = Engine.UI.TextOverflow.Shrink;
         var label = o.GetComponent<LabelText>() ?? o.AddComponent<LabelText>();
         label.Key = key;
         label.Refresh();
