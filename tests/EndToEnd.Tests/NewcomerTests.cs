@@ -12,14 +12,15 @@ public class NewcomerTests
         using var data = new TempFolder();
         var shots = Path.Combine(data.Path, "shots");
         var common = new[] { $"DataFolder={data.Path}", "Probe:Url=http://127.0.0.1:9/", "Network:Port=5391", "Network:HealthPort=5392", "Log:Level=Debug", "--screenshot", shots };
-        // From the start scene: the pre-load, the nickname left empty, then one player.
+        // From the start scene: the title screen, the pre-load, the nickname left empty, then one player.
         var script = Path.Combine(data.Path, "play.txt");
         File.WriteAllText(script, """
-            4.6 control Cancel
-            4.9 control OnePlayer
-            5.3 screenshot howto
-            5.5 control Jugar
-            9.0 quit
+            1.0 control boton
+            6.1 control Cancel
+            6.4 control OnePlayer
+            6.8 screenshot howto
+            7.0 control Jugar
+            10.5 quit
             """);
 
         var first = await ProgramRun.GameOnScreen([.. common, "--script", script]);

@@ -91,7 +91,8 @@ public sealed partial class Concent
     {
         loading.SetActive(true);
         AdmobAds.mybanner?.IniciaAdmob();
-        Runtime.Scenes.LoadAsync(SceneNames.Menu);
+        // The title screen with its lightning stands between the start and the menu; its start button goes on.
+        Runtime.Scenes.LoadAsync(SceneNames.TitleScreen);
     }
 
     /// <summary>On the desktop the app ends through the engine, which closes the window cleanly.</summary>

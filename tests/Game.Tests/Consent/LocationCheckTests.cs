@@ -65,7 +65,7 @@ public sealed class LocationCheckTests : IDisposable
         {
             Assert.False(scene.DialogShown);
             Assert.Equal(1, scene.Stored("Police"));
-            Assert.True(scene.ReachesMenu());
+            Assert.True(scene.GoesOn());
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class LocationCheckTests : IDisposable
         Assert.Equal(["echo", "a"], _web.Asked);
         Assert.Equal(inside, scene.DialogShown);
         Assert.Equal(inside ? 2 : 1, scene.Stored("Eu"));
-        if (!inside) Assert.True(scene.ReachesMenu());
+        if (!inside) Assert.True(scene.GoesOn());
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class LocationCheckTests : IDisposable
         Assert.Equal(looked, _web.Asked.Any());
         Assert.Equal(1, scene.Stored("Eu"));
         Assert.Equal(1, scene.Stored("Police"));
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class LocationCheckTests : IDisposable
         });
         Assert.Empty(_web.Asked);
         Assert.Equal(dialog, scene.DialogShown);
-        if (!dialog) Assert.True(scene.ReachesMenu());
+        if (!dialog) Assert.True(scene.GoesOn());
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public sealed class LocationCheckTests : IDisposable
         using var scene = new ConsentScene(_web, settings: new() { ["Probe:Url"] = "http://127.0.0.1:9/" });
         Assert.Empty(_web.Asked);
         Assert.False(scene.DialogShown);
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
         Assert.False(scene.Game.Runtime.Stored.HasKey("Eu"));
         Assert.Equal(0, scene.Stored("Eu"));
     }
@@ -214,7 +214,7 @@ public sealed class LocationCheckTests : IDisposable
         Answer("a", "US");
         using var scene = new ConsentScene(_web);
         double decided = scene.Game.Runtime.Time.Now;
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
         Assert.InRange(scene.Game.Runtime.Time.Now - decided, 0.1, 0.2);
     }
 
