@@ -75,7 +75,7 @@ public static class TitleScreenScene
         var start = Button(canvas, "boton", "", screen.inicio, UiArt.Panel, new Color(0.2f, 0.45f, 0.2f), fontSize: 34)
             .At(Center, new Vector2(0, -70), new Vector2(380, 92)).Say("title.start");
         Button(canvas, "Salir", "", screen.Salir_Juego, UiArt.Panel, new Color(0.45f, 0.12f, 0.1f))
-            .At(Center, new Vector2(0, -185), new Vector2(380, 80)).Say("menu.quit");
+            .At(Center, new Vector2(0, -185), new Vector2(380, 80)).Say("common.exit");
         var loading = Text(canvas, "loading", "", 40, TextAlign.Center, Color.White).At(Center, new Vector2(0, -70), new Vector2(600, 80)).Say("loading.dots");
         loading.GetComponent<Text>()!.Outline = true;
 
