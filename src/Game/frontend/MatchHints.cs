@@ -3,8 +3,6 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content.Text;
-using VaccineRun.Game.Field;
-using VaccineRun.Game.Soldier;
 
 namespace VaccineRun.Game.Frontend;
 
@@ -12,7 +10,8 @@ namespace VaccineRun.Game.Frontend;
 /// Only a player with no "Hints" stored gets them, and it is stored at the landing, so they come
 /// with one match only. Using a control at any time (also before its hint came up) strikes its
 /// hint off; a hint on screen whose control is used fades out at once. The map's hint waits for
-/// the map to be found. Presentation only: it reads the soldier and the map, and changes neither.
+/// the map to be found. Presentation only: it reads what the match shows (through the questions
+/// the scene gives it) and changes nothing.
 /// </summary>
 public sealed class MatchHints : Component
 {
@@ -23,10 +22,10 @@ public sealed class MatchHints : Component
 
     private static readonly string[] Keys = ["hint.move", "hint.look", "hint.fire", "hint.binoculars", "hint.map"];
 
-    // References set by the scene.
+    // Set by the scene: the strip, and what the match answers to "is the soldier controlled", "has he fired",
+    // "are the binoculars up", "is the map found", "is it open".
     public GameObject Strip = null!;
-    public CarControlerSingle Soldier = null!;
-    public ControlRadarOne Radar = null!;
+    public Func<bool> Controlled = () => false, Fired = () => false, BinocularsUp = () => false, MapFound = () => false, MapOpen = () => false;
 
     private readonly bool[] _used = new bool[Keys.Length];
     private readonly bool[] _shown = new bool[Keys.Length];
@@ -56,12 +55,12 @@ public sealed class MatchHints : Component
         if (!_wanted) return;
         if (!_landed)
         {
-            if (!Soldier.ControlOn) return;
+            if (!Controlled()) return;
             _landed = true;
             Runtime.Stored.SetInt(ShownKey, 1);
         }
         Watch();
-        if (!Soldier.ControlOn)
+        if (!Controlled())
         {
             // The match ended: nothing more to teach.
             _wanted = false;
@@ -77,9 +76,9 @@ public sealed class MatchHints : Component
     {
         Mark(Hint.Move, Input.GetAxis("Joystick") != System.Numerics.Vector2.Zero);
         Mark(Hint.Look, Input.GetAxis("Touchpad") != System.Numerics.Vector2.Zero);
-        Mark(Hint.Fire, Soldier.Cartuchos < 80 || Soldier.Muertos > 0);
-        Mark(Hint.Binoculars, Soldier.Prismatico);
-        Mark(Hint.Map, Radar.MapOpen);
+        Mark(Hint.Fire, Fired());
+        Mark(Hint.Binoculars, BinocularsUp());
+        Mark(Hint.Map, MapOpen());
     }
 
     private void Mark(Hint hint, bool now)
@@ -92,7 +91,7 @@ public sealed class MatchHints : Component
         for (int i = 0; i < Keys.Length; i++)
         {
             var h = (Hint)i;
-            if (_used[i] || _shown[i] || h == Hint.Map && !Radar.MapFound) continue;
+            if (_used[i] || _shown[i] || h == Hint.Map && !MapFound()) continue;
             return h;
         }
         return null;
