@@ -244,7 +244,7 @@ public sealed class Runtime : IDisposable
             RunStarts();
             RunHook(Hook.PhysicsStep);
             Scenes.Persistent.Physics?.Step(Time.StepDuration);
-            Scenes.Active.Physics?.Step(Time.StepDuration);
+            if (!Scenes.Active.Paused) Scenes.Active.Physics?.Step(Time.StepDuration);
         }
         finally
         {
@@ -286,7 +286,7 @@ public sealed class Runtime : IDisposable
     {
         Snapshot();
         foreach (var c in _iteration)
-            if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook);
+            if (c.Started && c.IsActiveAndEnabled && (c.RunsWhilePaused || !c.GameObject.Scene.Paused)) Invoke(c, hook);
     }
 
     private void Snapshot()
