@@ -44,7 +44,7 @@ public sealed partial class PlayingMulti
         if (!Network.IsConnected || !Network.InLobby || Lobby is not { } lobby)
         {
             Log.LogWarning("Not in the lobby of the room service; back to the menu");
-            LoadMenu();
+            Load(SceneNames.Menu);
             return;
         }
         habitacion = lobby.myroom();

@@ -133,8 +133,9 @@ public sealed partial class PlayingMulti : Component
     // The opponent left or the connection was lost: the match has no result any more.
     private bool _abandoned;
 
-    // The player is leaving for the menu; the load waits for the result to be stored.
-    private bool _leaving, _menuPending, _menuAsked;
+    // The player is leaving; the scene he chose opens once it can (see Leave).
+    private bool _leaving, _loadAsked;
+    private string? _nextScene;
 
     /// <summary>0 while undecided, 1 this device won, 2 it lost.</summary>
     public int Outcome => ganador;
@@ -300,16 +301,42 @@ public sealed partial class PlayingMulti : Component
     }
 
     /// <summary>The exit dialog's and the end panels' way out to the menu.</summary>
-    public void salir()
+    public void salir() => Leave(SceneNames.Menu);
+
+    /// <summary>
+    /// The result panel's way into another match: through the connection screen, which opens a
+    /// new match scene that joins a room again. Only a decided match offers it.
+    /// </summary>
+    public void PlayAgain()
     {
+        if (sw_terminado && !_abandoned) Leave(SceneNames.Conectar);
+    }
+
+    /// <summary>
+    /// Leaves the room and opens <paramref name="scene"/> once nothing of this match is pending:
+    /// the menu reads the totals as it opens, so it waits for this match's result to be on disk;
+    /// another match waits for that too, and for the device to be out of this room and back in the
+    /// lobby (or not connected at all), since the connection screen opens the match at once on a
+    /// connected device and the match picks its room from the lobby. The frames go on meanwhile.
+    /// The last choice made before the scene is asked for is the one that opens.
+    /// </summary>
+    private void Leave(string scene)
+    {
+        if (_loadAsked) return;
         _leaving = true;
+        _nextScene = scene;
         CanvasNoConection.SetActive(false);
         CanvasNoOponente.SetActive(false);
         Music?.sonito(5);
         if (Network.InRoom) Network.LeaveRoom();
-        // The menu reads the totals as it opens, so it waits for this match's result to be on disk.
-        if (ResultSaving) _menuPending = true;
-        else LoadMenu();
+        LoadWhenReady();
+    }
+
+    private void LoadWhenReady()
+    {
+        if (_nextScene is not { } scene || ResultSaving) return;
+        if (scene == SceneNames.Conectar && (Network.InRoom || Network.IsConnected && !Network.InLobby)) return;
+        Load(scene);
     }
 
     /// <summary>Closes the exit dialog; the background stays behind a result panel on screen.</summary>
@@ -321,12 +348,11 @@ public sealed partial class PlayingMulti : Component
 
     private bool ResultSaving => Ranking.GetComponent<RankingMulti>() is { Saving: true };
 
-    private void LoadMenu()
+    private void Load(string scene)
     {
-        _menuPending = false;
-        if (_menuAsked) return;
-        _menuAsked = true;
-        Runtime.Scenes.LoadAsync(SceneNames.Menu);
+        if (_loadAsked) return;
+        _loadAsked = true;
+        Runtime.Scenes.LoadAsync(scene);
     }
 
     /// <summary>The frame step.</summary>
@@ -338,7 +364,7 @@ public sealed partial class PlayingMulti : Component
             Img_fondo.SetActive(true);
             CanvasSalir.SetActive(true);
         }
-        if (_menuPending && !ResultSaving) LoadMenu();
+        LoadWhenReady();
 
         if (swtMapa)
         {

@@ -36,7 +36,7 @@ public static class MainScene
         var director = directorObject.AddComponent<PlayingMulti>();
 
         var hud = MainSceneHud.Build(scene, labels);
-        var panels = MainScenePanels.Build(scene, labels, director.salir, director.Nosalir, statistics);
+        var panels = MainScenePanels.Build(scene, labels, director.salir, director.Nosalir, director.PlayAgain, statistics);
         var pickups = MainScenePickups.Build(scene, level, director);
         var binoculars = OneplayerBinoculars.Build(hud.Canvas, director.quitarprismatico, [director.velo1, director.velo2, director.velo3]);
         MainSceneControls.Build(scene, hud, binoculars, director);

@@ -20,7 +20,8 @@ public sealed class MainScenePanels
 
     /// <param name="leave">The way out to the menu (the director's salir).</param>
     /// <param name="stay">Closes the exit dialog (the director's Nosalir).</param>
-    public static MainScenePanels Build(Scene scene, Labels labels, Action leave, Action stay, GameObject statistics)
+    /// <param name="again">The result's way into another match (the director's PlayAgain).</param>
+    public static MainScenePanels Build(Scene scene, Labels labels, Action leave, Action stay, Action again, GameObject statistics)
     {
         // Its own canvas above the match's, so the crosshair, the map and the chat never cover a dialog.
         var canvas = Canvas(scene, "CanvasPaneles", sortOrder: 1);
@@ -45,7 +46,7 @@ public sealed class MainScenePanels
         Button(exitCard, "Si", labels["exit.yes"], leave, UiArt.Panel, Stop).At(Bottom, new Vector2(-120, 34), new Vector2(200, 70));
         Button(exitCard, "No", labels["exit.no"], stay, UiArt.Panel, Go).At(Bottom, new Vector2(120, 34), new Vector2(200, 70));
 
-        var (results, ranking) = Results(scene, canvas, labels, leave, statistics);
+        var (results, ranking) = Results(scene, canvas, labels, leave, again, statistics);
 
         var noOpponent = Notice(canvas, "CanvasNoOponente", labels["gone.opponent"], labels["menu"], leave);
         var noConnection = Notice(canvas, "CanvasNoConection", labels["gone.connection"], labels["menu"], leave);
@@ -59,8 +60,8 @@ public sealed class MainScenePanels
         };
     }
 
-    /// <summary>The result card: the ending's picture, the winner's and the loser's names and kills, and the way back to the menu.</summary>
-    private static (GameObject Panel, GameObject Ranking) Results(Scene scene, GameObject canvas, Labels labels, Action leave, GameObject statistics)
+    /// <summary>The result card: the ending's picture, the winner's and the loser's names and kills, another match and the way back to the menu.</summary>
+    private static (GameObject Panel, GameObject Ranking) Results(Scene scene, GameObject canvas, Labels labels, Action leave, Action again, GameObject statistics)
     {
         var panel = Group(canvas, "CanvasResultados");
         var card = Panel(panel, "Card", Card, UiArt.Panel).At(Center, Vector2.Zero, new Vector2(700, 420));
@@ -78,7 +79,9 @@ public sealed class MainScenePanels
         var winner = Line(labels["results.winner"], "ganador", -36, MainSceneHud.Gold, out var winnerKills);
         var loser = Line(labels["results.loser"], "derrota", -146, MainSceneHud.Ink, out var loserKills);
         Text(card, "ZombiesLabel", labels["results.zombies"], 18, TextAlign.Right, new Color(0.7f, 0.75f, 0.7f)).At(TopRight, new Vector2(-30, -40), new Vector2(140, 26));
-        Button(card, "Salir", labels["menu"], leave, UiArt.Panel, Stop).At(Bottom, new Vector2(0, 30), new Vector2(240, 70));
+        // Another match first, as on the one-player results, so it is also the first the keys reach.
+        Button(card, "Otra", labels["results.again"], again, UiArt.Panel, Go).At(Bottom, new Vector2(-130, 30), new Vector2(240, 70));
+        Button(card, "Salir", labels["menu"], leave, UiArt.Panel, Stop).At(Bottom, new Vector2(130, 30), new Vector2(240, 70));
 
         var rankingObject = scene.CreateObject("Ranking");
         rankingObject.AddComponent<Engine.Audio.AudioSource>();
