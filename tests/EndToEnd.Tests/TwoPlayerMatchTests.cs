@@ -44,13 +44,18 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
     /// <summary>He stays where he came down until the zombies have worn his health away.</summary>
     private static readonly string[] StandStill = [At(PlayStarted - 6, "screenshot playing"), At(PlayStarted + 14, "screenshot attacked")];
 
-    // Where the red MENU button sits on a 1280 by 720 window: lower on the result panel than on a notice.
-    private const int ResultsMenuY = 505, NoticeMenuY = 415;
+    // Points on the red MENU button of a 1280 by 720 window, clear of its label: on the result panel lower and right of PLAY AGAIN, alone in the middle of a notice.
+    private static readonly (int X, int Y) ResultsMenu = (665, 505), NoticeMenu = (640, 415);
+
+    // A point on the green PLAY AGAIN button, left of its label and of MENU on the result panel.
+    private static readonly (int X, int Y) ResultsAgain = (405, 505);
 
     /// <summary>The match screen's health bar, shown once play has started.</summary>
     private static bool HealthBarShown(string shot) => Pixel(Load(shot), 200, 51) is var (r, g, b) && r > 150 && g < 90 && b < 90;
 
-    private static bool MenuButtonAt(string shot, int y) => Pixel(Load(shot), 640, y) is var (r, g, b) && r > 90 && r > 3 * g && r > 3 * b;
+    private static bool MenuButtonAt(string shot, (int X, int Y) at) => Pixel(Load(shot), at.X, at.Y) is var (r, g, b) && r > 90 && r > 3 * g && r > 3 * b;
+
+    private static bool AgainButtonAt(string shot, (int X, int Y) at) => Pixel(Load(shot), at.X, at.Y) is var (r, g, b) && g > 70 && g > 1.6 * r && g > 1.6 * b;
 
     /// <summary>Bright vaccine green in the result panel's picture (the vial; a death shows a helmet).</summary>
     private static int VaccinePicture(string shot)
@@ -103,7 +108,7 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
         foreach (var shots in new[] { match.MasterShots, match.GuestShots })
         {
             var last = Path.Combine(shots, "last.png");
-            Assert.True(MenuButtonAt(last, ResultsMenuY), $"{last} shows no result panel");
+            Assert.True(MenuButtonAt(last, ResultsMenu) && AgainButtonAt(last, ResultsAgain), $"{last} shows no result panel with its two ways on");
             if (byVaccine) Assert.True(VaccinePicture(last) > 500, $"{last} does not show the vaccine's result");
             else Assert.True(VaccinePicture(last) < 50, $"{last} shows the vaccine's result after a death");
         }
@@ -137,7 +142,7 @@ public class TwoPlayerMatchTests(ITestOutputHelper output)
         Absent(match.MasterData.Path, [.. TwoPlayer, .. OnePlayer]);
         Absent(match.GuestData.Path, [.. TwoPlayer, .. OnePlayer]);
         var last = Path.Combine(match.MasterShots, "last.png");
-        Assert.True(MenuButtonAt(last, NoticeMenuY) && !MenuButtonAt(last, ResultsMenuY), $"{last} shows no notice panel with its way out");
+        Assert.True(MenuButtonAt(last, NoticeMenu) && !MenuButtonAt(last, ResultsMenu), $"{last} shows no notice panel with its way out");
     }
 
     [WindowFact]
