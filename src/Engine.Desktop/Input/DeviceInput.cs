@@ -1,4 +1,4 @@
-// Reads MonoGame's keyboard, mouse, typed text and first gamepad into the engine's frame of device input.
+// Reads MonoGame's keyboard, mouse, typed text and first gamepad into the engine's frame of device input, short presses included.
 using System.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -7,7 +7,12 @@ using EngineKey = VaccineRun.Engine.Input.Key;
 
 namespace VaccineRun.Engine.Desktop.Input;
 
-public sealed class DeviceInput
+/// <summary>
+/// The state is read once a frame; the presses between two reads are heard as events (keys from
+/// the window, buttons from SDL), so a key or a button that went down and up again in between
+/// is reported as tapped instead of vanishing.
+/// </summary>
+public sealed class DeviceInput : IDisposable
 {
     // Engine keys and MonoGame keys share most names; the digits and a few others differ.
     private static readonly (EngineKey Engine, Keys Device)[] KeyTable = BuildKeyTable();
@@ -23,6 +28,11 @@ public sealed class DeviceInput
     ];
 
     private readonly StringBuilder _typed = new();
+    private readonly HashSet<Keys> _keysWentDown = new();
+    private readonly HashSet<EngineKey> _heldKeys = new();
+    private readonly HashSet<MouseButton> _heldButtons = new();
+    private readonly HashSet<GamepadButton> _heldPad = new();
+    private readonly SdlButtonEvents _buttons = new();
     private int _lastWheel;
     private Point? _lastMouse;
     private bool _wasCaptured;
@@ -34,6 +44,8 @@ public sealed class DeviceInput
             // Control characters (backspace, enter, tab) come through as keys, not text.
             if (!char.IsControl(e.Character)) _typed.Append(e.Character);
         };
+        // Repeats of a held key come here too; a key held at the last read is not a new press.
+        window.KeyDown += (_, e) => _keysWentDown.Add(e.Key);
         _lastWheel = Mouse.GetState().ScrollWheelValue;
     }
 
@@ -76,8 +88,35 @@ public sealed class DeviceInput
         _typed.Clear();
         frame.Focused = focused;
         ReadGamepad(frame);
+        NoteTaps(frame);
         return frame;
     }
+
+    /// <summary>What went down since the last read yet is up now, and was not held then either, was a press shorter than a frame.</summary>
+    private void NoteTaps(InputFrame frame)
+    {
+        foreach (var (engine, device) in KeyTable)
+            if (_keysWentDown.Contains(device) && !frame.HeldKeys.Contains(engine) && !_heldKeys.Contains(engine)) frame.TappedKeys.Add(engine);
+        _keysWentDown.Clear();
+        var mouse = new HashSet<MouseButton>();
+        var pad = new HashSet<GamepadButton>();
+        _buttons.TakePresses(mouse, pad);
+        foreach (var b in mouse)
+            if (!frame.HeldButtons.Contains(b) && !_heldButtons.Contains(b)) frame.TappedButtons.Add(b);
+        foreach (var b in pad)
+            if (!frame.HeldGamepadButtons.Contains(b) && !_heldPad.Contains(b)) frame.TappedGamepadButtons.Add(b);
+        Remember(_heldKeys, frame.HeldKeys);
+        Remember(_heldButtons, frame.HeldButtons);
+        Remember(_heldPad, frame.HeldGamepadButtons);
+    }
+
+    private static void Remember<T>(HashSet<T> kept, HashSet<T> now)
+    {
+        kept.Clear();
+        kept.UnionWith(now);
+    }
+
+    public void Dispose() => _buttons.Dispose();
 
     /// <summary>The first gamepad: buttons, triggers pressed past half way, and the sticks (MonoGame's dead zone applied, y up).</summary>
     private static void ReadGamepad(InputFrame frame)

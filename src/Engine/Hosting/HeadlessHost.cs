@@ -81,9 +81,7 @@ public sealed class HeadlessHost : GameHost
     public void TickOnce()
     {
         var frame = Devices.Clone();
-        Devices.MouseDelta = default;
-        Devices.Wheel = 0;
-        Devices.Text = "";
+        Devices.ClearMoments();
         Tick(Runtime.Time.StepDuration, frame);
     }
 }

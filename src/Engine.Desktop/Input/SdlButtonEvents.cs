@@ -1,0 +1,93 @@
+// Hears every mouse and gamepad button press as SDL queues it, so a press shorter than a frame is not lost between two reads.
+using System.Runtime.InteropServices;
+using VaccineRun.Engine.Desktop.Hosting;
+using VaccineRun.Engine.Input;
+
+namespace VaccineRun.Engine.Desktop.Input;
+
+/// <summary>
+/// MonoGame reads the mouse and the gamepad as they are at the moment of the read: a button that
+/// went down and up between two frames never shows. SDL calls an event watch for each event as
+/// it is queued (on the thread that pumps the window's events); the presses seen are collected
+/// here and taken once per frame. Where SDL cannot be reached nothing is heard and only the
+/// polled state counts.
+/// </summary>
+internal sealed class SdlButtonEvents : IDisposable
+{
+    private const uint MouseButtonDown = 0x401;
+    private const uint ControllerButtonDown = 0x650;
+
+    // SDL's controller button numbers, in its order.
+    private static readonly GamepadButton?[] PadButtons =
+    [
+        GamepadButton.A, GamepadButton.B, GamepadButton.X, GamepadButton.Y,
+        GamepadButton.Back, null, GamepadButton.Start, GamepadButton.LeftStick, GamepadButton.RightStick,
+        GamepadButton.LeftShoulder, GamepadButton.RightShoulder,
+        GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight,
+    ];
+
+    private readonly object _gate = new();
+    private readonly HashSet<MouseButton> _mouse = new();
+    private readonly HashSet<GamepadButton> _pad = new();
+    private readonly EventFilter _watch;
+    private readonly bool _watching;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    public SdlButtonEvents()
+    {
+        // Kept in a field: SDL holds only the function pointer, and the delegate must outlive it.
+        _watch = OnEvent;
+        SdlLibrary.Prepare();
+        try
+        {
+            SDL_AddEventWatch(_watch, IntPtr.Zero);
+            _watching = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            _watching = false;
+        }
+    }
+
+    /// <summary>The buttons that went down since the last call; the set is emptied.</summary>
+    public void TakePresses(HashSet<MouseButton> mouse, HashSet<GamepadButton> pad)
+    {
+        lock (_gate)
+        {
+            mouse.UnionWith(_mouse);
+            pad.UnionWith(_pad);
+            _mouse.Clear();
+            _pad.Clear();
+        }
+    }
+
+    private int OnEvent(IntPtr userData, IntPtr e)
+    {
+        // SDL_Event: the type first; a mouse button event has its button at byte 16, a controller button event at byte 12.
+        uint type = (uint)Marshal.ReadInt32(e);
+        if (type == MouseButtonDown)
+        {
+            MouseButton? b = Marshal.ReadByte(e, 16) switch { 1 => MouseButton.Left, 2 => MouseButton.Middle, 3 => MouseButton.Right, _ => null };
+            if (b is { } button) lock (_gate) _mouse.Add(button);
+        }
+        else if (type == ControllerButtonDown)
+        {
+            int index = Marshal.ReadByte(e, 12);
+            if (index < PadButtons.Length && PadButtons[index] is { } button) lock (_gate) _pad.Add(button);
+        }
+        return 1;
+    }
+
+    public void Dispose()
+    {
+        if (_watching) SDL_DelEventWatch(_watch, IntPtr.Zero);
+    }
+
+    [DllImport(SdlLibrary.Name)]
+    private static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
+
+    [DllImport(SdlLibrary.Name)]
+    private static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
+}
