@@ -137,6 +137,13 @@ public sealed class InputState
 
     internal void BeginStep() => _inStep = true;
 
+    /// <summary>A back press from elsewhere (the gamepad's B in a menu): seen by the hooks after it and by the next physics step.</summary>
+    public void PressBack()
+    {
+        _backThisFrame = true;
+        _backSinceStep = true;
+    }
+
     /// <summary>
     /// Something took this back press (a full-screen advertisement above the scene, or a hook that
     /// closes what the player was typing in): the hooks after it, and the next physics step, do not see it.

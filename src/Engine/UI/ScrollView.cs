@@ -69,6 +69,26 @@ public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler
 
     public void ScrollToStart() => ContentOffset = Vector2.Zero;
 
+    /// <summary>Scrolls just far enough for an element of the content to show whole (the keyboard's focus moving onto it).</summary>
+    public void Reveal(RectTransform element)
+    {
+        var t = element.ScreenRect;
+        var v = Viewport.ScreenRect;
+        float scale = Viewport.Canvas?.Scale ?? 1f;
+        var offset = _offset;
+        if (Horizontal)
+        {
+            if (t.Max.X > v.Max.X) offset.X += (t.Max.X - v.Max.X) / scale;
+            if (t.X < v.X) offset.X -= (v.X - t.X) / scale;
+        }
+        if (Vertical)
+        {
+            if (t.Y < v.Y) offset.Y += (v.Y - t.Y) / scale;
+            if (t.Max.Y > v.Max.Y) offset.Y -= (t.Max.Y - v.Max.Y) / scale;
+        }
+        ContentOffset = offset;
+    }
+
     /// <summary>The travel up to the threshold counts too, so the content stays under the finger from the press on.</summary>
     public void OnBeginDrag(PointerEvent e)
     {
