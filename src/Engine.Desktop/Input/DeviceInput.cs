@@ -32,7 +32,7 @@ public sealed class DeviceInput : IDisposable
     private readonly HashSet<EngineKey> _heldKeys = new();
     private readonly HashSet<MouseButton> _heldButtons = new();
     private readonly HashSet<GamepadButton> _heldPad = new();
-    private readonly SdlButtonEvents _buttons = new();
+    private readonly SdlDeviceEvents _events = new();
     private int _lastWheel;
     private Point? _lastMouse;
     private bool _wasCaptured;
@@ -65,7 +65,9 @@ public sealed class DeviceInput : IDisposable
         if (mouse.LeftButton == ButtonState.Pressed) frame.HeldButtons.Add(MouseButton.Left);
         if (mouse.RightButton == ButtonState.Pressed) frame.HeldButtons.Add(MouseButton.Right);
         if (mouse.MiddleButton == ButtonState.Pressed) frame.HeldButtons.Add(MouseButton.Middle);
-        frame.MousePosition = new System.Numerics.Vector2(mouse.X, windowHeight - mouse.Y);
+        // Where the events put the mouse: MonoGame's own reading stands still while a button is held.
+        var at = _events.Position is { } p ? new Point(p.X, p.Y) : mouse.Position;
+        frame.MousePosition = new System.Numerics.Vector2(at.X, windowHeight - at.Y);
 
         // MonoGame reports the wheel as a running total of 120 per notch.
         frame.Wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
@@ -73,16 +75,17 @@ public sealed class DeviceInput : IDisposable
 
         var centre = new Point(windowWidth / 2, windowHeight / 2);
         // The frame capture begins, the pointer is wherever it was left: that first jump to the centre is no look.
-        var from = captured && _wasCaptured ? centre : _lastMouse ?? mouse.Position;
-        var delta = mouse.Position - from;
+        var from = captured && _wasCaptured ? centre : _lastMouse ?? at;
+        var delta = at - from;
         frame.MouseDelta = focused ? new System.Numerics.Vector2(delta.X, -delta.Y) : default;
         _wasCaptured = captured && focused;
         if (captured && focused)
         {
             Mouse.SetPosition(centre.X, centre.Y);
+            _events.MovedTo(centre.X, centre.Y);
             _lastMouse = centre;
         }
-        else _lastMouse = mouse.Position;
+        else _lastMouse = at;
 
         frame.Text = _typed.ToString();
         _typed.Clear();
@@ -100,7 +103,7 @@ public sealed class DeviceInput : IDisposable
         _keysWentDown.Clear();
         var mouse = new HashSet<MouseButton>();
         var pad = new HashSet<GamepadButton>();
-        _buttons.TakePresses(mouse, pad);
+        _events.TakePresses(mouse, pad);
         foreach (var b in mouse)
             if (!frame.HeldButtons.Contains(b) && !_heldButtons.Contains(b)) frame.TappedButtons.Add(b);
         foreach (var b in pad)
@@ -116,7 +119,7 @@ public sealed class DeviceInput : IDisposable
         kept.UnionWith(now);
     }
 
-    public void Dispose() => _buttons.Dispose();
+    public void Dispose() => _events.Dispose();
 
     /// <summary>The first gamepad: buttons, triggers pressed past half way, and the sticks (MonoGame's dead zone applied, y up).</summary>
     private static void ReadGamepad(InputFrame frame)

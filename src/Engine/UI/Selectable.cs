@@ -9,7 +9,7 @@ public abstract class Selectable : Core.Component, IPointerDownHandler, IPointer
     public Color NormalTint { get; set; } = Color.White;
 
     /// <summary>Under the mouse; above one, so the element's own colour brightens.</summary>
-    public Color HoverTint { get; set; } = new(1.3f, 1.3f, 1.3f);
+    public Color HoverTint { get; set; } = new(1.4f, 1.4f, 1.4f);
     public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
