@@ -19,7 +19,7 @@ namespace VaccineRun.Engine.UI;
 /// </summary>
 public sealed class FocusNavigator
 {
-    private enum Move { None, Next, Previous, Up, Down, Left, Right, Submit, Back }
+    private enum Move { Next, Previous, Up, Down, Left, Right, Submit, Back }
 
     private readonly Runtime _runtime;
     private INavigable? _current;
@@ -89,21 +89,21 @@ public sealed class FocusNavigator
         }
         Hover(input);
         FollowPresses(input);
-        var move = Read(input);
-        if (move == Move.None)
+        var moves = Read(input);
+        if (moves.Count == 0)
         {
             if (Showing) KeepInFront();
             return;
         }
-        if (move == Move.Back)
+        // Keys that came in the same frame (a slow frame, a quick typist) each count, in a fixed order.
+        foreach (var move in moves)
         {
-            input.PressBack();
-            return;
+            if (move == Move.Back) input.PressBack();
+            else Act(move);
         }
-        Act(move, input);
     }
 
-    private void Act(Move move, InputState input)
+    private void Act(Move move)
     {
         var current = Current;
         var scene = new Snapshot(_runtime);
@@ -148,22 +148,23 @@ public sealed class FocusNavigator
         Focus(scene.Candidates.FirstOrDefault(scene.Reachable));
     }
 
-    private Move Read(InputState input)
+    private List<Move> Read(InputState input)
     {
+        var moves = new List<Move>();
         bool typing = _runtime.Pointers.Focused is InputField;
         bool shift = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
-        if (input.WasKeyPressed(Key.Tab)) return shift ? Move.Previous : Move.Next;
-        if (input.WasKeyPressed(Key.Up) || input.WasGamepadPressed(GamepadButton.DPadUp)) return Move.Up;
-        if (input.WasKeyPressed(Key.Down) || input.WasGamepadPressed(GamepadButton.DPadDown)) return Move.Down;
-        if (input.WasGamepadPressed(GamepadButton.DPadLeft)) return Move.Left;
-        if (input.WasGamepadPressed(GamepadButton.DPadRight)) return Move.Right;
-        if (input.WasGamepadPressed(GamepadButton.A)) return Move.Submit;
-        if (input.WasGamepadPressed(GamepadButton.B)) return Move.Back;
-        if (typing) return Move.None;
-        if (input.WasKeyPressed(Key.Left)) return Move.Left;
-        if (input.WasKeyPressed(Key.Right)) return Move.Right;
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) return Move.Submit;
-        return Move.None;
+        void Add(Move move, bool pressed)
+        {
+            if (pressed) moves.Add(move);
+        }
+        Add(shift ? Move.Previous : Move.Next, input.WasKeyPressed(Key.Tab));
+        Add(Move.Up, input.WasKeyPressed(Key.Up) || input.WasGamepadPressed(GamepadButton.DPadUp));
+        Add(Move.Down, input.WasKeyPressed(Key.Down) || input.WasGamepadPressed(GamepadButton.DPadDown));
+        Add(Move.Left, (!typing && input.WasKeyPressed(Key.Left)) || input.WasGamepadPressed(GamepadButton.DPadLeft));
+        Add(Move.Right, (!typing && input.WasKeyPressed(Key.Right)) || input.WasGamepadPressed(GamepadButton.DPadRight));
+        Add(Move.Submit, (!typing && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))) || input.WasGamepadPressed(GamepadButton.A));
+        Add(Move.Back, input.WasGamepadPressed(GamepadButton.B));
+        return moves;
     }
 
     /// <summary>A press of a pointer puts the focus where it landed and hides the outline.</summary>

@@ -110,6 +110,16 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void Keys_that_come_within_one_frame_each_count()
+    {
+        using var ui = Panel();
+        ui.Devices.TappedKeys.UnionWith([Key.Tab, Key.Right, Key.Enter]);
+        ui.Tick();
+        Assert.Equal("B", Focused(ui));
+        Assert.Equal(new[] { "B" }, _pressed);
+    }
+
+    [Fact]
     public void The_gamepad_moves_with_the_d_pad_presses_with_a_and_goes_back_with_b()
     {
         using var ui = Panel();
