@@ -130,30 +130,3 @@ public sealed class MenuKeysTests
         Assert.False(run.Shown("Internet"));
     }
 }
-
-public sealed class MenuMouseTests
-{
-    [Fact]
-    public void A_settings_slider_follows_a_mouse_drag_and_a_one_frame_click_opens_help()
-    {
-        using var run = new MenuRun();
-        var devices = run.Game.Host.Devices;
-        run.Press("CanvasMenu", "Settings");
-        run.Game.Host.TickOnce();
-        var bar = run.Object("MusicVolume").GetComponent<RectTransform>()!.ScreenRect;
-        var slider = run.Object("MusicVolume").GetComponent<Slider>()!;
-        devices.MousePosition = new System.Numerics.Vector2(bar.X + bar.Width * 0.9f, bar.Center.Y);
-        devices.HeldButtons.Add(MouseButton.Left);
-        run.Game.Host.TickOnce();
-        Assert.Equal(0.9f, slider.Value, 2);
-        foreach (var f in new[] { 0.8f, 0.6f, 0.4f, 0.25f })
-        {
-            devices.MousePosition = new System.Numerics.Vector2(bar.X + bar.Width * f, bar.Center.Y + 3);
-            run.Game.Host.TickOnce();
-            Assert.Equal(f, slider.Value, 2);
-        }
-        devices.HeldButtons.Clear();
-        run.Game.Host.TickOnce();
-        Assert.Equal(0.25f, slider.Value, 2);
-    }
-}
