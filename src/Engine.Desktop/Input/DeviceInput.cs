@@ -28,7 +28,11 @@ public sealed class DeviceInput : IDisposable
     ];
 
     private readonly StringBuilder _typed = new();
-    private readonly HashSet<Keys> _keysWentDown = new();
+    private static readonly Dictionary<Keys, EngineKey> EngineKeys = KeyTable.ToDictionary(k => k.Device, k => k.Engine);
+
+    private readonly ButtonChanges<EngineKey> _keys = new();
+    private readonly ButtonChanges<MouseButton> _mouseButtons = new();
+    private readonly ButtonChanges<GamepadButton> _padButtons = new();
     private readonly HashSet<EngineKey> _heldKeys = new();
     private readonly HashSet<MouseButton> _heldButtons = new();
     private readonly HashSet<GamepadButton> _heldPad = new();
@@ -44,8 +48,8 @@ public sealed class DeviceInput : IDisposable
             // Control characters (backspace, enter, tab) come through as keys, not text.
             if (!char.IsControl(e.Character)) _typed.Append(e.Character);
         };
-        // Repeats of a held key come here too; a key held at the last read is not a new press.
-        window.KeyDown += (_, e) => _keysWentDown.Add(e.Key);
+        window.KeyDown += (_, e) => NoteKey(e.Key, down: true);
+        window.KeyUp += (_, e) => NoteKey(e.Key, down: false);
         _lastWheel = Mouse.GetState().ScrollWheelValue;
     }
 
@@ -95,28 +99,18 @@ public sealed class DeviceInput : IDisposable
         return frame;
     }
 
-    /// <summary>What went down since the last read yet is up now, and was not held then either, was a press shorter than a frame.</summary>
-    private void NoteTaps(InputFrame frame)
+    private void NoteKey(Keys key, bool down)
     {
-        foreach (var (engine, device) in KeyTable)
-            if (_keysWentDown.Contains(device) && !frame.HeldKeys.Contains(engine) && !_heldKeys.Contains(engine)) frame.TappedKeys.Add(engine);
-        _keysWentDown.Clear();
-        var mouse = new HashSet<MouseButton>();
-        var pad = new HashSet<GamepadButton>();
-        _events.TakePresses(mouse, pad);
-        foreach (var b in mouse)
-            if (!frame.HeldButtons.Contains(b) && !_heldButtons.Contains(b)) frame.TappedButtons.Add(b);
-        foreach (var b in pad)
-            if (!frame.HeldGamepadButtons.Contains(b) && !_heldPad.Contains(b)) frame.TappedGamepadButtons.Add(b);
-        Remember(_heldKeys, frame.HeldKeys);
-        Remember(_heldButtons, frame.HeldButtons);
-        Remember(_heldPad, frame.HeldGamepadButtons);
+        if (EngineKeys.TryGetValue(key, out var engine)) _keys.Note(engine, down);
     }
 
-    private static void Remember<T>(HashSet<T> kept, HashSet<T> now)
+    /// <summary>Adds what happened between the two reads to what the state says now (see <see cref="ButtonChanges{T}.Settle"/>).</summary>
+    private void NoteTaps(InputFrame frame)
     {
-        kept.Clear();
-        kept.UnionWith(now);
+        _keys.Settle(frame.HeldKeys, frame.TappedKeys, _heldKeys);
+        _events.Take(_mouseButtons, _padButtons);
+        _mouseButtons.Settle(frame.HeldButtons, frame.TappedButtons, _heldButtons);
+        _padButtons.Settle(frame.HeldGamepadButtons, frame.TappedGamepadButtons, _heldPad);
     }
 
     public void Dispose() => _events.Dispose();

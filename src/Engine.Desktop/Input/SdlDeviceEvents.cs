@@ -19,6 +19,7 @@ internal sealed class SdlDeviceEvents : IDisposable
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const uint ControllerButtonDown = 0x650;
+    private const uint ControllerButtonUp = 0x651;
 
     // SDL's controller button numbers, in its order.
     private static readonly GamepadButton?[] PadButtons =
@@ -30,8 +31,8 @@ internal sealed class SdlDeviceEvents : IDisposable
     ];
 
     private readonly object _gate = new();
-    private readonly HashSet<MouseButton> _mouse = new();
-    private readonly HashSet<GamepadButton> _pad = new();
+    private readonly ButtonChanges<MouseButton> _mouse = new();
+    private readonly ButtonChanges<GamepadButton> _pad = new();
     private (int X, int Y)? _position;
     private readonly EventFilter _watch;
     private readonly bool _watching;
@@ -55,15 +56,13 @@ internal sealed class SdlDeviceEvents : IDisposable
         }
     }
 
-    /// <summary>The buttons that went down since the last call; the set is emptied.</summary>
-    public void TakePresses(HashSet<MouseButton> mouse, HashSet<GamepadButton> pad)
+    /// <summary>The buttons that went down and up since the last call; the sets here are emptied.</summary>
+    public void Take(ButtonChanges<MouseButton> mouse, ButtonChanges<GamepadButton> pad)
     {
         lock (_gate)
         {
-            mouse.UnionWith(_mouse);
-            pad.UnionWith(_pad);
-            _mouse.Clear();
-            _pad.Clear();
+            _mouse.MoveTo(mouse);
+            _pad.MoveTo(pad);
         }
     }
 
@@ -86,15 +85,15 @@ internal sealed class SdlDeviceEvents : IDisposable
         uint type = (uint)Marshal.ReadInt32(e);
         if (type is MouseMotion or MouseButtonDown or MouseButtonUp)
             lock (_gate) _position = (Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24));
-        if (type == MouseButtonDown)
+        if (type is MouseButtonDown or MouseButtonUp)
         {
             MouseButton? b = Marshal.ReadByte(e, 16) switch { 1 => MouseButton.Left, 2 => MouseButton.Middle, 3 => MouseButton.Right, _ => null };
-            if (b is { } button) lock (_gate) _mouse.Add(button);
+            if (b is { } button) lock (_gate) _mouse.Note(button, type == MouseButtonDown);
         }
-        else if (type == ControllerButtonDown)
+        else if (type is ControllerButtonDown or ControllerButtonUp)
         {
             int index = Marshal.ReadByte(e, 12);
-            if (index < PadButtons.Length && PadButtons[index] is { } button) lock (_gate) _pad.Add(button);
+            if (index < PadButtons.Length && PadButtons[index] is { } button) lock (_gate) _pad.Note(button, type == ControllerButtonDown);
         }
         return 1;
     }
