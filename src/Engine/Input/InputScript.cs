@@ -176,8 +176,12 @@ public sealed class InputScript : IInputSource
                 return new MouseCommand(time, number, ParsePoint(a, 0));
             case "button":
                 Expect(a, 2, "button down|up|click left|right|middle");
-                if (a[0] == "click") return new ClickCommand(time, number, ParseButton(a[1]));
-                return new ButtonCommand(time, number, UpOrDown(a[0]), ParseButton(a[1]));
+                return a[0] switch
+                {
+                    "click" => new ClickCommand(time, number, ParseButton(a[1])),
+                    "down" or "up" => new ButtonCommand(time, number, UpOrDown(a[0]), ParseButton(a[1])),
+                    _ => throw new InputScriptException($"'{a[0]}' is not down, up or click"),
+                };
             case "wheel":
                 Expect(a, 1, "wheel N");
                 return new WheelCommand(time, number, ParseNumber(a[0]));

@@ -149,6 +149,7 @@ public class InputScriptTests
     [InlineData("1 key down 999", "line 2", "unknown key '999'")]
     [InlineData("1 mouse 10", "line 2", "expected mouse X Y")]
     [InlineData("1 button down thumb", "line 2", "not left, right or middle")]
+    [InlineData("1 button hold left", "line 2", "not down, up or click")]
     [InlineData("1 text unquoted", "line 2", "expected text")]
     [InlineData("1 pointer x down 1 1", "line 2", "not a pointer id")]
     [InlineData("1 pointer 1 press 1 1", "line 2", "not down, move, up or tap")]
