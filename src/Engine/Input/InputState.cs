@@ -137,6 +137,20 @@ public sealed class InputState
 
     internal void BeginStep() => _inStep = true;
 
+    /// <summary>Something took this key press (the menu's focus moved or pressed with it): the hooks after it, and the next physics step, do not see it.</summary>
+    public void ConsumeKey(Key key)
+    {
+        _pressedThisFrame.Remove(key);
+        _pressedSinceStep.Remove(key);
+    }
+
+    /// <summary>As <see cref="ConsumeKey"/>, for a gamepad button.</summary>
+    public void ConsumeGamepad(GamepadButton button)
+    {
+        _padPressed.Remove(button);
+        _padPressedSinceStep.Remove(button);
+    }
+
     /// <summary>A back press from elsewhere (the gamepad's B in a menu): seen by the hooks after it and by the next physics step.</summary>
     public void PressBack()
     {

@@ -148,22 +148,34 @@ public sealed class FocusNavigator
         Focus(scene.Candidates.FirstOrDefault(scene.Reachable));
     }
 
+    /// <summary>
+    /// This frame's moves, in a fixed order. The keys and buttons that made them are taken from
+    /// the input, so a hook after this one does not act on them again (Enter that pressed a
+    /// dialog's button must not also open the chat behind it).
+    /// </summary>
     private List<Move> Read(InputState input)
     {
         var moves = new List<Move>();
         bool typing = _runtime.Pointers.Focused is InputField;
         bool shift = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
-        void Add(Move move, bool pressed)
+        // Alt+Enter is the window's full-screen switch.
+        bool alt = input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt);
+        void Add(Move move, Key[] keys, GamepadButton[] pad)
         {
-            if (pressed) moves.Add(move);
+            bool any = false;
+            foreach (var k in keys)
+                if (input.WasKeyPressed(k)) { any = true; input.ConsumeKey(k); }
+            foreach (var b in pad)
+                if (input.WasGamepadPressed(b)) { any = true; input.ConsumeGamepad(b); }
+            if (any) moves.Add(move);
         }
-        Add(shift ? Move.Previous : Move.Next, input.WasKeyPressed(Key.Tab));
-        Add(Move.Up, input.WasKeyPressed(Key.Up) || input.WasGamepadPressed(GamepadButton.DPadUp));
-        Add(Move.Down, input.WasKeyPressed(Key.Down) || input.WasGamepadPressed(GamepadButton.DPadDown));
-        Add(Move.Left, (!typing && input.WasKeyPressed(Key.Left)) || input.WasGamepadPressed(GamepadButton.DPadLeft));
-        Add(Move.Right, (!typing && input.WasKeyPressed(Key.Right)) || input.WasGamepadPressed(GamepadButton.DPadRight));
-        Add(Move.Submit, (!typing && (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))) || input.WasGamepadPressed(GamepadButton.A));
-        Add(Move.Back, input.WasGamepadPressed(GamepadButton.B));
+        Add(shift ? Move.Previous : Move.Next, [Key.Tab], []);
+        Add(Move.Up, [Key.Up], [GamepadButton.DPadUp]);
+        Add(Move.Down, [Key.Down], [GamepadButton.DPadDown]);
+        Add(Move.Left, typing ? [] : [Key.Left], [GamepadButton.DPadLeft]);
+        Add(Move.Right, typing ? [] : [Key.Right], [GamepadButton.DPadRight]);
+        Add(Move.Submit, typing ? [] : alt ? [Key.Space] : [Key.Enter, Key.Space], [GamepadButton.A]);
+        Add(Move.Back, [], [GamepadButton.B]);
         return moves;
     }
 

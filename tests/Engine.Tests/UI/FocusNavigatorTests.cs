@@ -119,6 +119,27 @@ public sealed class FocusNavigatorTests
         Assert.Equal(new[] { "B" }, _pressed);
     }
 
+    /// <summary>Counts the presses of Enter that reach the hooks, as a chat that opens on Enter does.</summary>
+    private sealed class EnterCounter : Component
+    {
+        public int Seen;
+        protected override void OnFrame() { if (Input.WasKeyPressed(Key.Enter)) Seen++; }
+    }
+
+    [Fact]
+    public void A_key_that_worked_the_focus_is_not_seen_again_by_the_hooks_but_alt_enter_is_left_to_the_window()
+    {
+        using var ui = Panel(canvas => canvas.AddComponent<EnterCounter>());
+        var counter = ui.Get<EnterCounter>("Canvas");
+        ui.Runtime.Navigation.Focus(ui.Get<Button>("A"));
+        ui.Tap(Key.Enter);
+        Assert.Equal(new[] { "A" }, _pressed);
+        Assert.Equal(0, counter.Seen);
+        ui.Chord(Key.Enter, Key.LeftAlt);
+        Assert.Equal(new[] { "A" }, _pressed);
+        Assert.Equal(1, counter.Seen);
+    }
+
     [Fact]
     public void The_gamepad_moves_with_the_d_pad_presses_with_a_and_goes_back_with_b()
     {
