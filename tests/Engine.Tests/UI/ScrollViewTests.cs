@@ -83,25 +83,17 @@ public sealed class ScrollViewTests
         // A drag leaves the list between two columns: the next notch lands on a whole one again.
         ui.Swipe(1, new Vector2(400, 200), new Vector2(370, 200), new Vector2(350, 200));
         Assert.Equal(270, Offset(ui));
-        Wheel(ui, -1);
-        Assert.Equal(330, Offset(ui));
-        Wheel(ui, 1);
-        Assert.Equal(220, Offset(ui));
-        // Fractions of a notch (a touchpad) add up to a whole column before it moves.
-        Wheel(ui, -0.5f);
-        Assert.Equal(220, Offset(ui));
-        Wheel(ui, -0.5f);
-        Assert.Equal(330, Offset(ui));
-        Wheel(ui, 10);
-        Assert.Equal(0, Offset(ui));
-        Wheel(ui, -500);
-        Assert.Equal(MaxX, Offset(ui));
-        // From the far end, which is no whole column, one notch back goes to the last whole one.
-        Wheel(ui, 1);
-        Assert.Equal(MathF.Floor(MaxX / 110) * 110, Offset(ui));
+        float lastWhole = MathF.Floor(MaxX / 110) * 110;
+        // Fractions of a notch (a touchpad) add up to a whole column before it moves; from the far
+        // end, which is no whole column, one notch back goes to the last whole one.
+        foreach (var (notches, expected) in new[] { (-1f, 330f), (1f, 220f), (-0.5f, 220f), (-0.5f, 330f), (10f, 0f), (-500f, MaxX), (1f, lastWhole) })
+        {
+            Wheel(ui, notches);
+            Assert.Equal(expected, Offset(ui));
+        }
         ui.Devices.MousePosition = new Vector2(900, 200); // off the view: nothing scrolls
         Wheel(ui, 2);
-        Assert.Equal(MathF.Floor(MaxX / 110) * 110, Offset(ui));
+        Assert.Equal(lastWhole, Offset(ui));
     }
 
     private static void Wheel(UiScene ui, float notches)

@@ -62,11 +62,7 @@ public sealed class ConsentDialogTests : IDisposable
     [Fact]
     public void The_dialog_is_answered_and_closed_by_keys_alone()
     {
-        var host = _scene.Game.Host;
-        void Keys(params Key[] keys)
-        {
-            foreach (var k in keys) { host.Tap(k); host.TickOnce(); }
-        }
+        void Keys(params Key[] keys) => _scene.Game.Host.TapEach(keys);
         string? Focused() => (_scene.Game.Runtime.Navigation.Current as Engine.Core.Component)?.GameObject.Name;
         var order = new List<string?>();
         for (int i = 0; i < 8; i++) { Keys(Key.Tab); order.Add(Focused()); }

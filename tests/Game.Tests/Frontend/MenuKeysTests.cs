@@ -7,26 +7,9 @@ namespace VaccineRun.Game.Tests.Frontend;
 
 public sealed class MenuKeysTests
 {
-    /// <summary>Taps each key for one frame with a frame between, so repeats count.</summary>
-    private static void Keys(MenuRun run, params Key[] keys)
-    {
-        foreach (var k in keys)
-        {
-            run.Game.Host.Tap(k);
-            run.Game.Host.TickOnce();
-        }
-    }
+    private static void Keys(MenuRun run, params Key[] keys) => run.Game.Host.TapEach(keys);
 
-    private static void Pad(MenuRun run, params GamepadButton[] buttons)
-    {
-        foreach (var b in buttons)
-        {
-            run.Game.Host.Devices.HeldGamepadButtons.Add(b);
-            run.Game.Host.TickOnce();
-            run.Game.Host.Devices.HeldGamepadButtons.Remove(b);
-            run.Game.Host.TickOnce();
-        }
-    }
+    private static void Pad(MenuRun run, params GamepadButton[] buttons) => run.Game.Host.TapEach(buttons);
 
     private static string? Focused(MenuRun run) => (run.Runtime.Navigation.Current as Component)?.GameObject.Name;
 

@@ -21,31 +21,16 @@ public sealed class MatchKeysTests : IDisposable
 
     private PlayingLocal Director => _game.Get<PlayingLocal>("Playing_local");
 
-    private void Keys(params Key[] keys)
-    {
-        foreach (var k in keys)
-        {
-            _game.Host.Tap(k);
-            _game.Host.TickOnce();
-        }
-    }
-
     [Fact]
     public void While_the_match_is_played_tab_enter_space_and_the_pad_move_no_focus_and_press_nothing()
     {
-        Keys(Key.Tab, Key.Enter, Key.Space, Key.Down, Key.Tab, Key.Enter);
-        foreach (var b in new[] { GamepadButton.A, GamepadButton.B })
-        {
-            _game.Host.Devices.HeldGamepadButtons.Add(b);
-            _game.Host.TickOnce();
-            _game.Host.Devices.HeldGamepadButtons.Clear();
-            _game.Host.TickOnce();
-        }
+        _game.Host.TapEach(Key.Tab, Key.Enter, Key.Space, Key.Down, Key.Tab, Key.Enter);
+        _game.Host.TapEach(GamepadButton.A, GamepadButton.B);
         Assert.Null(_game.Runtime.Navigation.Highlighted);
         Assert.Null(_game.Runtime.Navigation.Current);
         Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
         // Escape keeps its meaning in the match: back to the menu.
-        Keys(Key.Escape);
+        _game.Host.TapEach(Key.Escape);
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 100));
     }
 
@@ -55,9 +40,9 @@ public sealed class MatchKeysTests : IDisposable
         for (int i = 0; i < 34; i++) Director.damage_jugador();
         _game.Host.RunSeconds(1.2f);
         Assert.True(_game.Object("resultados").ActiveInHierarchy);
-        Keys(Key.Tab);
+        _game.Host.TapEach(Key.Tab);
         Assert.Equal("Salir", (_game.Runtime.Navigation.Current as Component)?.GameObject.Name);
-        Keys(Key.Enter);
+        _game.Host.TapEach(Key.Enter);
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 100));
     }
 }
