@@ -143,6 +143,8 @@ public sealed class FocusNavigator
     private void KeepInFront()
     {
         var current = Current;
+        // Each frame the one look at the focused control's centre settles it; only a focus that lost its place reads the whole canvas.
+        if (current is Component c && Under(_runtime.Pointers.Hit(Area(current).Center)?.GameObject, c.GameObject)) return;
         var scene = new Snapshot(_runtime);
         if (current is not null && scene.Reachable(current)) return;
         Focus(scene.Candidates.FirstOrDefault(scene.Reachable));
@@ -241,6 +243,13 @@ public sealed class FocusNavigator
 
     private static bool Shown(INavigable n) => n is Component { GameObject: var o } && o.ActiveInHierarchy && CanvasGroup.IsShown(o);
 
+    private static bool Under(GameObject? hit, GameObject ancestor)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
+        return false;
+    }
+
     /// <summary>The nearest control from an object upward.</summary>
     private static INavigable? Receiver(GameObject? target)
     {
@@ -301,13 +310,6 @@ public sealed class FocusNavigator
             for (var t = o.Transform.Parent; t is not null; t = t.Parent)
                 if (t.GameObject.GetComponent<RectTransform>() is { ClipsChildren: true }) return t.GameObject;
             return null;
-        }
-
-        private static bool Under(GameObject? hit, GameObject ancestor)
-        {
-            for (var t = hit?.Transform; t is not null; t = t.Parent)
-                if (t.GameObject == ancestor) return true;
-            return false;
         }
     }
 }
