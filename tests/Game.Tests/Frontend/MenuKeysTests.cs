@@ -112,4 +112,27 @@ public sealed class MenuKeysTests
         Keys(run, Key.Enter);
         Assert.False(run.Shown("Internet"));
     }
+
+    [Fact]
+    public void The_privacy_panel_opens_by_keys_takes_the_focus_and_escape_closes_it()
+    {
+        using var run = new MenuRun();
+        Keys(run, Key.Tab);
+        for (int i = 0; i < 10 && Focused(run) != "botonPrivacy"; i++) Keys(run, Key.Tab);
+        Keys(run, Key.Enter);
+        Assert.True(run.Shown("PanelPrivacyMenu"));
+        Assert.Equal("politicaMyVer", Focused(run));
+        Keys(run, Key.Escape);
+        Assert.False(run.Shown("PanelPrivacyMenu"));
+    }
+
+    [Fact]
+    public void The_title_screen_starts_by_keys()
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load(SceneNames.TitleScreen);
+        game.Host.TickOnce();
+        game.Host.TapEach(Key.Down, Key.Enter);
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.Active.Name == SceneNames.Menu, 300));
+    }
 }
