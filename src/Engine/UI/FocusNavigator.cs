@@ -42,18 +42,15 @@ public sealed class FocusNavigator
     public INavigable? Current => _current is { CanFocus: true } c && Shown(c) ? c : null;
 
     /// <summary>The focus outline shows: the keyboard or the gamepad moved or used the focus last.</summary>
-    public bool Showing { get; private set; }
+    private bool Showing { get; set; }
 
     /// <summary>The element the outline goes around now, or null.</summary>
     public Component? Highlighted => Showing && !Suspended ? Current as Component : null;
 
-    /// <summary>The control under the mouse, or null.</summary>
-    public Selectable? Hovered => _hovered;
-
     /// <summary>Play owns the navigation keys this frame and the next (called each frame by what plays).</summary>
     public void Suspend() => _suspendedFrame = _runtime.Time.FrameCount;
 
-    public bool Suspended => _runtime.Time.FrameCount - _suspendedFrame <= 1;
+    private bool Suspended => _runtime.Time.FrameCount - _suspendedFrame <= 1;
 
     /// <summary>Gives an element the focus (null takes it away) and shows the outline, as the keys would.</summary>
     public void Focus(INavigable? element)
