@@ -26,6 +26,14 @@ public sealed class FocusNavigator
     private Selectable? _hovered;
     private long _suspendedFrame = -2;
 
+    // A held direction key or D-pad button moves again after a pause, then steadily, as a held key types again.
+    private (Move Move, Key[] Keys, GamepadButton[] Pad)? _held;
+    private double _repeatAt;
+
+    /// <summary>Seconds a direction is held before it repeats, and between repeats.</summary>
+    public float RepeatDelay { get; set; } = 0.45f;
+    public float RepeatInterval { get; set; } = 0.09f;
+
     internal FocusNavigator(Runtime runtime)
     {
         _runtime = runtime;
@@ -159,22 +167,36 @@ public sealed class FocusNavigator
         bool shift = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
         // Alt+Enter is the window's full-screen switch.
         bool alt = input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt);
-        void Add(Move move, Key[] keys, GamepadButton[] pad)
+        double now = _runtime.Time.Now;
+        void Add(Move move, Key[] keys, GamepadButton[] pad, bool repeats = true)
         {
             bool any = false;
             foreach (var k in keys)
                 if (input.WasKeyPressed(k)) { any = true; input.ConsumeKey(k); }
             foreach (var b in pad)
                 if (input.WasGamepadPressed(b)) { any = true; input.ConsumeGamepad(b); }
-            if (any) moves.Add(move);
+            if (!any) return;
+            moves.Add(move);
+            if (!repeats) return;
+            _held = (move, keys, pad);
+            _repeatAt = now + RepeatDelay;
         }
         Add(shift ? Move.Previous : Move.Next, [Key.Tab], []);
         Add(Move.Up, [Key.Up], [GamepadButton.DPadUp]);
         Add(Move.Down, [Key.Down], [GamepadButton.DPadDown]);
         Add(Move.Left, typing ? [] : [Key.Left], [GamepadButton.DPadLeft]);
         Add(Move.Right, typing ? [] : [Key.Right], [GamepadButton.DPadRight]);
-        Add(Move.Submit, typing ? [] : alt ? [Key.Space] : [Key.Enter, Key.Space], [GamepadButton.A]);
-        Add(Move.Back, [], [GamepadButton.B]);
+        Add(Move.Submit, typing ? [] : alt ? [Key.Space] : [Key.Enter, Key.Space], [GamepadButton.A], repeats: false);
+        Add(Move.Back, [], [GamepadButton.B], repeats: false);
+        if (moves.Count == 0 && _held is { } held)
+        {
+            if (!held.Keys.Any(input.IsKeyHeld) && !held.Pad.Any(input.IsGamepadHeld)) _held = null;
+            else if (now >= _repeatAt)
+            {
+                moves.Add(held.Move);
+                _repeatAt = now + RepeatInterval;
+            }
+        }
         return moves;
     }
 

@@ -236,6 +236,31 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_held_arrow_moves_again_after_a_pause_then_steadily_until_it_is_let_go()
+    {
+        using var ui = new UiScene(canvas =>
+        {
+            for (int i = 0; i < 12; i++) Button(canvas, $"E{i}", $"{i}", () => { }).At(BottomLeft, new Vector2(10 + i * 100, 300), new Vector2(90, 90));
+        });
+        var nav = ui.Runtime.Navigation;
+        ui.Runtime.Navigation.Focus(ui.Get<Button>("E0"));
+        ui.Devices.HeldKeys.Add(Key.Right);
+        ui.Tick();
+        Assert.Equal("E1", Focused(ui));
+        // Frames of one physics step each (0.02 s): the pause, then one move per interval.
+        int before = (int)MathF.Ceiling(nav.RepeatDelay / 0.02f) - 1;
+        ui.Tick(before);
+        Assert.Equal("E1", Focused(ui));
+        ui.Tick();
+        Assert.Equal("E2", Focused(ui));
+        ui.Tick((int)MathF.Round(nav.RepeatInterval / 0.02f));
+        Assert.Equal("E3", Focused(ui));
+        ui.Devices.HeldKeys.Remove(Key.Right);
+        ui.Tick(60);
+        Assert.Equal("E3", Focused(ui));
+    }
+
+    [Fact]
     public void Moving_onto_an_entry_scrolled_out_of_its_list_scrolls_it_into_view()
     {
         using var ui = new UiScene(canvas =>
