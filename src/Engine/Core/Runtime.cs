@@ -58,6 +58,7 @@ public sealed class Runtime : IDisposable
         Screen = new Screen();
         Scenes = new SceneLoader(this);
         Pointers = new PointerRouter(this);
+        Navigation = new FocusNavigator(this);
         Web = new Web.WebRequests(VaccineRun.Engine.Web.WebRequests.TimeLimit(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
         Browser = options.Browser ?? new SystemBrowser(EngineLog);
         Ads = new Ads.AdNetwork(this);
@@ -92,6 +93,9 @@ public sealed class Runtime : IDisposable
     public Screen Screen { get; }
     public SceneLoader Scenes { get; }
     public PointerRouter Pointers { get; }
+
+    /// <summary>The keyboard's and the gamepad's focus on the canvases, and the control under the mouse.</summary>
+    public FocusNavigator Navigation { get; }
 
     /// <summary>Where input fields cut, copy and paste; the desktop host puts the system clipboard here.</summary>
     public IClipboard Clipboard { get; set; } = new InMemoryClipboard();
@@ -185,6 +189,7 @@ public sealed class Runtime : IDisposable
             Time.Now = _frameClock;
             RunStarts();
             Pointers.Route();
+            Navigation.Update();
             FeedInput();
             _inFrameHooks = true;
             RunHook(Hook.Frame);
