@@ -39,8 +39,11 @@ public sealed class MenuKeysTests
     {
         using var run = new MenuRun();
         var music = run.Object("MusicVolume").GetComponent<Slider>()!;
-        // Flag, name, one player, then the row of totals, settings and help.
-        Keys(run, Key.Tab, Key.Down, Key.Down, Key.Right, Key.Enter);
+        // Flag, name, one player, then down into the row of totals, settings, help and how to play.
+        Keys(run, Key.Tab, Key.Down, Key.Down);
+        for (int i = 0; i < 4 && Focused(run) != "Settings"; i++) Keys(run, Key.Left);
+        Assert.Equal("Settings", Focused(run));
+        Keys(run, Key.Enter);
         Assert.True(run.Shown("CanvasAjustes"));
         Assert.Equal("MusicSwitch", Focused(run)); // the panel in front takes the shown focus
         Keys(run, Key.Enter);
@@ -104,8 +107,8 @@ public sealed class MenuKeysTests
         Assert.True(run.Shown("Internet"));
         // Through the menu's buttons and the privacy button to the strip over them.
         var order = new List<string?>();
-        for (int i = 0; i < 10; i++) { Keys(run, Key.Tab); order.Add(Focused(run)); }
-        Assert.Equal(new[] { "FlagButton", "EditName", "OnePlayer", "Totals", "Settings", "Help", "Quit", "botonPrivacy", "Ok", "Exit" }, order);
+        for (int i = 0; i < 11; i++) { Keys(run, Key.Tab); order.Add(Focused(run)); }
+        Assert.Equal(new[] { "FlagButton", "EditName", "OnePlayer", "Totals", "Settings", "Help", "HowToPlay", "Quit", "botonPrivacy", "Ok", "Exit" }, order);
         Keys(run, Key.Up); // the strip is topmost; from its exit, up finds nothing and left goes to its OK
         Keys(run, Key.Left);
         Assert.Equal("Ok", Focused(run));

@@ -21,6 +21,8 @@ public sealed class MatchKeysTests : IDisposable
 
     private PlayingLocal Director => _game.Get<PlayingLocal>("Playing_local");
 
+    private string? Focused() => (_game.Runtime.Navigation.Current as Component)?.GameObject.Name;
+
     [Fact]
     public void While_the_match_is_played_tab_enter_space_and_the_pad_move_no_focus_and_press_nothing()
     {
@@ -29,8 +31,14 @@ public sealed class MatchKeysTests : IDisposable
         Assert.Null(_game.Runtime.Navigation.Highlighted);
         Assert.Null(_game.Runtime.Navigation.Current);
         Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
-        // Escape keeps its meaning in the match: back to the menu.
+        // Escape keeps its meaning in the match: the pause, whose leave button the keys then reach.
         _game.Host.TapEach(Key.Escape);
+        Assert.True(_game.Object("Pausa").ActiveInHierarchy);
+        _game.Host.TapEach(Key.Tab);
+        Assert.Equal("Continuar", Focused());
+        _game.Host.TapEach(Key.Right);
+        Assert.Equal("Abandonar", Focused());
+        _game.Host.TapEach(Key.Enter);
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 100));
     }
 
@@ -41,7 +49,9 @@ public sealed class MatchKeysTests : IDisposable
         _game.Host.RunSeconds(1.2f);
         Assert.True(_game.Object("resultados").ActiveInHierarchy);
         _game.Host.TapEach(Key.Tab);
-        Assert.Equal("Salir", (_game.Runtime.Navigation.Current as Component)?.GameObject.Name);
+        Assert.Equal("Otra", Focused());
+        _game.Host.TapEach(Key.Tab);
+        Assert.Equal("Salir", Focused());
         _game.Host.TapEach(Key.Enter);
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 100));
     }
