@@ -91,8 +91,12 @@ public sealed partial class RankingTotales : Component
         tmp_carga = 0;
         t_carga = 0;
 
-        siinternet = chekear();
-        if (!siinternet) Internet.SetActive(true);
+        siinternet = false;
+        chekear(found =>
+        {
+            siinternet = found;
+            if (!found) Internet.SetActive(true);
+        });
 
         CanvaBandera.SetActive(false);
         CanvasMenu.SetActive(false);
@@ -111,8 +115,8 @@ public sealed partial class RankingTotales : Component
         }
     }
 
-    /// <summary>Opens the probe page and closes it at once; the scene start waits for the answer.</summary>
-    public bool chekear() => ConnectivityProbe.Check(Runtime);
+    /// <summary>Opens the probe page and closes it at once, off the game thread; the menu runs on while it waits and the answer comes in a later frame.</summary>
+    public void chekear(Action<bool> done) => ConnectivityProbe.Check(this, done);
 
     protected override void OnFrame()
     {

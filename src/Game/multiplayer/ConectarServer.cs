@@ -81,13 +81,17 @@ public sealed class ConectarServer : Component
         Network.ConnectionFailed += OnConnectionFailed;
         Network.Disconnected += OnDisconnected;
 
-        siinternet = chekear();
-        if (siinternet) OnClickConnectToMaster();
-        else Runtime.Scenes.Load(SceneNames.Menu);
+        // The screen waits for its probe while the picture turns and the status blinks.
+        chekear(found =>
+        {
+            siinternet = found;
+            if (found) OnClickConnectToMaster();
+            else Runtime.Scenes.Load(SceneNames.Menu);
+        });
     }
 
-    /// <summary>The lobby's probe: the local room service's health page when this machine hosts one, else the public page.</summary>
-    public bool chekear() => ConnectivityProbe.Check(Runtime, "Network:ProbeUrl");
+    /// <summary>The lobby's probe: the local room service's health page when this machine hosts one, else the public page; the answer comes in a later frame.</summary>
+    public void chekear(Action<bool> done) => ConnectivityProbe.Check(this, done, "Network:ProbeUrl");
 
     public void OnClickConnectToMaster()
     {
