@@ -16,12 +16,12 @@ public sealed class WebRequestException : Exception
 }
 
 /// <summary>The outcome of a GET as the game thread receives it: the body, or the failure that <see cref="Text"/> throws.</summary>
-public sealed class WebReply
+public sealed class WebResult
 {
     private readonly string? _text;
     private readonly WebRequestException? _error;
 
-    internal WebReply(string? text, WebRequestException? error) => (_text, _error) = (text, error);
+    internal WebResult(string? text, WebRequestException? error) => (_text, _error) = (text, error);
 
     /// <summary>Why the request failed; null when it succeeded.</summary>
     public WebRequestException? Error => _error;
@@ -84,7 +84,7 @@ public sealed class WebRequests : IDisposable
         Start(owner, () => OpenAsync(url, timeLimit), ok => () => done(ok));
 
     /// <summary>GETs the page; <paramref name="done"/> receives the body or the failure in a later frame.</summary>
-    public void GetText(string url, Component owner, Action<WebReply> done, TimeSpan? timeLimit = null) =>
+    public void GetText(string url, Component owner, Action<WebResult> done, TimeSpan? timeLimit = null) =>
         Start(owner, () => ReplyAsync(url, timeLimit), reply => () => done(reply));
 
     /// <summary>True when the page answered with a success status within the time limit; any failure of any kind is false.</summary>
@@ -167,16 +167,16 @@ public sealed class WebRequests : IDisposable
         });
     }
 
-    private async Task<WebReply> ReplyAsync(string url, TimeSpan? timeLimit)
+    private async Task<WebResult> ReplyAsync(string url, TimeSpan? timeLimit)
     {
         try
         {
-            return new WebReply(await GetTextAsync(url, timeLimit), null);
+            return new WebResult(await GetTextAsync(url, timeLimit), null);
         }
         catch (Exception e)
         {
             // Whatever went wrong reaches the component as a failed request, never as a reply that does not come.
-            return new WebReply(null, e as WebRequestException ?? new WebRequestException(Describe(url), $"failed: {e.Message}", e));
+            return new WebResult(null, e as WebRequestException ?? new WebRequestException(Describe(url), $"failed: {e.Message}", e));
         }
     }
 

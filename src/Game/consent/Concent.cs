@@ -46,10 +46,16 @@ public sealed partial class Concent : Component
     /// <summary>The picture that turns while the start waits for the connectivity flag or a look-up; set by the scene.</summary>
     public GameObject? espera;
 
-    /// <summary>True from the scene start that needs the flag or the look-ups until the chain has reached its outcome.</summary>
-    public bool Deciding { get; private set; }
+    /// <summary>
+    /// True while the start waits for the connectivity flag or for the look-ups: it decides nothing
+    /// before then, and the menu (whose advertising reads the flag) never opens before the flag is known.
+    /// </summary>
+    public bool Deciding => _lookingUp || FlagPending;
 
+    private bool _lookingUp;
     private bool _awaitingFlag;
+
+    private static bool FlagPending => CheckInternet.HayInternet is { Probing: true };
 
     public static bool europe(string? pais) => pais is not null && EuropeanArea.Contains(pais);
 
@@ -58,7 +64,7 @@ public sealed partial class Concent : Component
         ResetDialog();
         swcomenzar = false;
         tiempo = 0;
-        Deciding = false;
+        _lookingUp = false;
         _awaitingFlag = false;
 
         var stored = Runtime.Stored;
@@ -84,7 +90,7 @@ public sealed partial class Concent : Component
         }
         else
         {
-            Deciding = true;
+            _lookingUp = true;
             _awaitingFlag = true;
             LookUpOnceTheFlagIsKnown();
         }
@@ -98,7 +104,7 @@ public sealed partial class Concent : Component
         if (Input.BackPressed) BackKey();
         if (!swcomenzar) return;
         tiempo += Time.Delta;
-        if (tiempo <= 0.1f) return;
+        if (tiempo <= 0.1f || FlagPending) return;
         jugar();
         swcomenzar = false;
         tiempo = 0;
@@ -107,7 +113,7 @@ public sealed partial class Concent : Component
     /// <summary>The connectivity flag is found once per run by its own probe; the look-ups wait until it has answered.</summary>
     private void LookUpOnceTheFlagIsKnown()
     {
-        if (CheckInternet.HayInternet is { Probing: true }) return;
+        if (FlagPending) return;
         _awaitingFlag = false;
         if (CheckInternet.HayInternet?.siinternet != true) Decided(menu: true);
         else GetCheckIPValid(valid =>
@@ -204,7 +210,7 @@ public sealed partial class Concent : Component
 
     private void Decided(bool menu)
     {
-        Deciding = false;
+        _lookingUp = false;
         espera?.SetActive(false);
         if (menu) swcomenzar = true;
     }

@@ -24,6 +24,8 @@ public sealed class ConectarServerTests
             before?.Invoke(Game);
             Game.Runtime.Scenes.Load(SceneNames.Conectar);
             Game.Host.TickOnce();
+            // The screen's probe answers in a later frame.
+            Assert.True(RunUntil(() => Game.Runtime.Web.Pending == 0));
         }
 
         public GameHost Game { get; }
