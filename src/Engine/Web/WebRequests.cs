@@ -79,12 +79,15 @@ public sealed class WebRequests : IDisposable
     /// <summary>Requests started whose replies have not been taken off the queue yet.</summary>
     public int Pending => Volatile.Read(ref _running);
 
-    /// <summary>Opens the page and closes it at once; <paramref name="done"/> hears, in a later frame, whether it answered with a success status.</summary>
-    public void Open(string url, Component owner, Action<bool> done, TimeSpan? timeLimit = null) =>
+    /// <summary>
+    /// Opens the page and closes it at once; <paramref name="done"/> hears, in a later frame, whether
+    /// it answered with a success status. The task ends when the answer is waiting for that frame.
+    /// </summary>
+    public Task Open(string url, Component owner, Action<bool> done, TimeSpan? timeLimit = null) =>
         Start(owner, () => OpenAsync(url, timeLimit), ok => () => done(ok));
 
-    /// <summary>GETs the page; <paramref name="done"/> receives the body or the failure in a later frame.</summary>
-    public void GetText(string url, Component owner, Action<WebResult> done, TimeSpan? timeLimit = null) =>
+    /// <summary>GETs the page; <paramref name="done"/> receives the body or the failure in a later frame. The task ends when the reply is waiting for that frame.</summary>
+    public Task GetText(string url, Component owner, Action<WebResult> done, TimeSpan? timeLimit = null) =>
         Start(owner, () => ReplyAsync(url, timeLimit), reply => () => done(reply));
 
     /// <summary>True when the page answered with a success status within the time limit; any failure of any kind is false.</summary>
@@ -156,11 +159,11 @@ public sealed class WebRequests : IDisposable
         _replies.Clear();
     }
 
-    private void Start<T>(Component owner, Func<Task<T>> request, Func<T, Action> delivery)
+    private Task Start<T>(Component owner, Func<Task<T>> request, Func<T, Action> delivery)
     {
         ObjectDisposedException.ThrowIf(_closing.IsCancellationRequested, this);
         Interlocked.Increment(ref _running);
-        _ = Task.Run(async () =>
+        return Task.Run(async () =>
         {
             var outcome = await request();
             if (!_closing.IsCancellationRequested) _replies.Enqueue((owner, delivery(outcome)));

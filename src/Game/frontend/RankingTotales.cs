@@ -35,17 +35,17 @@ public sealed partial class RankingTotales : Component
     }
 
     // References set by the scene.
-    public GameObject NickName = null!;
-    public GameObject CanvasMenu = null!, CanvasTotales = null!, CanvasAjustes = null!, CanvaNickname = null!, CanvaBandera = null!, CanvaPrecarga = null!;
-    public GameObject Imagenloading = null!;
-    public GameObject Internet = null!;
-    public GameObject BotonMulti = null!, TextMulti = null!;
+    [Required] public GameObject NickName = null!;
+    [Required] public GameObject CanvasMenu = null!, CanvasTotales = null!, CanvasAjustes = null!, CanvaNickname = null!, CanvaBandera = null!, CanvaPrecarga = null!;
+    [Required] public GameObject Imagenloading = null!;
+    [Required] public GameObject Internet = null!;
+    [Required] public GameObject BotonMulti = null!, TextMulti = null!;
     public Sprite? b_multi1, b_multi2;
-    public GameObject LeerDatos = null!;
-    public GameObject Can_ganados = null!, Can_perdidos = null!, Can_zombisM = null!;
-    public GameObject Can_ganados1 = null!, Can_perdidos1 = null!, Can_zombisL = null!;
-    public GameObject Tex_nombre = null!;
-    public GameObject img_loading = null!;
+    [Required] public GameObject LeerDatos = null!;
+    [Required] public GameObject Can_ganados = null!, Can_perdidos = null!, Can_zombisM = null!;
+    [Required] public GameObject Can_ganados1 = null!, Can_perdidos1 = null!, Can_zombisL = null!;
+    [Required] public GameObject Tex_nombre = null!;
+    [Required] public GameObject img_loading = null!;
     public Sprite[] img_carga = [];
 
     /// <summary>The help pages and the two-sided record view, each opened over the menu.</summary>

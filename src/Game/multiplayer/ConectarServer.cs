@@ -20,10 +20,10 @@ public sealed class ConectarServer : Component
     public static readonly Color Connected = Color.Green;
 
     // References set by the scene.
-    public GameObject Texto = null!;
-    public GameObject listaBanderas = null!;
-    public GameObject img_loading = null!;
-    public GameObject Tex_nombre = null!;
+    [Required] public GameObject Texto = null!;
+    [Required] public GameObject listaBanderas = null!;
+    [Required] public GameObject img_loading = null!;
+    [Required] public GameObject Tex_nombre = null!;
 
     public bool swfallo;
     public float tiempo;
@@ -35,7 +35,7 @@ public sealed class ConectarServer : Component
     public int ind;
     public Sprite[] img_carga = [];
     public float tmp_carga;
-    public GameObject tubandera = null!;
+    [Required] public GameObject tubandera = null!;
     private Image labandera = null!;
     public int indexBande;
 
