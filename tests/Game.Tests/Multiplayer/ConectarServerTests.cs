@@ -24,8 +24,8 @@ public sealed class ConectarServerTests
             before?.Invoke(Game);
             Game.Runtime.Scenes.Load(SceneNames.Conectar);
             Game.Host.TickOnce();
-            // The screen's probe answers in a later frame.
-            Assert.True(RunUntil(() => Game.Runtime.Web.Pending == 0));
+            // The screen's probe answers in a later frame: it connects, or the menu opens.
+            Assert.True(RunUntil(() => Scene != SceneNames.Conectar || Screen.siinternet));
         }
 
         public GameHost Game { get; }
