@@ -132,8 +132,9 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
     host.Run();
     var times = host.FrameTimes;
     if (times.Count > 0)
-        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame",
+        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms, longest {Longest} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame",
             times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
+            times.Percentile(1).ToString("F2", CultureInfo.InvariantCulture),
             times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture));
 }
 
