@@ -99,7 +99,13 @@ static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script
     if (script is not null) script.ScreenshotRequested += name => log.LogInformation("Screenshot {Name} skipped: no window.", name);
     StopAfter(host, options.Seconds, beforeStop: null);
     if (options.Seconds is null && script is null) log.LogInformation("Running headless until the game quits (Ctrl+C stops it).");
-    while (!runtime.QuitRequested) host.RunTicks(1000);
+    // With no window to keep drawing, game time stands still while a web request is out (each has its time
+    // limit), so a script meets the same scenes at the same times whatever the network's latency.
+    while (!runtime.QuitRequested)
+    {
+        runtime.Web.WaitForRequests();
+        host.RunTicks(1);
+    }
 }
 
 static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log)

@@ -50,6 +50,7 @@ public sealed class WebRequests : IDisposable
     private readonly HttpClient _client;
     private readonly CancellationTokenSource _closing = new();
     private readonly ConcurrentQueue<(Component Owner, Action Deliver)> _replies = new();
+    private readonly ConcurrentDictionary<Task, byte> _out = new();
     private int _running;
 
     public WebRequests(TimeSpan timeout, long maxBytes)
@@ -150,6 +151,17 @@ public sealed class WebRequests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Blocks until every request started so far has its reply waiting (each ends within its time
+    /// limit). Only for a run with no window, where a stop of game time is what keeps a scripted run
+    /// the same from one network to the next; a window never waits here.
+    /// </summary>
+    public void WaitForRequests()
+    {
+        if (_out.IsEmpty) return;
+        Task.WaitAll(_out.Keys.ToArray());
+    }
+
     /// <summary>Ends the run: requests still out are cancelled and their replies never delivered.</summary>
     public void Dispose()
     {
@@ -163,11 +175,14 @@ public sealed class WebRequests : IDisposable
     {
         ObjectDisposedException.ThrowIf(_closing.IsCancellationRequested, this);
         Interlocked.Increment(ref _running);
-        return Task.Run(async () =>
+        var running = Task.Run(async () =>
         {
             var outcome = await request();
             if (!_closing.IsCancellationRequested) _replies.Enqueue((owner, delivery(outcome)));
         });
+        _out[running] = 0;
+        running.ContinueWith(done => _out.TryRemove(done, out _), TaskContinuationOptions.ExecuteSynchronously);
+        return running;
     }
 
     private async Task<WebResult> ReplyAsync(string url, TimeSpan? timeLimit)

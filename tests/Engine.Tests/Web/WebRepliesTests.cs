@@ -123,6 +123,20 @@ public sealed class WebRepliesTests : IDisposable
     }
 
     [Fact]
+    public void A_run_with_no_window_can_wait_for_what_is_out_and_take_it_in_the_next_frame()
+    {
+        var asker = NewAsker();
+        asker.Ask(_silent.Url, TimeSpan.FromSeconds(0.3));
+        _test.Host.TickOnce();
+        long frame = _test.Runtime.Time.FrameCount;
+        _test.Runtime.Web.WaitForRequests();
+        Assert.True(asker.Asked.IsCompleted);
+        _test.Host.TickOnce();
+        Assert.Equal(frame, Assert.Single(asker.Replies).Frame);
+        _test.Runtime.Web.WaitForRequests();
+    }
+
+    [Fact]
     public void A_reply_for_a_component_that_is_gone_is_dropped()
     {
         using var quick = new LocalWebServer(_ => new WebReply(200, "ok"));
