@@ -159,7 +159,7 @@ public sealed class Runtime : IDisposable
             Input.BeginFrameHooks();
 
             InsideHooks = true;
-            Web.DeliverReplies((c, reply) => Guard(c, "a web reply", reply));
+            Web.DeliverReplies((c, reply) => Guard(c, "a web reply", reply, static deliver => deliver()));
             _accumulator += Time.FrameDuration;
             int steps = 0;
             while (_accumulator >= Time.StepDuration * (1 - 1e-4) && steps < Time.MaxStepsPerFrame)
@@ -218,7 +218,7 @@ public sealed class Runtime : IDisposable
         foreach (var c in _iteration)
         {
             if (c is not Input.IInputFeeder feeder || !c.Started || !c.IsActiveAndEnabled) continue;
-            Guard(c, "FeedInput", () => feeder.FeedInput(Input));
+            Guard(c, "FeedInput", (feeder, Input), static feed => feed.feeder.FeedInput(feed.Input));
         }
     }
 
@@ -263,19 +263,22 @@ public sealed class Runtime : IDisposable
             if (c.EnableDelivered == (hook == Hook.Enable)) return;
             c.EnableDelivered = hook == Hook.Enable;
         }
-        Guard(c, HookNames[(int)hook], () => c.Call(hook));
+        Guard(c, HookNames[(int)hook], (c, hook), static call => call.c.Call(call.hook));
     }
 
     private static readonly string[] HookNames = Enum.GetNames<Hook>().Select(n => "On" + n).ToArray();
 
-    /// <summary>Runs a piece of a component's behaviour; a failure is reported once and counted after, and the game goes on.</summary>
-    internal void Guard(Component c, string where, Action call)
+    /// <summary>
+    /// Runs a piece of a component's behaviour; a failure is reported once and counted after, and the
+    /// game goes on. The state is passed along so that the hooks of every frame allocate no closure.
+    /// </summary>
+    internal void Guard<T>(Component c, string where, T state, Action<T> call)
     {
         var previous = _current;
         _current = this;
         try
         {
-            call();
+            call(state);
         }
         catch (Exception e) when (!_rethrow)
         {

@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in target.Components.ToArray())
         {
             if (!c.IsActiveAndEnabled || !c.Started) continue;
-            Scene.Runtime.Guard(c, "a physics event", () => call(c));
+            Scene.Runtime.Guard(c, "a physics event", (call, c), static e => e.call(e.c));
         }
     }
 }
