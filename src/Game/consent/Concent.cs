@@ -57,6 +57,9 @@ public sealed partial class Concent : Component
 
     private static bool FlagPending => CheckInternet.HayInternet is { Probing: true };
 
+    /// <summary>The waiting picture turns while the look-ups run or the menu waits for the flag, never over the dialog.</summary>
+    private bool Waiting => _lookingUp || (swcomenzar && FlagPending);
+
     public static bool europe(string? pais) => pais is not null && EuropeanArea.Contains(pais);
 
     protected override void OnStart()
@@ -94,13 +97,13 @@ public sealed partial class Concent : Component
             _awaitingFlag = true;
             LookUpOnceTheFlagIsKnown();
         }
-        espera?.SetActive(Deciding);
+        espera?.SetActive(Waiting);
     }
 
     protected override void OnFrame()
     {
         if (_awaitingFlag) LookUpOnceTheFlagIsKnown();
-        espera?.SetActive(Deciding);
+        espera?.SetActive(Waiting);
         if (Input.BackPressed) BackKey();
         if (!swcomenzar) return;
         tiempo += Time.Delta;
@@ -211,7 +214,6 @@ public sealed partial class Concent : Component
     private void Decided(bool menu)
     {
         _lookingUp = false;
-        espera?.SetActive(false);
         if (menu) swcomenzar = true;
     }
 
