@@ -40,15 +40,23 @@ public sealed class LobbyRetryTests : IDisposable
         Assert.True(LocalRoomService.RunUntil(_game, () => Probes >= 2 && _game.Runtime.Web.Pending == 0));
         Assert.False(lobby.siinternet);
 
-        Assert.True(LocalRoomService.RunUntil(_game, () => Probes >= 3, maxTicks: 1000));
-        long asked;
-        lock (_probes) asked = _probes[2];
-        Assert.InRange(lobby.tmp_conectar, 0f, 0.5f);
+        // The retry: ten seconds on, the count starts again and a probe goes out while the frame ends.
+        int before = Probes;
+        float last = lobby.tmp_conectar;
+        Assert.True(LocalRoomService.RunUntil(_game, () =>
+        {
+            bool restarted = lobby.tmp_conectar < last;
+            last = lobby.tmp_conectar;
+            return restarted;
+        }, maxTicks: 1000));
+        long asked = Frame;
+        Assert.Equal(1, _game.Runtime.Web.Pending);
         Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
 
         Assert.True(LocalRoomService.RunUntil(_game, () => _game.Runtime.Web.Pending == 0));
         // The probe hung for its whole second; the match drew frame after frame meanwhile.
         Assert.True(Frame - asked > 10, $"{Frame - asked} frames while the retry's probe hung");
+        Assert.True(Probes > before, "the retry's probe never reached the page");
         Assert.False(lobby.siinternet);
         Assert.False(lobby.conectado);
     }
