@@ -7,6 +7,7 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Content.Sounds;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Soldier;
 using static VaccineRun.Engine.UI.UiFactory;
 
@@ -44,11 +45,11 @@ public static class OneplayerWeapon
 
         var readout = Panel(hud.marcador, "Municiones", Glass, UiArt.Panel).At(Right, new Vector2(-24, 80), new Vector2(250, 96));
         var cartridges = Text(readout, "textobolitas", "80", 40, TextAlign.Right, Ink).At(Left, new Vector2(10, 14), new Vector2(110, 48));
-        Text(readout, "BalasLabel", "ROUNDS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30));
+        Text(readout, "BalasLabel", "", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30)).Say("hud.rounds");
         var magazines = Text(readout, "Cargador", "X 0", 26, TextAlign.Right, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(10, -26), new Vector2(110, 34));
-        Text(readout, "CargadorLabel", "MAGS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30));
-        var killsPanel = Panel(hud.marcador, "Muertos", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -90), new Vector2(160, 54));
-        Text(killsPanel, "MuertosLabel", "KILLS", 18, TextAlign.Left, Ink).At(Left, new Vector2(12, 0), new Vector2(70, 40));
+        Text(readout, "CargadorLabel", "", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30)).Say("hud.mags");
+        var killsPanel = Panel(hud.banderas, "Muertos", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -90), new Vector2(160, 54));
+        Text(killsPanel, "MuertosLabel", "", 18, TextAlign.Left, Ink).At(Left, new Vector2(12, 0), new Vector2(70, 40)).Say("hud.kills");
         var kills = Text(killsPanel, "Canpunto1", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-14, 0), new Vector2(70, 40));
         var sight = Image(hud.Canvas, "mira", MatchArt.Crosshair).At(Center, Vector2.Zero, new Vector2(48, 48));
         sight.GetComponent<Image>()!.RaycastTarget = false;

@@ -32,7 +32,8 @@ public sealed class ConsentScene : IDisposable
         Assert.True(Multiplayer.LocalRoomService.RunUntil(Game, () => !Concent.Deciding), "the location check never ended");
     }
 
-    public bool ReachesMenu() => Game.Host.RunUntil(() => Game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50);
+    /// <summary>The start scene went on: to the title screen, whose start button leads to the menu.</summary>
+    public bool GoesOn() => Game.Host.RunUntil(() => Game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50);
 
     public void Press(string name)
     {

@@ -48,7 +48,7 @@ public sealed class LobbyRetryTests : IDisposable
             bool restarted = lobby.tmp_conectar < last;
             last = lobby.tmp_conectar;
             return restarted;
-        }, maxTicks: 1000));
+        }));
         long asked = Frame;
         Assert.Equal(1, _game.Runtime.Web.Pending);
         Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);

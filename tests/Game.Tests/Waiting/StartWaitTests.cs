@@ -88,7 +88,7 @@ public sealed class StartWaitTests : IDisposable
         Assert.Equal("probe", paths[0]);
         Assert.Equal(1, game.Runtime.Stored.GetInt("Eu"));
         Assert.False(game.Object("espera").ActiveInHierarchy);
-        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50));
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50));
     }
 
     [Fact]
@@ -101,21 +101,21 @@ public sealed class StartWaitTests : IDisposable
         Assert.Equal(SceneNames.Inicio, game.Runtime.Scenes.Active.Name);
         Assert.False(CheckInternet.HayInternet!.siinternet);
 
-        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50));
+        Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50));
         Assert.Equal(["probe"], Arrivals.Select(a => a.Path).Distinct());
         Assert.False(game.Runtime.Stored.HasKey("Eu"));
     }
 
     [Fact]
-    public void A_stored_decision_still_opens_the_menu_only_once_the_probe_has_answered()
+    public void A_stored_decision_still_goes_on_only_once_the_probe_has_answered()
     {
         _answers["probe"] = new WebReply(200, "ok");
         var game = Start();
         game.Runtime.Stored.SetInt("Eu", 1);
         game.Runtime.Stored.SetInt("Police", 1);
         game.Host.TickOnce();
-        // The probe on 127.0.0.1 answers within a few frames; the menu and its advertising wait for it.
-        Assert.True(LocalRoomService.RunUntil(game, () => game.Runtime.Scenes.Active.Name == SceneNames.Menu));
+        // The probe on 127.0.0.1 answers within a few frames; the title screen and the advertising started with it wait for it.
+        Assert.True(LocalRoomService.RunUntil(game, () => game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen));
         Assert.True(CheckInternet.HayInternet!.siinternet);
         Assert.NotNull(AdmobAds.mybanner!.bannerView);
     }
