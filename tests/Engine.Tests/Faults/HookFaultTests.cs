@@ -10,12 +10,12 @@ public sealed class HookFaultTests : IDisposable
 {
     private readonly Captured _log = new();
     private readonly HeadlessHost _host;
+    private readonly string _folder = Directory.CreateTempSubdirectory("vaccinerun-").FullName;
 
     public HookFaultTests()
     {
-        var folder = Directory.CreateTempSubdirectory("vaccinerun-").FullName;
         var config = new Microsoft.Extensions.Configuration.ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { ["DataFolder"] = folder }).Build();
+            .AddInMemoryCollection(new Dictionary<string, string?> { ["DataFolder"] = _folder }).Build();
         // As the game runs: hook failures are logged and the frame goes on.
         _host = new HeadlessHost(new Runtime(new RuntimeOptions
         {
@@ -25,7 +25,11 @@ public sealed class HookFaultTests : IDisposable
         }));
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private sealed class Faulty : Component
     {
