@@ -108,7 +108,13 @@ static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script
     if (script is not null) script.ScreenshotRequested += name => log.LogInformation("Screenshot {Name} skipped: no window.", name);
     StopAfter(host, options.Seconds, beforeStop: null);
     if (options.Seconds is null && script is null) log.LogInformation("Running headless until the game quits (Ctrl+C stops it).");
-    while (!runtime.QuitRequested) host.RunTicks(1000);
+    // With no window to keep drawing, game time stands still while a web request is out (each has its time
+    // limit), so a script meets the same scenes at the same times whatever the network's latency.
+    while (!runtime.QuitRequested)
+    {
+        runtime.Web.WaitForRequests();
+        host.RunTicks(1);
+    }
 }
 
 static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log)
@@ -141,8 +147,9 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
     host.Run();
     var times = host.FrameTimes;
     if (times.Count > 0)
-        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame",
+        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms, longest {Longest} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame",
             times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
+            times.Percentile(1).ToString("F2", CultureInfo.InvariantCulture),
             times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture));
 }
 

@@ -1,4 +1,4 @@
-// Draws every canvas over the scene: images (plain, sliced, filled), raw pictures and texts, then the fault notices.
+// Draws every canvas over the scene: images (plain, sliced, filled), raw pictures and texts, the keyboard's focus outline, then the fault notices.
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -19,6 +19,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly RadialFill _radial;
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly Microsoft.Xna.Framework.Color SelectionColour = new(0.12f, 0.25f, 0.45f, 0.45f);
+    private static readonly Microsoft.Xna.Framework.Color FocusColour = new(1f, 0.85f, 0.2f, 1f);
 
     private SamplerState _sampler = SamplerState.LinearClamp;
     private Rectangle? _scissor;
@@ -60,6 +61,7 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         ClipTo(null, height);
+        DrawFocus(runtime.Navigation.Highlighted, height);
         DrawNotices(runtime.Notices.Messages);
         Close();
     }
@@ -186,6 +188,27 @@ public sealed class CanvasRenderer : IDisposable
             var caret = new RectangleF(box.X + editing.CaretOffset * canvasScale - width / 2, lineTop, width, font.LineHeight);
             Quad(_white, new RectangleF(0, 0, 1, 1), caret, place, c);
         }
+    }
+
+    /// <summary>
+    /// A ring around the control the keyboard or gamepad has: the control is always the topmost
+    /// thing at its centre, so the ring drawn over everything stays with it.
+    /// </summary>
+    private void DrawFocus(Component? focused, int screenHeight)
+    {
+        if (focused?.GetComponent<RectTransform>() is not { } rt) return;
+        var place = Placement.Of(rt, screenHeight);
+        float scale = rt.Canvas?.Scale ?? 1f;
+        float width = MathF.Max(2f, MathF.Round(3f * scale)), gap = MathF.Max(1f, MathF.Round(3f * scale));
+        var r = place.Rect;
+        var outer = new RectangleF(r.X - gap - width, r.Y - gap - width, r.Width + 2 * (gap + width), r.Height + 2 * (gap + width));
+        var pixel = new RectangleF(0, 0, 1, 1);
+        var c = FocusColour;
+        Open(SamplerState.PointClamp);
+        Quad(_white, pixel, outer with { Height = width }, place, c);
+        Quad(_white, pixel, outer with { Y = outer.Bottom - width, Height = width }, place, c);
+        Quad(_white, pixel, new RectangleF(outer.X, outer.Y + width, width, outer.Height - 2 * width), place, c);
+        Quad(_white, pixel, new RectangleF(outer.Right - width, outer.Y + width, width, outer.Height - 2 * width), place, c);
     }
 
     /// <summary>The fault notices in a dark strip across the top, readable over anything (in the built-in letters when no font exists).</summary>

@@ -175,6 +175,8 @@ public sealed class DesktopHost : GameHost
             Runtime.Clipboard = kept;
         }
         if (Runtime.TextMeasure is FontTextMeasure) Runtime.TextMeasure = new EvenTextMeasure();
+        _input?.Dispose();
+        _input = null;
         _canvas?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();

@@ -6,20 +6,9 @@ namespace VaccineRun.Engine.Desktop.Hosting;
 
 public sealed class SdlClipboard : IClipboard
 {
-    private const string Sdl = "SDL2";
+    private const string Sdl = SdlLibrary.Name;
 
-    static SdlClipboard()
-    {
-        // MonoGame ships SDL under its platform file name; point our imports at the copy it loaded.
-        NativeLibrary.SetDllImportResolver(typeof(SdlClipboard).Assembly, (name, _, _) =>
-        {
-            if (name != Sdl) return IntPtr.Zero;
-            foreach (var file in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "libSDL2.so" })
-                if (NativeLibrary.TryLoad(file, typeof(Microsoft.Xna.Framework.Game).Assembly, DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories, out var handle))
-                    return handle;
-            return IntPtr.Zero;
-        });
-    }
+    static SdlClipboard() => SdlLibrary.Prepare();
 
     /// <summary>The system clipboard, or null where SDL's cannot be reached (the caller keeps its own).</summary>
     public static IClipboard? TryOpen()

@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _iteration = new();
     private readonly bool _rethrow;
+    private readonly HookFaults _faults;
     private double _accumulator;
     private double _frameClock;
     private double _stepClock;
@@ -41,6 +42,7 @@ public sealed class Runtime : IDisposable
         Config = options.Configuration;
         LoggerFactory = options.LoggerFactory;
         EngineLog = LoggerFactory.CreateLogger("Engine");
+        _faults = new HookFaults(EngineLog);
         GameLog = LoggerFactory.CreateLogger("Game");
         var settings = new EngineSettings(Config);
         Settings = settings;
@@ -58,6 +60,7 @@ public sealed class Runtime : IDisposable
         Screen = new Screen();
         Scenes = new SceneLoader(this);
         Pointers = new PointerRouter(this);
+        Navigation = new FocusNavigator(this);
         Web = new Web.WebRequests(VaccineRun.Engine.Web.WebRequests.TimeLimit(settings.Float("Web:TimeoutSeconds", 4f)), settings.Int("Web:MaxBytes", 1 << 20));
         Browser = options.Browser ?? new SystemBrowser(EngineLog);
         Ads = new Ads.AdNetwork(this);
@@ -93,13 +96,16 @@ public sealed class Runtime : IDisposable
     public SceneLoader Scenes { get; }
     public PointerRouter Pointers { get; }
 
+    /// <summary>The keyboard's and the gamepad's focus on the canvases, and the control under the mouse.</summary>
+    public FocusNavigator Navigation { get; }
+
     /// <summary>Where input fields cut, copy and paste; the desktop host puts the system clipboard here.</summary>
     public IClipboard Clipboard { get; set; } = new InMemoryClipboard();
 
     /// <summary>Text widths for caret placement; the desktop host puts its font's measure here.</summary>
     public ITextMeasure TextMeasure { get; set; } = new EvenTextMeasure();
 
-    /// <summary>Blocking web requests with the configured time limit and size cap.</summary>
+    /// <summary>Web requests off the game thread with the configured time limit and size cap; replies come in a later frame.</summary>
     public Web.WebRequests Web { get; }
 
     /// <summary>The system's browser, for pages the player asks to read.</summary>
@@ -171,6 +177,7 @@ public sealed class Runtime : IDisposable
             Input.BeginFrameHooks();
 
             InsideHooks = true;
+            Web.DeliverReplies((c, reply) => Guard(c, "a web reply", reply, static deliver => deliver()));
             _accumulator += Time.FrameDuration;
             int steps = 0;
             while (_accumulator >= Time.StepDuration * (1 - 1e-4) && steps < Time.MaxStepsPerFrame)
@@ -185,6 +192,7 @@ public sealed class Runtime : IDisposable
             Time.Now = _frameClock;
             RunStarts();
             Pointers.Route();
+            Navigation.Update();
             FeedInput();
             _inFrameHooks = true;
             RunHook(Hook.Frame);
@@ -260,14 +268,7 @@ public sealed class Runtime : IDisposable
         foreach (var c in _iteration)
         {
             if (c is not Input.IInputFeeder feeder || !c.Started || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                feeder.FeedInput(Input);
-            }
-            catch (Exception e) when (!_rethrow)
-            {
-                EngineLog.LogError(e, "{Component} on {Object} failed to read input", c.GetType().Name, c.GameObject.Name);
-            }
+            Guard(c, "FeedInput", (feeder, Input), static feed => feed.feeder.FeedInput(feed.Input));
         }
     }
 
@@ -312,15 +313,26 @@ public sealed class Runtime : IDisposable
             if (c.EnableDelivered == (hook == Hook.Enable)) return;
             c.EnableDelivered = hook == Hook.Enable;
         }
+        Guard(c, HookNames[(int)hook], (c, hook), static call => call.c.Call(call.hook));
+    }
+
+    private static readonly string[] HookNames = Enum.GetNames<Hook>().Select(n => "On" + n).ToArray();
+
+    /// <summary>
+    /// Runs a piece of a component's behaviour; a failure is reported once and counted after, and the
+    /// game goes on. The state is passed along so that the hooks of every frame allocate no closure.
+    /// </summary>
+    internal void Guard<T>(Component c, string where, T state, Action<T> call)
+    {
         var previous = _current;
         _current = this;
         try
         {
-            c.Call(hook);
+            call(state);
         }
         catch (Exception e) when (!_rethrow)
         {
-            EngineLog.LogError(e, "{Component} on {Object} failed", c.GetType().Name, c.GameObject.Name);
+            _faults.Report(c, where, e, Time.Now);
         }
         finally
         {
@@ -355,6 +367,7 @@ public sealed class Runtime : IDisposable
             if (c.Created && c.Enabled && active) Invoke(c, Hook.Disable);
             if (c.Created) Invoke(c, Hook.Destroyed);
             c.Destroyed = true;
+            _faults.Forget(c);
         }
         o.IsDestroyed = true;
         o.Transform.SetParent(null);
@@ -370,6 +383,7 @@ public sealed class Runtime : IDisposable
         Scenes.Active.Physics?.Dispose();
         Scenes.Persistent.Physics?.Dispose();
         Audio.Dispose();
+        Web.Dispose();
         App.Dispose();
         if (_current == this) _current = null;
     }

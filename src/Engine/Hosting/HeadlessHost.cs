@@ -104,12 +104,32 @@ public sealed class HeadlessHost : GameHost
         Devices.HeldKeys.Remove(key);
     }
 
+    /// <summary>Taps each key in turn, with a frame between in which it is up, so repeats of one key each count.</summary>
+    public void TapEach(params Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            Tap(k);
+            TickOnce();
+        }
+    }
+
+    /// <summary>Presses each gamepad button for one tick, then leaves it up for one.</summary>
+    public void TapEach(params GamepadButton[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            Devices.HeldGamepadButtons.Add(b);
+            TickOnce();
+            Devices.HeldGamepadButtons.Remove(b);
+            TickOnce();
+        }
+    }
+
     public void TickOnce()
     {
         var frame = Devices.Clone();
-        Devices.MouseDelta = default;
-        Devices.Wheel = 0;
-        Devices.Text = "";
+        Devices.ClearMoments();
         Tick(FrameSeconds, frame);
     }
 }

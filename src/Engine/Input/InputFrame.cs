@@ -14,6 +14,18 @@ public sealed class InputFrame
     public HashSet<GamepadButton> HeldGamepadButtons { get; } = new();
 
     /// <summary>
+    /// Keys, mouse buttons and gamepad buttons that went down and came back up since the last
+    /// frame (a click or a tap shorter than a frame). They are not among the held ones, yet
+    /// each counts as a press and a release in this frame.
+    /// </summary>
+    public HashSet<Key> TappedKeys { get; } = new();
+    public HashSet<MouseButton> TappedButtons { get; } = new();
+    public HashSet<GamepadButton> TappedGamepadButtons { get; } = new();
+
+    /// <summary>Touch points that went down and came up since the last frame, by id, where they touched.</summary>
+    public Dictionary<int, Vector2> TappedTouches { get; } = new();
+
+    /// <summary>
     /// False while the window is in the background: whatever the devices last said, nothing
     /// counts as held, so no key, pointer or axis stays stuck while the player is away.
     /// </summary>
@@ -44,9 +56,25 @@ public sealed class InputFrame
         f.HeldKeys.UnionWith(HeldKeys);
         f.HeldButtons.UnionWith(HeldButtons);
         f.HeldGamepadButtons.UnionWith(HeldGamepadButtons);
+        f.TappedKeys.UnionWith(TappedKeys);
+        f.TappedButtons.UnionWith(TappedButtons);
+        f.TappedGamepadButtons.UnionWith(TappedGamepadButtons);
         foreach (var (k, v) in Touches) f.Touches[k] = v;
+        foreach (var (k, v) in TappedTouches) f.TappedTouches[k] = v;
         foreach (var (k, v) in Axes) f.Axes[k] = v;
         return f;
+    }
+
+    /// <summary>Forgets what happened between frames (taps, wheel, typing, travel), keeping what is held.</summary>
+    public void ClearMoments()
+    {
+        MouseDelta = default;
+        Wheel = 0;
+        Text = "";
+        TappedKeys.Clear();
+        TappedButtons.Clear();
+        TappedGamepadButtons.Clear();
+        TappedTouches.Clear();
     }
 }
 

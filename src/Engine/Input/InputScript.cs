@@ -14,11 +14,12 @@ public sealed class InputScriptException(string message) : FormatException(messa
 /// <summary>
 /// One command a line: <c>TIME COMMAND ARGS</c>, TIME in seconds of engine clock, '#' starts a
 /// comment. Commands: <c>key down|up NAME</c>, <c>tap NAME</c>, <c>mouse X Y</c>,
-/// <c>button down|up left|right|middle</c>, <c>wheel N</c>, <c>text "..."</c>,
-/// <c>pointer ID down|move|up X Y</c>, <c>axis NAME X Y</c>, <c>control OBJECTNAME</c>,
+/// <c>button down|up|click left|right|middle</c>, <c>wheel N</c>, <c>text "..."</c>,
+/// <c>pointer ID down|move|up|tap X Y</c>, <c>axis NAME X Y</c>, <c>control OBJECTNAME</c>,
 /// <c>screenshot NAME</c>, <c>quit</c>. Positions are pixels from the bottom-left. A command
 /// runs in the first frame that starts at or after its time; what the script holds is added
-/// to what the devices report.
+/// to what the devices report. A <c>click</c> or a pointer <c>tap</c> goes down and up within
+/// one frame, as a quick click or a touchpad tap does between two reads of the devices.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
@@ -81,6 +82,10 @@ public sealed class InputScript : IInputSource
         frame.HeldButtons.UnionWith(dev.HeldButtons);
         frame.HeldButtons.UnionWith(_held.HeldButtons);
         frame.HeldGamepadButtons.UnionWith(dev.HeldGamepadButtons);
+        frame.TappedKeys.UnionWith(dev.TappedKeys);
+        frame.TappedButtons.UnionWith(dev.TappedButtons);
+        frame.TappedGamepadButtons.UnionWith(dev.TappedGamepadButtons);
+        foreach (var (id, p) in dev.TappedTouches) frame.TappedTouches.TryAdd(id, p);
         frame.MousePosition = _mouseSet ? _held.MousePosition : dev.MousePosition;
         frame.MouseDelta = dev.MouseDelta + (_mouseSet ? _held.MousePosition - previousMouse : Vector2.Zero);
         frame.Wheel += dev.Wheel;
@@ -106,10 +111,12 @@ public sealed class InputScript : IInputSource
                 _held.MousePosition = m.Position;
                 _mouseSet = true;
                 break;
+            case ClickCommand b: frame.TappedButtons.Add(b.Button); break;
             case ButtonCommand b when b.Down: _held.HeldButtons.Add(b.Button); break;
             case ButtonCommand b: _held.HeldButtons.Remove(b.Button); break;
             case WheelCommand w: frame.Wheel += w.Notches; break;
             case TextCommand t: frame.Text += t.Text; break;
+            case PointerCommand { Phase: null } p: frame.TappedTouches[p.Id] = p.Position; break;
             case PointerCommand p: RunPointer(p); break;
             case AxisCommand a when a.Value == Vector2.Zero: _held.Axes.Remove(a.Name); break;
             case AxisCommand a: _held.Axes[a.Name] = a.Value; break;
@@ -168,13 +175,18 @@ public sealed class InputScript : IInputSource
                 Expect(a, 2, "mouse X Y");
                 return new MouseCommand(time, number, ParsePoint(a, 0));
             case "button":
-                Expect(a, 2, "button down|up left|right|middle");
-                return new ButtonCommand(time, number, UpOrDown(a[0]), ParseButton(a[1]));
+                Expect(a, 2, "button down|up|click left|right|middle");
+                return a[0] switch
+                {
+                    "click" => new ClickCommand(time, number, ParseButton(a[1])),
+                    "down" or "up" => new ButtonCommand(time, number, UpOrDown(a[0]), ParseButton(a[1])),
+                    _ => throw new InputScriptException($"'{a[0]}' is not down, up or click"),
+                };
             case "wheel":
                 Expect(a, 1, "wheel N");
                 return new WheelCommand(time, number, ParseNumber(a[0]));
             case "pointer":
-                Expect(a, 4, "pointer ID down|move|up X Y");
+                Expect(a, 4, "pointer ID down|move|up|tap X Y");
                 return ParsePointer(time, number, a);
             case "axis":
                 Expect(a, 3, "axis NAME X Y");
@@ -199,12 +211,13 @@ public sealed class InputScript : IInputSource
     {
         if (!int.TryParse(a[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id < 0)
             throw new InputScriptException($"'{a[0]}' is not a pointer id (0 or more)");
-        var phase = a[1] switch
+        PointerPhase? phase = a[1] switch
         {
             "down" => PointerPhase.Began,
             "move" => PointerPhase.Moved,
             "up" => PointerPhase.Ended,
-            _ => throw new InputScriptException($"'{a[1]}' is not down, move or up"),
+            "tap" => null,
+            _ => throw new InputScriptException($"'{a[1]}' is not down, move, up or tap"),
         };
         return new PointerCommand(time, line, id, phase, ParsePoint(a, 2));
     }
@@ -297,7 +310,10 @@ public sealed class InputScript : IInputSource
     private sealed record ButtonCommand(double Time, int Line, bool Down, MouseButton Button) : Command(Time, Line);
     private sealed record WheelCommand(double Time, int Line, float Notches) : Command(Time, Line);
     private sealed record TextCommand(double Time, int Line, string Text) : Command(Time, Line);
-    private sealed record PointerCommand(double Time, int Line, int Id, PointerPhase Phase, Vector2 Position) : Command(Time, Line);
+    private sealed record ClickCommand(double Time, int Line, MouseButton Button) : Command(Time, Line);
+
+    /// <summary>No phase: a tap, down and up within one frame.</summary>
+    private sealed record PointerCommand(double Time, int Line, int Id, PointerPhase? Phase, Vector2 Position) : Command(Time, Line);
     private sealed record AxisCommand(double Time, int Line, string Name, Vector2 Value) : Command(Time, Line);
     private sealed record ControlCommand(double Time, int Line, string ObjectName) : Command(Time, Line);
     private sealed record ScreenshotCommand(double Time, int Line, string Name) : Command(Time, Line);

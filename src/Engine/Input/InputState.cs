@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _padPressed = new();
     private readonly HashSet<GamepadButton> _padPressedSinceStep = new();
     private readonly Dictionary<int, Pointer> _pointers = new();
+    private readonly List<Pointer> _framePointers = new();
     private readonly Dictionary<string, Vector2> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> _frameAxes = new(StringComparer.Ordinal);
     private bool _backSinceStep;
@@ -32,7 +33,11 @@ public sealed class InputState
     public Vector2 MouseDelta { get; private set; }
     public float Wheel { get; private set; }
     public string TypedText { get; private set; } = "";
-    public IReadOnlyCollection<Pointer> Pointers => _pointers.Values;
+    /// <summary>
+    /// This frame's pointers in the order they happened. A pointer pressed and released within
+    /// the frame appears twice, first as begun and then as ended, so it still makes a click.
+    /// </summary>
+    public IReadOnlyList<Pointer> Pointers => _framePointers;
 
     /// <summary>False while the window is in the background; everything then reads as released.</summary>
     public bool WindowFocused { get; private set; } = true;
@@ -82,6 +87,7 @@ public sealed class InputState
             if (!_held.Contains(k)) { _pressedThisFrame.Add(k); _pressedSinceStep.Add(k); }
         foreach (var k in _held)
             if (!frame.HeldKeys.Contains(k)) _releasedThisFrame.Add(k);
+        Taps(frame.TappedKeys, frame.HeldKeys, _pressedThisFrame, _pressedSinceStep, _releasedThisFrame);
         _held.Clear();
         _held.UnionWith(frame.HeldKeys);
 
@@ -91,12 +97,15 @@ public sealed class InputState
             if (!_buttons.Contains(b)) { _buttonsPressed.Add(b); _buttonsPressedSinceStep.Add(b); }
         foreach (var b in _buttons)
             if (!frame.HeldButtons.Contains(b)) _buttonsReleased.Add(b);
+        bool mouseTap = frame.TappedButtons.Contains(MouseButton.Left) && !_buttons.Contains(MouseButton.Left) && !frame.HeldButtons.Contains(MouseButton.Left);
+        Taps(frame.TappedButtons, frame.HeldButtons, _buttonsPressed, _buttonsPressedSinceStep, _buttonsReleased);
         _buttons.Clear();
         _buttons.UnionWith(frame.HeldButtons);
 
         _padPressed.Clear();
         foreach (var b in frame.HeldGamepadButtons)
             if (!_pad.Contains(b)) { _padPressed.Add(b); _padPressedSinceStep.Add(b); }
+        Taps(frame.TappedGamepadButtons, frame.HeldGamepadButtons, _padPressed, _padPressedSinceStep, null);
         _pad.Clear();
         _pad.UnionWith(frame.HeldGamepadButtons);
 
@@ -110,7 +119,9 @@ public sealed class InputState
 
         var held = new Dictionary<int, Vector2>(frame.Touches);
         if (mouseIsPointer && frame.HeldButtons.Contains(MouseButton.Left)) held[Pointer.MouseId] = frame.MousePosition;
-        UpdatePointers(held);
+        var taps = new Dictionary<int, Vector2>(frame.TappedTouches);
+        if (mouseIsPointer && mouseTap) taps[Pointer.MouseId] = frame.MousePosition;
+        UpdatePointers(held, taps);
 
         _frameAxes.Clear();
         foreach (var (k, v) in frame.Axes) _frameAxes[k] = v;
@@ -125,6 +136,27 @@ public sealed class InputState
     }
 
     internal void BeginStep() => _inStep = true;
+
+    /// <summary>Something took this key press (the menu's focus moved or pressed with it): the hooks after it, and the next physics step, do not see it.</summary>
+    public void ConsumeKey(Key key)
+    {
+        _pressedThisFrame.Remove(key);
+        _pressedSinceStep.Remove(key);
+    }
+
+    /// <summary>As <see cref="ConsumeKey"/>, for a gamepad button.</summary>
+    public void ConsumeGamepad(GamepadButton button)
+    {
+        _padPressed.Remove(button);
+        _padPressedSinceStep.Remove(button);
+    }
+
+    /// <summary>A back press from elsewhere (the gamepad's B in a menu): seen by the hooks after it and by the next physics step.</summary>
+    public void PressBack()
+    {
+        _backThisFrame = true;
+        _backSinceStep = true;
+    }
 
     /// <summary>
     /// Something took this back press (a full-screen advertisement above the scene, or a hook that
@@ -145,7 +177,19 @@ public sealed class InputState
         _backSinceStep = false;
     }
 
-    private void UpdatePointers(Dictionary<int, Vector2> held)
+    /// <summary>Presses shorter than a frame: pressed now and released now, unless the report also holds them.</summary>
+    private static void Taps<T>(HashSet<T> tapped, HashSet<T> held, HashSet<T> pressed, HashSet<T> pressedSinceStep, HashSet<T>? released)
+    {
+        foreach (var t in tapped)
+        {
+            if (held.Contains(t)) continue;
+            pressed.Add(t);
+            pressedSinceStep.Add(t);
+            released?.Add(t);
+        }
+    }
+
+    private void UpdatePointers(Dictionary<int, Vector2> held, Dictionary<int, Vector2> taps)
     {
         foreach (var id in _pointers.Where(p => p.Value.Phase == PointerPhase.Ended).Select(p => p.Key).ToArray())
             _pointers.Remove(id);
@@ -156,6 +200,15 @@ public sealed class InputState
             _pointers[id] = _pointers.TryGetValue(id, out var old) && old.Phase != PointerPhase.Ended
                 ? new Pointer(id, pos, pos - old.Position, pos == old.Position ? PointerPhase.Stationary : PointerPhase.Moved)
                 : new Pointer(id, pos, Vector2.Zero, PointerPhase.Began);
+        }
+        _framePointers.Clear();
+        _framePointers.AddRange(_pointers.Values);
+        // A tap of a pointer still followed (held last frame, or held now) is not a new press.
+        foreach (var (id, pos) in taps)
+        {
+            if (_pointers.ContainsKey(id)) continue;
+            _framePointers.Add(new Pointer(id, pos, Vector2.Zero, PointerPhase.Began));
+            _framePointers.Add(new Pointer(id, pos, Vector2.Zero, PointerPhase.Ended));
         }
     }
 }

@@ -102,14 +102,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in target.Components.ToArray())
         {
             if (!c.IsActiveAndEnabled || !c.Started) continue;
-            try
-            {
-                call(c);
-            }
-            catch (Exception e) when (!Scene.Runtime.RethrowHookErrors)
-            {
-                Scene.Runtime.EngineLog.LogError(e, "{Component} on {Object} failed in a physics event", c.GetType().Name, target.Name);
-            }
+            Scene.Runtime.Guard(c, "a physics event", (call, c), static e => e.call(e.c));
         }
     }
 }

@@ -119,6 +119,7 @@ public sealed class SceneLoader
         Active = scene;
         _runtime.EngineLog.LogDebug("Loading scene {Scene}", name);
         _builders[name](scene);
+        RequiredReferences.Check(scene);
         scene.FinishBuilding();
         Loaded?.Invoke(scene);
     }

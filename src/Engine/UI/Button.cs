@@ -11,5 +11,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (Usable) Clicked?.Invoke();
     }
 
+    public override void Submit() => Press();
+
     public void OnPointerClick(PointerEvent e) => Press();
 }

@@ -99,6 +99,12 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
 
     public void Blur() => Runtime.Pointers.Unfocus(this);
 
+    /// <summary>Reached by the keyboard or the gamepad: editing begins, as with a press on it.</summary>
+    public override void Submit()
+    {
+        if (Usable) Focus();
+    }
+
     void IFocusHandler.OnFocus()
     {
         if (!Usable) { Runtime.Pointers.Focus(null); return; }

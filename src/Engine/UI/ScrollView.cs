@@ -9,18 +9,20 @@ namespace VaccineRun.Engine.UI;
 /// by <see cref="ContentOffset"/>: x is how far it has scrolled right, y how far down, both
 /// in canvas units from the start and never past the far edge. A drag scrolls once it has
 /// passed the drag threshold (so a tap on an entry stays a tap), and only the finger that
-/// started the drag moves it.
+/// started the drag moves it. Over a grid the wheel moves whole lines of cells (rows of a
+/// list that scrolls down, columns of one that scrolls sideways), so entries never stop cut in half.
 /// </summary>
 public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _offset;
     private int? _dragPointer;
+    private float _wheelRest;
 
     public RectTransform? Content { get; set; }
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
 
-    /// <summary>Canvas units scrolled per wheel notch.</summary>
+    /// <summary>Canvas units scrolled per wheel notch where the content is not a grid.</summary>
     public float WheelStep { get; set; } = 60f;
 
     public event Action<Vector2>? Scrolled;
@@ -67,6 +69,26 @@ public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler
 
     public void ScrollToStart() => ContentOffset = Vector2.Zero;
 
+    /// <summary>Scrolls just far enough for an element of the content to show whole (the keyboard's focus moving onto it).</summary>
+    public void Reveal(RectTransform element)
+    {
+        var t = element.ScreenRect;
+        var v = Viewport.ScreenRect;
+        float scale = Viewport.Canvas?.Scale ?? 1f;
+        var offset = _offset;
+        if (Horizontal)
+        {
+            if (t.Max.X > v.Max.X) offset.X += (t.Max.X - v.Max.X) / scale;
+            if (t.X < v.X) offset.X -= (v.X - t.X) / scale;
+        }
+        if (Vertical)
+        {
+            if (t.Y < v.Y) offset.Y += (v.Y - t.Y) / scale;
+            if (t.Max.Y > v.Max.Y) offset.Y -= (t.Max.Y - v.Max.Y) / scale;
+        }
+        ContentOffset = offset;
+    }
+
     /// <summary>The travel up to the threshold counts too, so the content stays under the finger from the press on.</summary>
     public void OnBeginDrag(PointerEvent e)
     {
@@ -87,8 +109,24 @@ public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler
 
     public void OnScroll(ScrollEvent e)
     {
-        var step = e.Notches * WheelStep;
-        ContentOffset = Vertical ? _offset with { Y = _offset.Y - step } : _offset with { X = _offset.X - step };
+        float at = Vertical ? _offset.Y : _offset.X;
+        float target;
+        if (Content?.GetComponent<GridLayout>() is { } grid)
+        {
+            // A touchpad turns the wheel by fractions of a notch: they add up to whole lines.
+            _wheelRest += e.Notches;
+            int lines = (int)_wheelRest;
+            _wheelRest -= lines;
+            if (lines == 0) return;
+            var pitch = grid.CellSize + grid.Spacing;
+            float step = Vertical ? pitch.Y : pitch.X;
+            // From between two lines (the far end), the first notch goes to the next line in the wheel's direction.
+            float line = at / step;
+            float from = lines < 0 ? MathF.Floor(line + 1e-3f) : MathF.Ceiling(line - 1e-3f);
+            target = (from - lines) * step;
+        }
+        else target = at - e.Notches * WheelStep;
+        ContentOffset = Vertical ? _offset with { Y = target } : _offset with { X = target };
     }
 
     protected override void OnCreated()

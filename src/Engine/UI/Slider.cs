@@ -1,8 +1,11 @@
-// A value between a minimum and a maximum, shown by a fill bar and, when interactable, dragged by a handle.
+// A value between a minimum and a maximum, shown by a fill bar and, when interactable, set by a press, a drag or the keys.
 namespace VaccineRun.Engine.UI;
 
-public sealed class Slider : Core.Component, IPointerDownHandler, IDragHandler
+public sealed class Slider : Core.Component, IPointerDownHandler, IDragHandler, INavigable
 {
+    /// <summary>Steps from one end to the other for the keys and the gamepad, where the value is not whole numbers.</summary>
+    public const int KeySteps = 20;
+
     private float _value;
     private float _min;
     private float _max = 1f;
@@ -40,6 +43,22 @@ public sealed class Slider : Core.Component, IPointerDownHandler, IDragHandler
 
     public void OnPointerDown(PointerEvent e) => SetFromPointer(e);
     public void OnDrag(PointerEvent e) => SetFromPointer(e);
+
+    public bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    /// <summary>A slider has nothing to press.</summary>
+    public void Submit()
+    {
+    }
+
+    /// <summary>One step along the bar: one whole number, or a twentieth of the range.</summary>
+    public bool Adjust(int direction)
+    {
+        if (!CanFocus) return false;
+        float step = WholeNumbers ? 1f : (_max - _min) / KeySteps;
+        Value = _value + Math.Sign(direction) * step;
+        return true;
+    }
 
     protected override void OnStart() => Layout();
 

@@ -40,6 +40,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
+    public override void Submit() => Press();
+
     public void OnPointerClick(PointerEvent e) => Press();
 
     protected override void OnCreated() => ShowCheckmark();

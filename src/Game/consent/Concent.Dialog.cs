@@ -10,11 +10,11 @@ namespace VaccineRun.Game.Consent;
 public sealed partial class Concent
 {
     public string UrlPolitica = "", Urladmob = "", Urltappx = "";
-    public GameObject PanelPolitica = null!, PanelIdioma = null!, Panelacepta = null!, Panelrechaza = null!, Panelsalir = null!, loading = null!;
-    public GameObject inGameToggle = null!;
-    public GameObject b_idioma = null!, titulo = null!, titulo1 = null!, titulo2 = null!, continuar = null!, cancelar = null!;
-    public GameObject texto2 = null!, texto3 = null!, texto4 = null!, texto5 = null!, texto6 = null!, texto7 = null!, texto8 = null!;
-    public GameObject Salir = null!, NoSalir = null!;
+    [Required] public GameObject PanelPolitica = null!, PanelIdioma = null!, Panelacepta = null!, Panelrechaza = null!, Panelsalir = null!, loading = null!;
+    [Required] public GameObject inGameToggle = null!;
+    [Required] public GameObject b_idioma = null!, titulo = null!, titulo1 = null!, titulo2 = null!, continuar = null!, cancelar = null!;
+    [Required] public GameObject texto2 = null!, texto3 = null!, texto4 = null!, texto5 = null!, texto6 = null!, texto7 = null!, texto8 = null!;
+    [Required] public GameObject Salir = null!, NoSalir = null!;
 
     /// <summary>The dialog's own buttons beyond its text slots (the policy link, the confirmations' OK), with their label keys: they follow the dialog's language.</summary>
     public (GameObject Button, string Key)[] Etiquetas = [];

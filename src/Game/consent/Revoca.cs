@@ -11,7 +11,7 @@ namespace VaccineRun.Game.Consent;
 public sealed class Revoca : Component
 {
     public string UrlPolitica = "";
-    public GameObject PanelPrivacyMenu = null!, Botonrevoxa = null!, botonPrivacy = null!;
+    [Required] public GameObject PanelPrivacyMenu = null!, Botonrevoxa = null!, botonPrivacy = null!;
 
     protected override void OnStart()
     {

@@ -11,7 +11,7 @@ public sealed class Caja : Component
 {
     public const int LugarDeReserva = 10;
 
-    public GameObject Soldado = null!;
+    [Required] public GameObject Soldado = null!;
     private int posi;
     private int posi_anterior;
 

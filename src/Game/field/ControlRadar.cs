@@ -9,8 +9,8 @@ namespace VaccineRun.Game.Field;
 /// </summary>
 public sealed class ControlRadar : Component
 {
-    public GameObject imag_radar = null!;
-    public GameObject compass = null!, mascara = null!, mascara1 = null!;
+    [Required] public GameObject imag_radar = null!;
+    [Required] public GameObject compass = null!, mascara = null!, mascara1 = null!;
 
     protected override void OnStart()
     {

@@ -14,16 +14,16 @@ namespace VaccineRun.Game.Field;
 public sealed class ControlRadarOne : Component
 {
     private Camera my_Camara = null!;
-    public GameObject imag_radar = null!;
-    public GameObject compass = null!;
-    public GameObject mascara = null!;
+    [Required] public GameObject imag_radar = null!;
+    [Required] public GameObject compass = null!;
+    [Required] public GameObject mascara = null!;
     public GameObject? banderas;
-    public GameObject mascara1 = null!;
-    public GameObject Jugador1 = null!;
-    public GameObject Puntojugador1 = null!, Puntojugador2 = null!;
-    public GameObject PuntoMuni = null!;
-    public GameObject PuntoTrofeo = null!;
-    public GameObject mensanmapa = null!;
+    [Required] public GameObject mascara1 = null!;
+    [Required] public GameObject Jugador1 = null!;
+    [Required] public GameObject Puntojugador1 = null!, Puntojugador2 = null!;
+    [Required] public GameObject PuntoMuni = null!;
+    [Required] public GameObject PuntoTrofeo = null!;
+    [Required] public GameObject mensanmapa = null!;
     private float tiempomapa;
     private bool swtMapa;
     private float tiempo;

@@ -12,7 +12,7 @@ public abstract class FieldObjectMulti : Component
     public const string Local = "Player", Remote = "Jugador";
 
     /// <summary>The director the field object reports to.</summary>
-    public PlayingMulti Playing = null!;
+    [Required] public PlayingMulti Playing = null!;
 
     /// <summary>
     /// The name of the object that touched: a soldier's collider may sit on a part of his body, and

@@ -9,8 +9,8 @@ namespace VaccineRun.Game.Field;
 public sealed class Paracaida : Component
 {
     private Rigidbody rb = null!;
-    public GameObject playing = null!;
-    public GameObject Plano = null!;
+    [Required] public GameObject playing = null!;
+    [Required] public GameObject Plano = null!;
     public Vector3[] posparaca = [];
 
     /// <summary>The soldier who jumped with it: set down on the ground beside the spot where it will land.</summary>

@@ -8,7 +8,7 @@ namespace VaccineRun.Game.Field;
 public sealed class ParacaidaMulti : FieldObjectMulti
 {
     private Rigidbody rb = null!;
-    public GameObject Plano = null!;
+    [Required] public GameObject Plano = null!;
     public Vector3[] posparaca = [];
 
     /// <summary>The canopy's drag: the fastest it sinks, in units per second.</summary>

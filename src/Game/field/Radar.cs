@@ -9,7 +9,7 @@ namespace VaccineRun.Game.Field;
 
 public sealed class Radar : Component
 {
-    public GameObject Playing = null!;
+    [Required] public GameObject Playing = null!;
     private Vector3 posinicial;
 
     protected override void OnStart() => posinicial = Transform.Position;

@@ -5,7 +5,7 @@ namespace VaccineRun.Game.Field;
 
 public sealed class SeguirParacaidas : Component
 {
-    public GameObject paracaidas = null!;
+    [Required] public GameObject paracaidas = null!;
 
     protected override void OnLateFrame()
     {

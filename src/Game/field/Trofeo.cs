@@ -9,7 +9,7 @@ namespace VaccineRun.Game.Field;
 
 public sealed class Trofeo : Component
 {
-    public GameObject Playing = null!;
+    [Required] public GameObject Playing = null!;
     private AudioSource sonido = null!;
     private Vector3 posinicial;
 

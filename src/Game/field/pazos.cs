@@ -9,7 +9,7 @@ namespace VaccineRun.Game.Field;
 #pragma warning disable CS8981
 public sealed class pazos : Component
 {
-    public GameObject Playing = null!;
+    [Required] public GameObject Playing = null!;
     private bool sw = true;
 
     protected override void OnStart() => sw = true;

@@ -8,11 +8,11 @@ namespace VaccineRun.Game.Frontend;
 public sealed class ActivarBanderas : Component
 {
     // References set by the scene.
-    public GameObject CanvasBanderas = null!, nobandera = null!, ImagenFondo = null!, CanvasAjustes = null!;
+    [Required] public GameObject CanvasBanderas = null!, nobandera = null!, ImagenFondo = null!, CanvasAjustes = null!;
     public GameObject? botonbandera;
-    public EntryTemplate item = null!;
-    public GameObject grid = null!, scrollRect = null!;
-    public GameObject tubandera = null!, tubandera1 = null!;
+    [Required] public EntryTemplate item = null!;
+    [Required] public GameObject grid = null!, scrollRect = null!;
+    [Required] public GameObject tubandera = null!, tubandera1 = null!;
 
     private Image labandera = null!, labandera1 = null!;
     private int indexBande;

@@ -7,7 +7,7 @@ namespace VaccineRun.Game.Frontend;
 
 public sealed class Ayuda : Component
 {
-    public GameObject texto = null!;
+    [Required] public GameObject texto = null!;
 
     private Text? eltexto;
     private int pantalla;

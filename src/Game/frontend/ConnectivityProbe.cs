@@ -1,4 +1,4 @@
-// The blocking connectivity probe: open a configured page with the probe's time limit, true when it answers.
+// The connectivity probe: open a configured page off the game thread with the probe's time limit; the answer comes in a later frame.
 using VaccineRun.Engine.Core;
 
 namespace VaccineRun.Game.Frontend;
@@ -12,13 +12,14 @@ internal static class ConnectivityProbe
     /// The start-up flag reads "Probe:Url"; the lobby reads "Network:ProbeUrl" first, which the
     /// game sets to its own room service's health page when it hosts one, so two windows on one
     /// machine meet without the internet. Both share "Probe:TimeoutSeconds", read as the web time
-    /// limit is, so a mistyped one cannot stop a scene from being built.
+    /// limit is, so a mistyped one cannot stop a scene from being built. <paramref name="done"/>
+    /// hears true when the page answered, while <paramref name="owner"/> still exists.
     /// </summary>
-    public static bool Check(Runtime runtime, string urlKey = "Probe:Url")
+    public static void Check(Component owner, Action<bool> done, string urlKey = "Probe:Url")
     {
-        var url = runtime.Settings.Text(urlKey, runtime.Settings.Text("Probe:Url", DefaultUrl));
-        var timeout = Engine.Web.WebRequests.TimeLimit(runtime.Settings.Float("Probe:TimeoutSeconds", DefaultTimeoutSeconds));
-        var probe = timeout == runtime.Web.Timeout ? runtime.Web : new Engine.Web.WebRequests(timeout, runtime.Web.MaxBytes);
-        return probe.TryOpen(url);
+        var settings = owner.Runtime.Settings;
+        var url = settings.Text(urlKey, settings.Text("Probe:Url", DefaultUrl));
+        var timeout = Engine.Web.WebRequests.TimeLimit(settings.Float("Probe:TimeoutSeconds", DefaultTimeoutSeconds));
+        owner.Runtime.Web.Open(url, owner, done, timeout);
     }
 }

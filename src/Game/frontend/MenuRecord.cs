@@ -9,8 +9,8 @@ public sealed class MenuRecord : Component
     /// <summary>True for the one-player totals, false for the two-player ones.</summary>
     public bool local;
 
-    public Resultados resultados = null!;
-    public GameObject LeerDatos = null!;
+    [Required] public Resultados resultados = null!;
+    [Required] public GameObject LeerDatos = null!;
 
     private bool pendiente;
 

@@ -7,9 +7,9 @@ namespace VaccineRun.Game.Frontend;
 
 public sealed partial class RankingTotales
 {
-    public GameObject tubandera = null!, tubandera1 = null!;
-    public EntryTemplate item = null!;
-    public GameObject grid = null!, scrollRect = null!;
+    [Required] public GameObject tubandera = null!, tubandera1 = null!;
+    [Required] public EntryTemplate item = null!;
+    [Required] public GameObject grid = null!, scrollRect = null!;
 
     private Image labandera = null!, labandera1 = null!;
     private int indexBande;

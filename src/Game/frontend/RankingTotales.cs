@@ -43,17 +43,17 @@ public sealed partial class RankingTotales : Component
     }
 
     // References set by the scene.
-    public GameObject NickName = null!;
-    public GameObject CanvasMenu = null!, CanvasTotales = null!, CanvasAjustes = null!, CanvaNickname = null!, CanvaBandera = null!, CanvaPrecarga = null!;
-    public GameObject Imagenloading = null!;
-    public GameObject Internet = null!;
-    public GameObject BotonMulti = null!, TextMulti = null!;
+    [Required] public GameObject NickName = null!;
+    [Required] public GameObject CanvasMenu = null!, CanvasTotales = null!, CanvasAjustes = null!, CanvaNickname = null!, CanvaBandera = null!, CanvaPrecarga = null!;
+    [Required] public GameObject Imagenloading = null!;
+    [Required] public GameObject Internet = null!;
+    [Required] public GameObject BotonMulti = null!, TextMulti = null!;
     public Sprite? b_multi1, b_multi2;
-    public GameObject LeerDatos = null!;
-    public GameObject Can_ganados = null!, Can_perdidos = null!, Can_zombisM = null!;
-    public GameObject Can_ganados1 = null!, Can_perdidos1 = null!, Can_zombisL = null!;
-    public GameObject Tex_nombre = null!;
-    public GameObject img_loading = null!;
+    [Required] public GameObject LeerDatos = null!;
+    [Required] public GameObject Can_ganados = null!, Can_perdidos = null!, Can_zombisM = null!;
+    [Required] public GameObject Can_ganados1 = null!, Can_perdidos1 = null!, Can_zombisL = null!;
+    [Required] public GameObject Tex_nombre = null!;
+    [Required] public GameObject img_loading = null!;
     public Sprite[] img_carga = [];
 
     /// <summary>The help pages and the two-sided record view, each opened over the menu.</summary>
@@ -102,12 +102,14 @@ public sealed partial class RankingTotales : Component
         tmp_carga = 0;
         t_carga = 0;
 
-        siinternet = chekear();
-        if (!siinternet && !sw_aviso)
+        siinternet = false;
+        chekear(found =>
         {
+            siinternet = found;
+            if (found || sw_aviso) return;
             Internet.SetActive(true);
             sw_aviso = true;
-        }
+        });
 
         CanvaBandera.SetActive(false);
         CanvasMenu.SetActive(false);
@@ -126,8 +128,8 @@ public sealed partial class RankingTotales : Component
         }
     }
 
-    /// <summary>Opens the probe page and closes it at once; the scene start waits for the answer.</summary>
-    public bool chekear() => ConnectivityProbe.Check(Runtime);
+    /// <summary>Opens the probe page and closes it at once, off the game thread; the menu runs on while it waits and the answer comes in a later frame.</summary>
+    public void chekear(Action<bool> done) => ConnectivityProbe.Check(this, done);
 
     protected override void OnFrame()
     {

@@ -26,8 +26,8 @@ public sealed class SettingsPanel : Component
     ];
 
     // References set by the scene.
-    public GameObject Music = null!, MusicVolume = null!, EffectsVolume = null!, Sensitivity = null!;
-    public GameObject InvertLook = null!, FullScreen = null!, LanguageName = null!;
+    [Required] public GameObject Music = null!, MusicVolume = null!, EffectsVolume = null!, Sensitivity = null!;
+    [Required] public GameObject InvertLook = null!, FullScreen = null!, LanguageName = null!;
 
     /// <summary>Raised after the language changed, so texts already on screen can be built again in it.</summary>
     public event Action? LanguageApplied;

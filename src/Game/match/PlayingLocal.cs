@@ -28,27 +28,27 @@ public sealed class PlayingLocal : Component
     }
 
     // References set by the scene.
-    public GameObject sliderObject = null!;
-    public GameObject Inicial = null!;
-    public GameObject Relampago = null!;
-    public GameObject Soldado_Rojo = null!;
+    [Required] public GameObject sliderObject = null!;
+    [Required] public GameObject Inicial = null!;
+    [Required] public GameObject Relampago = null!;
+    [Required] public GameObject Soldado_Rojo = null!;
     public Vector3[] lugarmedical = [];
     public Vector3[] lugarmapa = [];
-    public GameObject zombi1 = null!, zombi2 = null!, zombi3 = null!, zombi4 = null!, zombi5 = null!, zombi6 = null!;
-    public GameObject medical = null!;
-    public GameObject Radar = null!;
-    public GameObject myMapa = null!;
-    public GameObject resultados = null!;
-    public GameObject marcador = null!;
-    public GameObject Joystick = null!;
-    public GameObject LeerDatos = null!;
-    public GameObject OcultarDistancia = null!;
-    public GameObject TextDistancia = null!, TextDistancia1 = null!;
-    public GameObject botonmapa = null!;
+    [Required] public GameObject zombi1 = null!, zombi2 = null!, zombi3 = null!, zombi4 = null!, zombi5 = null!, zombi6 = null!;
+    [Required] public GameObject medical = null!;
+    [Required] public GameObject Radar = null!;
+    [Required] public GameObject myMapa = null!;
+    [Required] public GameObject resultados = null!;
+    [Required] public GameObject marcador = null!;
+    [Required] public GameObject Joystick = null!;
+    [Required] public GameObject LeerDatos = null!;
+    [Required] public GameObject OcultarDistancia = null!;
+    [Required] public GameObject TextDistancia = null!, TextDistancia1 = null!;
+    [Required] public GameObject botonmapa = null!;
     public Sprite?[] botonmap = new Sprite?[2];
     public AudioClip? s_ganado, s_perdido;
-    public GameObject Text_Ganado = null!, Text_X = null!, Text_muertos = null!;
-    public GameObject textmision = null!;
+    [Required] public GameObject Text_Ganado = null!, Text_X = null!, Text_muertos = null!;
+    [Required] public GameObject textmision = null!;
 
     // State, reset when the scene starts.
     private Slider slider = null!;

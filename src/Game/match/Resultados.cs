@@ -11,10 +11,10 @@ namespace VaccineRun.Game.Match;
 /// </summary>
 public sealed class Resultados : Component
 {
-    public GameObject Resul_player2_can = null!;
-    public GameObject Resul_player3_image = null!;
-    public GameObject Resul_oponen2_can = null!;
-    public GameObject Resul_oponen3_image = null!;
+    [Required] public GameObject Resul_player2_can = null!;
+    [Required] public GameObject Resul_player3_image = null!;
+    [Required] public GameObject Resul_oponen2_can = null!;
+    [Required] public GameObject Resul_oponen3_image = null!;
     public Sprite? icon_trofeo, icon_no_trofeo;
 
     private Text Resul2_player2_can = null!, Resul2_oponen2_can = null!;

@@ -35,6 +35,7 @@ public sealed class ConectServer : Component, ILobbyConnection
     public Animator? anim_mensaje;
 
     private NetworkService? _network;
+    private bool _probing;
 
     private NetworkService Network => _network ??= NetworkService.Of(Runtime);
 
@@ -66,8 +67,11 @@ public sealed class ConectServer : Component, ILobbyConnection
         tmp_conectar = 0;
         sw_mensaje = false;
         anim_mensaje = Mensajes?.GetComponent<Animator>();
-        siinternet = chekear();
-        if (siinternet) conectar();
+        chekear(found =>
+        {
+            siinternet = found;
+            if (found) conectar();
+        });
     }
 
     protected override void OnFrame()
@@ -102,18 +106,25 @@ public sealed class ConectServer : Component, ILobbyConnection
         }
     }
 
-    /// <summary>The connectivity probe, the same one the app runs at start-up; it blocks the frame while it runs.</summary>
-    public bool chekear() => ConnectivityProbe.Check(Runtime, "Network:ProbeUrl");
+    /// <summary>The connectivity probe, the same one the app runs at start-up; it runs off the game thread, so a retry costs the frame nothing.</summary>
+    public void chekear(Action<bool> done) => ConnectivityProbe.Check(this, done, "Network:ProbeUrl");
 
     /// <summary>Connected to the room service: what the menu's two-player button follows.</summary>
     public bool IsConnected => Network.IsConnected;
 
     public void Disconnect() => Network.Disconnect();
 
+    /// <summary>Probes, then connects when the probe answered; a call while a probe of its own is still out waits for that one.</summary>
     public void conectar()
     {
-        siinternet = chekear();
-        if (siinternet) OnClickConnectToMaster();
+        if (_probing) return;
+        _probing = true;
+        chekear(found =>
+        {
+            _probing = false;
+            siinternet = found;
+            if (found) OnClickConnectToMaster();
+        });
     }
 
     public void OnClickConnectToMaster()

@@ -20,10 +20,10 @@ public sealed class ConectarServer : Component
     public static readonly Color Connected = Color.Green;
 
     // References set by the scene.
-    public GameObject Texto = null!;
-    public GameObject listaBanderas = null!;
-    public GameObject img_loading = null!;
-    public GameObject Tex_nombre = null!;
+    [Required] public GameObject Texto = null!;
+    [Required] public GameObject listaBanderas = null!;
+    [Required] public GameObject img_loading = null!;
+    [Required] public GameObject Tex_nombre = null!;
 
     public bool swfallo;
     public float tiempo;
@@ -35,7 +35,7 @@ public sealed class ConectarServer : Component
     public int ind;
     public Sprite[] img_carga = [];
     public float tmp_carga;
-    public GameObject tubandera = null!;
+    [Required] public GameObject tubandera = null!;
     private Image labandera = null!;
     public int indexBande;
 
@@ -81,13 +81,17 @@ public sealed class ConectarServer : Component
         Network.ConnectionFailed += OnConnectionFailed;
         Network.Disconnected += OnDisconnected;
 
-        siinternet = chekear();
-        if (siinternet) OnClickConnectToMaster();
-        else Runtime.Scenes.Load(SceneNames.Menu);
+        // The screen waits for its probe while the picture turns and the status blinks.
+        chekear(found =>
+        {
+            siinternet = found;
+            if (found) OnClickConnectToMaster();
+            else Runtime.Scenes.Load(SceneNames.Menu);
+        });
     }
 
-    /// <summary>The lobby's probe: the local room service's health page when this machine hosts one, else the public page.</summary>
-    public bool chekear() => ConnectivityProbe.Check(Runtime, "Network:ProbeUrl");
+    /// <summary>The lobby's probe: the local room service's health page when this machine hosts one, else the public page; the answer comes in a later frame.</summary>
+    public void chekear(Action<bool> done) => ConnectivityProbe.Check(this, done, "Network:ProbeUrl");
 
     public void OnClickConnectToMaster()
     {

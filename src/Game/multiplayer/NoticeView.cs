@@ -6,7 +6,7 @@ namespace VaccineRun.Game.Multiplayer;
 
 public sealed class NoticeView : Component
 {
-    public GameObject Panel = null!;
+    [Required] public GameObject Panel = null!;
     private Animator? _animator;
     private bool _leaving;
 

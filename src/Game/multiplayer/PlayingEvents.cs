@@ -16,33 +16,33 @@ namespace VaccineRun.Game.Multiplayer;
 public sealed partial class PlayingEvents : Component
 {
     // Settings of the scene.
-    public GameObject noconectado = null!;
-    public GameObject Inicial = null!;
-    public GameObject Paracaida = null!;
-    public GameObject sliderObject = null!;
+    [Required] public GameObject noconectado = null!;
+    [Required] public GameObject Inicial = null!;
+    [Required] public GameObject Paracaida = null!;
+    [Required] public GameObject sliderObject = null!;
     public float maxtime = 100f;
-    public GameObject Canvasprimatico = null!;
-    public GameObject controles = null!;
+    [Required] public GameObject Canvasprimatico = null!;
+    [Required] public GameObject controles = null!;
     public GameObject? soldado1, soldado2;
     public GameObject? zombi1, zombi2, zombi3, zombi4, zombi5, zombi6;
-    public GameObject entradachat = null!;
-    public Text texto0 = null!, texto1 = null!, texto2 = null!, texto3 = null!, texto4 = null!, texto5 = null!;
-    public GameObject OcultarDistancia = null!;
-    public GameObject Velo1 = null!, Velo2 = null!, Velo3 = null!;
+    [Required] public GameObject entradachat = null!;
+    [Required] public Text texto0 = null!, texto1 = null!, texto2 = null!, texto3 = null!, texto4 = null!, texto5 = null!;
+    [Required] public GameObject OcultarDistancia = null!;
+    [Required] public GameObject Velo1 = null!, Velo2 = null!, Velo3 = null!;
     public Sprite?[] b_velo = new Sprite?[2];
-    public GameObject resultados = null!;
-    public GameObject panelsalir = null!;
-    public GameObject botonmapa = null!;
-    public GameObject mensanmapa = null!;
-    public GameObject marcador = null!;
+    [Required] public GameObject resultados = null!;
+    [Required] public GameObject panelsalir = null!;
+    [Required] public GameObject botonmapa = null!;
+    [Required] public GameObject mensanmapa = null!;
+    [Required] public GameObject marcador = null!;
     public Sprite?[] botonmap = new Sprite?[2];
-    public GameObject botonchat = null!;
+    [Required] public GameObject botonchat = null!;
     public Sprite? newsprite1, newsprite2;
-    public GameObject textobolitas = null!;
-    public GameObject Cargador = null!;
-    public GameObject imageninicio = null!;
-    public GameObject JoyOcultar1 = null!, JoyOcultar2 = null!;
-    public GameObject joyRota = null!;
+    [Required] public GameObject textobolitas = null!;
+    [Required] public GameObject Cargador = null!;
+    [Required] public GameObject imageninicio = null!;
+    [Required] public GameObject JoyOcultar1 = null!, JoyOcultar2 = null!;
+    [Required] public GameObject joyRota = null!;
 
     // Parts of the settings, fetched at start and enable.
     private Slider slider = null!;

@@ -18,10 +18,10 @@ public sealed class RankingMulti : Component
     public const string DeadSuffix = " Dead";
 
     // References set by the scene.
-    public GameObject LeerDatos = null!;
-    public GameObject img_medical = null!;
-    public GameObject img_zombi = null!;
-    public GameObject text_zombi_ganador = null!, text_zombi_derrota = null!, text_nombre_ganador = null!, text_nombre_derrota = null!;
+    [Required] public GameObject LeerDatos = null!;
+    [Required] public GameObject img_medical = null!;
+    [Required] public GameObject img_zombi = null!;
+    [Required] public GameObject text_zombi_ganador = null!, text_zombi_derrota = null!, text_nombre_ganador = null!, text_nombre_derrota = null!;
     public Sprite?[] imagen = new Sprite?[2];
     public AudioClip? s_ganado, s_perdido;
 

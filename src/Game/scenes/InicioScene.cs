@@ -6,6 +6,7 @@ using VaccineRun.Engine.UI;
 using VaccineRun.Game.Consent;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Content.Text;
+using VaccineRun.Game.Frontend;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Scenes;
@@ -37,6 +38,11 @@ public static class InicioScene
         c.Panelacepta = Confirmation(canvas, "Panelacepta", ("titulo1", "texto5"), c, out c.titulo1, out c.texto5);
         c.Panelrechaza = Confirmation(canvas, "Panelrechaza", ("titulo2", "texto6"), c, out c.titulo2, out c.texto6);
         BuildExitQuestion(canvas, c);
+
+        // Shown while the connectivity flag and the look-ups are awaited.
+        c.espera = Image(canvas, "espera", MenuArt.LoadingFrames[0]).At(Center, Vector2.Zero, new Vector2(96, 96));
+        c.espera.AddComponent(new LoadingPicture { img_carga = MenuArt.LoadingFrames });
+        c.espera.SetActive(false);
 
         c.loading = Panel(canvas, "loading", new Color(0.02f, 0.03f, 0.03f));
         Text(c.loading, "Text", "", 48, TextAlign.Center, new Color(0.85f, 0.95f, 0.4f)).At(Center, Vector2.Zero, new Vector2(600, 80)).Say("loading.dots");

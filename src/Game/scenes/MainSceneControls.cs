@@ -26,7 +26,11 @@ public static class MainSceneControls
         var sight = Button(hud.controles, OneplayerControls.Sight, "", director.MostrarMira, MatchArt.Sight, Color.White).At(BottomRight, new Vector2(-60, 230), new Vector2(86, 86));
         hud.botonmapa.AddComponent<Button>().Clicked += director.mostrarMapa;
 
-        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => director.Playing && !director.ChatTakesKeys });
+        // The exit question stops play for the mouse and the keys: the pointer comes free to answer it and the menu keys reach its buttons.
+        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls
+        {
+            CaptureWhen = () => director.Playing && !director.ChatTakesKeys && !director.CanvasSalir.ActiveInHierarchy,
+        });
         devices.Bindings.AddRange(StandardBindings.Match(
             fire: [OneplayerControls.Fire], binoculars: [OneplayerControls.Raise, OneplayerBinoculars.LowerButton], crosshair: [OneplayerControls.Sight],
             map: [OneplayerControls.Map], speed1: [OneplayerBinoculars.Speed1], speed2: [OneplayerBinoculars.Speed2], speed3: [OneplayerBinoculars.Speed3]));

@@ -51,6 +51,24 @@ public sealed class ClockTests
     }
 
     [Fact]
+    public void A_key_pressed_and_released_between_two_frames_is_one_press_for_frames_and_steps()
+    {
+        var (t, c) = Build();
+        using var _t = t;
+        var tap = new InputFrame();
+        tap.TappedKeys.Add(Key.Escape);
+        t.Runtime.Input.Apply(tap);
+        Assert.True(t.Runtime.Input.WasKeyPressed(Key.Escape));
+        Assert.True(t.Runtime.Input.WasKeyReleased(Key.Escape));
+        Assert.False(t.Runtime.Input.IsKeyHeld(Key.Escape));
+        t.Runtime.Advance(0.01f);   // no step due: the step after sees it
+        t.Runtime.Input.Apply(new InputFrame());
+        t.Runtime.Advance(0.05f);
+        Assert.Equal(1, c.BackInFrames);
+        Assert.Equal(1, c.BackInSteps);
+    }
+
+    [Fact]
     public void Delta_is_the_step_inside_steps_and_the_frame_outside()
     {
         var (t, _) = Build();

@@ -68,6 +68,25 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_click_and_a_pointer_tap_go_down_and_up_within_one_frame()
+    {
+        var (host, _) = Start("0 mouse 100 200\n0 button click left\n0.02 pointer 4 tap 30 40\n");
+        using var _h = host;
+        var input = host.Runtime.Input;
+        host.TickOnce();
+        Assert.True(input.WasButtonPressed(MouseButton.Left));
+        Assert.True(input.WasButtonReleased(MouseButton.Left));
+        Assert.False(input.IsButtonHeld(MouseButton.Left));
+        Assert.Equal(new[] { (Pointer.MouseId, PointerPhase.Began), (Pointer.MouseId, PointerPhase.Ended) }, input.Pointers.Select(p => (p.Id, p.Phase)));
+        host.TickOnce();
+        Assert.False(input.WasButtonPressed(MouseButton.Left));
+        Assert.Equal(new[] { (4, PointerPhase.Began, new Vector2(30, 40)), (4, PointerPhase.Ended, new Vector2(30, 40)) },
+            input.Pointers.Select(p => (p.Id, p.Phase, p.Position)));
+        host.TickOnce();
+        Assert.Empty(input.Pointers);
+    }
+
+    [Fact]
     public void A_touch_goes_down_moves_and_is_released_where_the_line_says()
     {
         var (host, _) = Start("0 pointer 3 down 10 10\n0.02 pointer 3 move 20 10\n0.04 pointer 3 up 30 10\n");
@@ -130,8 +149,10 @@ public class InputScriptTests
     [InlineData("1 key down 999", "line 2", "unknown key '999'")]
     [InlineData("1 mouse 10", "line 2", "expected mouse X Y")]
     [InlineData("1 button down thumb", "line 2", "not left, right or middle")]
+    [InlineData("1 button hold left", "line 2", "not down, up or click")]
     [InlineData("1 text unquoted", "line 2", "expected text")]
     [InlineData("1 pointer x down 1 1", "line 2", "not a pointer id")]
+    [InlineData("1 pointer 1 press 1 1", "line 2", "not down, move, up or tap")]
     [InlineData("1 screenshot ../../etc/passwd", "line 2", "not a plain name")]
     [InlineData("1 quit now", "line 2", "expected quit")]
     [InlineData("-1 quit", "line 2", "not a time")]

@@ -99,6 +99,53 @@ public sealed class PointerRouterTests
         Assert.Equal(1, clicks[0]);
     }
 
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("touch")]
+    public void A_press_and_release_within_one_frame_is_a_click(string by)
+    {
+        var (t, pad, _, clicks) = Build();
+        using var _t = t;
+        var devices = t.Host.Devices;
+        devices.MousePosition = new Vector2(1150, 100);
+        void Tap(Vector2 at)
+        {
+            if (by == "mouse") { devices.MousePosition = at; devices.TappedButtons.Add(Input.MouseButton.Left); }
+            else devices.TappedTouches[3] = at;
+            t.Host.TickOnce();
+        }
+        Tap(new Vector2(1150, 100));
+        Assert.Equal(1, clicks[0]);
+        Assert.Equal(new[] { Input.PointerPhase.Began, Input.PointerPhase.Ended }, t.Runtime.Input.Pointers.Select(p => p.Phase));
+        t.Host.TickOnce();
+        Tap(new Vector2(1150, 100));
+        Assert.Equal(2, clicks[0]);
+        // The pad hears the whole press, down then up, and nothing stays held.
+        Tap(new Vector2(100, 100));
+        int id = by == "mouse" ? Input.Pointer.MouseId : 3;
+        Assert.Equal(new[] { $"down {id}", $"up {id}" }, pad.Events);
+        t.Host.TickOnce();
+        Assert.Empty(t.Runtime.Input.Pointers);
+        Assert.False(t.Runtime.Pointers.IsOverCanvas(id));
+    }
+
+    [Fact]
+    public void A_tap_reported_with_the_button_still_held_is_an_ordinary_press()
+    {
+        var (t, _, _, clicks) = Build();
+        using var _t = t;
+        var devices = t.Host.Devices;
+        devices.MousePosition = new Vector2(1150, 100);
+        devices.HeldButtons.Add(Input.MouseButton.Left);
+        devices.TappedButtons.Add(Input.MouseButton.Left);
+        t.Host.TickOnce();
+        Assert.Equal(0, clicks[0]);
+        Assert.True(t.Runtime.Pointers.IsOverCanvas(Input.Pointer.MouseId));
+        devices.HeldButtons.Clear();
+        t.Host.TickOnce();
+        Assert.Equal(1, clicks[0]);
+    }
+
     [Fact]
     public void A_handler_that_adds_a_component_to_its_object_does_not_cut_the_event_short()
     {

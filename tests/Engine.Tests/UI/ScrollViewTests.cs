@@ -74,20 +74,32 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_a_sideways_view_and_is_clamped()
+    public void The_wheel_scrolls_a_sideways_grid_by_whole_columns_and_is_clamped()
     {
         using var ui = Build();
         ui.Devices.MousePosition = new Vector2(300, 200);
-        ui.Devices.Wheel = -2;
-        ui.Tick();
-        Assert.Equal(120, Offset(ui));
-        ui.Devices.Wheel = 5;
-        ui.Tick();
-        Assert.Equal(0, Offset(ui));
+        Wheel(ui, -2);
+        Assert.Equal(220, Offset(ui));
+        // A drag leaves the list between two columns: the next notch lands on a whole one again.
+        ui.Swipe(1, new Vector2(400, 200), new Vector2(370, 200), new Vector2(350, 200));
+        Assert.Equal(270, Offset(ui));
+        float lastWhole = MathF.Floor(MaxX / 110) * 110;
+        // Fractions of a notch (a touchpad) add up to a whole column before it moves; from the far
+        // end, which is no whole column, one notch back goes to the last whole one.
+        foreach (var (notches, expected) in new[] { (-1f, 330f), (1f, 220f), (-0.5f, 220f), (-0.5f, 330f), (10f, 0f), (-500f, MaxX), (1f, lastWhole) })
+        {
+            Wheel(ui, notches);
+            Assert.Equal(expected, Offset(ui));
+        }
         ui.Devices.MousePosition = new Vector2(900, 200); // off the view: nothing scrolls
-        ui.Devices.Wheel = -2;
+        Wheel(ui, 2);
+        Assert.Equal(lastWhole, Offset(ui));
+    }
+
+    private static void Wheel(UiScene ui, float notches)
+    {
+        ui.Devices.Wheel = notches;
         ui.Tick();
-        Assert.Equal(0, Offset(ui));
     }
 
     [Fact]

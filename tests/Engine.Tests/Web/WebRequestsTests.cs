@@ -9,10 +9,10 @@ public sealed class WebRequestsTests
     private static readonly WebRequests Web = new(TimeSpan.FromSeconds(0.5), maxBytes: 1000);
 
     [Fact]
-    public void A_body_is_read_as_text()
+    public async Task A_body_is_read_as_text()
     {
         using var server = new LocalWebServer(_ => new WebReply(200, "Grüße"));
-        Assert.Equal("Grüße", Web.GetText(server.Url));
+        Assert.Equal("Grüße", await Web.GetTextAsync(server.Url));
     }
 
     public static TheoryData<string, WebReply?> Failures => new()
@@ -26,10 +26,10 @@ public sealed class WebRequestsTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void Every_failure_is_one_exception_within_the_time_limit(string kind, WebReply? reply)
+    public async Task Every_failure_is_one_exception_within_the_time_limit(string kind, WebReply? reply)
     {
         using var server = new LocalWebServer(_ => reply);
-        var e = Assert.Throws<WebRequestException>(() => Web.GetText(server.Url + "x?access_key=secret"));
+        var e = await Assert.ThrowsAsync<WebRequestException>(() => Web.GetTextAsync(server.Url + "x?access_key=secret"));
         Assert.DoesNotContain("secret", e.Message);
         Assert.DoesNotContain("secret", e.Reason);
         Assert.False(string.IsNullOrEmpty(e.Reason), kind);
@@ -40,10 +40,10 @@ public sealed class WebRequestsTests
     [InlineData("ftp://127.0.0.1/file")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]
-    public void Unreachable_or_non_web_addresses_fail_the_same_way(string url)
+    public async Task Unreachable_or_non_web_addresses_fail_the_same_way(string url)
     {
-        Assert.Throws<WebRequestException>(() => Web.GetText(url));
-        Assert.False(Web.TryOpen(url));
+        await Assert.ThrowsAsync<WebRequestException>(() => Web.GetTextAsync(url));
+        Assert.False(await Web.OpenAsync(url));
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class AdmobAdsTests : IDisposable
         _game.Runtime.Stored.SetInt("Eu", police == 0 ? 1 : 2);
         _game.Runtime.Stored.SetInt("Police", police);
         _game.Runtime.Scenes.Load(SceneNames.Inicio);
-        Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50));
+        Assert.True(Multiplayer.LocalRoomService.RunUntil(_game, () => _game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen));
         _game.Object("boton").GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50));
     }

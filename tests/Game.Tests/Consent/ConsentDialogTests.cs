@@ -60,6 +60,27 @@ public sealed class ConsentDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_dialog_is_answered_and_closed_by_keys_alone()
+    {
+        void Keys(params Key[] keys) => _scene.Game.Host.TapEach(keys);
+        string? Focused() => (_scene.Game.Runtime.Navigation.Current as Engine.Core.Component)?.GameObject.Name;
+        var order = new List<string?>();
+        for (int i = 0; i < 8; i++) { Keys(Key.Tab); order.Add(Focused()); }
+        Assert.Equal(new[] { "salir", "b_idioma", "politicaMyVer", "politicaAdm", "politicaTap", "inGameToggle", "continuar", "cancelar" }, order);
+        Keys(Key.Up); // from decline up to the toggle's row
+        Assert.Equal("inGameToggle", Focused());
+        Keys(Key.Space);
+        Assert.True(Toggle.IsOn);
+        Keys(Key.Down, Key.Enter);
+        Assert.Equal(["Panelacepta"], Open);
+        Assert.Equal(1, _scene.Stored("Police"));
+        // The confirmation in front has the focus: Enter closes it and the start goes on.
+        Keys(Key.Enter);
+        Assert.Empty(Open);
+        Assert.True(_scene.GoesOn());
+    }
+
+    [Fact]
     public void Unticking_turns_the_label_black_again()
     {
         _scene.Press("continuar");

@@ -24,11 +24,12 @@ public sealed class ConsentScene : IDisposable
     public string TextOf(string slot) => Game.Object(slot).GetComponentInChildren<Text>()!.Content;
     public string DataFile => Game.DataFolder + Myconsent.FileName;
 
-    /// <summary>Loads the start scene and runs its first tick, where the check happens.</summary>
+    /// <summary>Loads the start scene and runs it until the check has reached its outcome (the replies come in later frames).</summary>
     public void Start()
     {
         Game.Runtime.Scenes.Load(SceneNames.Inicio);
         Game.Host.TickOnce();
+        Assert.True(Multiplayer.LocalRoomService.RunUntil(Game, () => !Concent.Deciding), "the location check never ended");
     }
 
     /// <summary>The start scene went on: to the title screen, whose start button leads to the menu.</summary>

@@ -21,7 +21,10 @@ internal sealed class MenuRun : IDisposable
         before?.Invoke(Game);
         Game.Runtime.Scenes.Load(SceneNames.Menu);
         Game.Host.TickOnce();
-        if (pastPreload) Assert.True(Game.Host.RunUntil(() => Shown("CanvasMenu"), 400));
+        if (!pastPreload) return;
+        Assert.True(Game.Host.RunUntil(() => Shown("CanvasMenu"), 400));
+        // The probes of the menu and the lobby answer in later frames.
+        Assert.True(Multiplayer.LocalRoomService.RunUntil(Game, () => Runtime.Web.Pending == 0));
     }
 
     public GameHost Game { get; }

@@ -58,10 +58,13 @@ public sealed class SharedComponentsTests
         using var web = new LocalWebServer(_ => (200, "ok"));
         using var game = new GameHost(settings: new Dictionary<string, string?> { ["Probe:Url"] = web.Url });
         game.Runtime.Scenes.Load(SceneNames.Menu);
+        Assert.True(Multiplayer.LocalRoomService.RunUntil(game, () => !CheckInternet.HayInternet!.Probing));
         Assert.True(CheckInternet.HayInternet!.siinternet);
         game.Runtime.Scenes.Load(SceneNames.Menu);
         game.Runtime.Scenes.Load(SceneNames.Oneplayer);
-        Assert.Equal(1, web.Requests);
+        game.Host.RunTicks(5);
+        // The menu probes for its own notice; the app-wide flag was found by one probe only.
+        Assert.Single(game.Log.Lines, l => l.Contains("Internet connection found"));
     }
 
     [Theory]
@@ -73,6 +76,7 @@ public sealed class SharedComponentsTests
         using var web = new LocalWebServer(_ => status is int s ? (s, "no") : null);
         using var game = new GameHost(settings: new Dictionary<string, string?> { ["Probe:Url"] = web.Url, ["Probe:TimeoutSeconds"] = "0.3" });
         game.Runtime.Scenes.Load(SceneNames.Menu);
+        Assert.True(Multiplayer.LocalRoomService.RunUntil(game, () => !CheckInternet.HayInternet!.Probing));
         Assert.False(CheckInternet.HayInternet!.siinternet);
         CheckInternet.HayInternet.changuebool(true);
         Assert.True(CheckInternet.HayInternet.siinternet);
@@ -91,6 +95,7 @@ public sealed class SharedComponentsTests
         using var web = new LocalWebServer(_ => (200, "ok"));
         using var run = new MenuRun(settings: new Dictionary<string, string?> { ["Probe:Url"] = web.Url, ["Probe:TimeoutSeconds"] = seconds });
         Assert.True(run.Shown("CanvasMenu"));
+        Assert.True(Multiplayer.LocalRoomService.RunUntil(run.Game, () => run.Runtime.Web.Pending == 0));
         if (answered is bool expected)
         {
             Assert.Equal(expected, CheckInternet.HayInternet!.siinternet);

@@ -13,7 +13,7 @@ public sealed class ConectServerConnectionTests
         int port = FreePort(udp: true), health = FreePort(udp: false);
         using var service = Start(port, health);
         using var lobby = new LobbyFixture(Settings(port, health));
-        Assert.True(lobby.Room.siinternet);
+        Assert.True(lobby.RunUntil(() => lobby.Room.siinternet));
         Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
         Assert.Contains("Connected to Master!", lobby.Game.Log.Lines);
         Assert.Equal("z1", lobby.Network.GameVersion);
@@ -40,9 +40,9 @@ public sealed class ConectServerConnectionTests
 
         using var service = Start(port, health);
         lobby.Game.Host.RunSeconds(0.6f);
-        Assert.True(lobby.Room.siinternet);
-        // The retry came just past the tenth second and restarted the count.
+        // The retry came just past the tenth second and restarted the count; its probe answers in a later frame.
         Assert.InRange(lobby.Room.tmp_conectar, 0f, 0.2f);
+        Assert.True(lobby.RunUntil(() => lobby.Room.siinternet));
         Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
     }
 

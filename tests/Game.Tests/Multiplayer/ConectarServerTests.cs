@@ -24,6 +24,8 @@ public sealed class ConectarServerTests
             before?.Invoke(Game);
             Game.Runtime.Scenes.Load(SceneNames.Conectar);
             Game.Host.TickOnce();
+            // The screen's probe answers in a later frame: it connects, or the menu opens.
+            Assert.True(RunUntil(() => Scene != SceneNames.Conectar || Screen.siinternet));
         }
 
         public GameHost Game { get; }
@@ -87,6 +89,8 @@ public sealed class ConectarServerTests
             bool shown = run.Status.Enabled;
             if (seen.Count == 0 || seen[^1].Shown != shown) seen.Add((run.Game.Runtime.Time.Now, shown));
         }
+        // The cycle began at the screen's start; the probe's wait may have left it in either half.
+        seen = seen.SkipWhile(s => s.Shown).ToList();
         Assert.Equal([false, true, false, true, false, true], seen.Take(6).Select(s => s.Shown));
         var gaps = seen.Zip(seen.Skip(1), (a, b) => b.At - a.At).Skip(1).Take(4);
         Assert.All(gaps, g => Assert.InRange(g, 0.17, 0.23));
@@ -158,20 +162,17 @@ public sealed class ConectarServerTests
     }
 
     [Fact]
-    public void Already_connected_it_opens_the_match_a_fifth_of_a_second_after_start()
+    public void Already_connected_it_opens_the_match_a_fifth_of_a_second_after_its_probe_answers()
     {
         int port = FreePort(udp: true), health = FreePort(udp: false);
         using var service = Start(port, health);
-        double startedAt = 0;
-        using var run = new ScreenRun(Settings(port, health), before: game =>
-        {
-            ConnectFirst(game);
-            startedAt = game.Runtime.Time.Now;
-        });
+        using var run = new ScreenRun(Settings(port, health), before: ConnectFirst);
+        // The screen's own probe has just answered, in the frame that ended at this time.
+        double answeredAt = run.Game.Runtime.Time.Now - run.Game.Runtime.Time.StepDuration;
         Assert.True(run.Screen.swfallo1);
         Assert.Equal("Connecting", run.Status.Content);
         Assert.True(run.Game.Host.RunUntil(() => run.Scene == SceneNames.MainScene, 30));
-        Assert.InRange(run.Game.Runtime.Time.Now - startedAt, 0.19, 0.29);
+        Assert.InRange(run.Game.Runtime.Time.Now - answeredAt, 0.19, 0.25);
     }
 
     [Fact]

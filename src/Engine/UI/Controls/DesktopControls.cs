@@ -25,7 +25,8 @@ public enum ControlMode
 /// <see cref="Bindings"/> entry presses its button. While an input field has the keyboard,
 /// keys do nothing here. The mode follows the last device used: a real touch brings the
 /// on-screen controls back, a key, a hovering mouse, the wheel or a gamepad hides them
-/// ("Controls:Mode" = "touch" or "devices" fixes it).
+/// ("Controls:Mode" = "touch" or "devices" fixes it). While the match is played the keyboard's
+/// and the gamepad's focus navigation on the canvases rests.
 /// </summary>
 public sealed class DesktopControls : Core.Component, IInputFeeder
 {
@@ -85,7 +86,10 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
     {
         if (!_modeFixed) FollowDevice(input);
         bool typing = Runtime.Pointers.Focused is not null;
-        bool capture = Mode == ControlMode.Devices && input.WindowFocused && !typing && (CaptureWhen?.Invoke() ?? false);
+        bool playing = CaptureWhen?.Invoke() ?? false;
+        // While the match is played the arrows walk, Enter chats and the D-pad sets speeds: no focus moves between buttons.
+        if (playing) Runtime.Navigation.Suspend();
+        bool capture = Mode == ControlMode.Devices && input.WindowFocused && !typing && playing;
         Runtime.Screen.PointerCaptured = capture;
 
         var walk = typing ? Vector2.Zero : WalkKeys(input);
