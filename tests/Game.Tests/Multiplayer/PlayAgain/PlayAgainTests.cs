@@ -1,6 +1,8 @@
-// Play again on the two-player result panel: each device goes through the connection screen into a new room and match, with every result recorded once.
-using VaccineRun.Engine.UI;
+// Play again on the two-player result panel: each device goes through the connection screen into a new room and match, with every result recorded once; the keys reach it too.
+using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Input;
 using VaccineRun.Engine.Storage;
+using VaccineRun.Engine.UI;
 using VaccineRun.Game.Match;
 using VaccineRun.Game.Multiplayer;
 using VaccineRun.Game.Tests.Multiplayer.TwoPlayer;
@@ -115,6 +117,39 @@ public sealed class PlayAgainTests : IDisposable
             Assert.Empty(opened);
         }
         _match.Require(() => opened.Count == 2 && InMatch(master) && Network(master).InRoom, "the master never went into a new match");
+        Assert.Equal(new[] { SceneNames.Conectar, SceneNames.MainScene }, opened);
+        Assert.Equal((1, null), Totals(master));
+    }
+
+    [Fact]
+    public void The_keys_reach_play_again_first_and_then_the_menu_and_enter_on_it_goes_into_a_new_match()
+    {
+        var master = _match.Master;
+        void Keys(params Key[] keys)
+        {
+            foreach (var k in keys)
+            {
+                master.Host.Devices.HeldKeys.Add(k);
+                _match.RunTicks(1);
+                master.Host.Devices.HeldKeys.Remove(k);
+                _match.RunTicks(1);
+            }
+        }
+        string? Focused() => (master.Runtime.Navigation.Current as Component)?.GameObject.Name;
+
+        DirectorOf(master).cojemedical();
+        _match.Require(() => Recorded(master), "the match was never recorded");
+        // The result frees the pointer and leaves the keys to its buttons.
+        Assert.False(master.Runtime.Screen.PointerCaptured);
+        var opened = Follow(master);
+        Keys(Key.Tab);
+        Assert.Equal("Otra", Focused());
+        Keys(Key.Right);
+        Assert.Equal("Salir", Focused());
+        Keys(Key.Left);
+        Assert.Equal("Otra", Focused());
+        Keys(Key.Enter);
+        _match.Require(() => opened.Count == 2 && InMatch(master) && Network(master).InRoom, "Enter on Play again never led into a new match");
         Assert.Equal(new[] { SceneNames.Conectar, SceneNames.MainScene }, opened);
         Assert.Equal((1, null), Totals(master));
     }
