@@ -47,7 +47,8 @@ host.Ticked += () =>
         foreach (var c in runtime.FindComponents<Camera>()) c.Enabled = false;
         foreach (var c in runtime.FindComponents<VaccineRun.Engine.UI.Canvas>()) c.Enabled = false;
         eye = runtime.Scenes.Active.CreateObject("MiradaModelo");
-        eye.AddComponent(new Camera { FieldOfView = 50, Near = 0.05f, Far = 1200 });
+        // As others see the soldier: his body drawn, the rifle of his own view not.
+        eye.AddComponent(new Camera { FieldOfView = 50, Near = 0.05f, Far = 1200, CullingMask = ~(1 << VaccineRun.Game.Scenes.OneplayerWeapon.ViewModel) });
     }
     var yaw = EulerAngles.ToQuaternion(new Vector3(0, target.Transform.EulerAnglesWorld.Y, 0));
     eye.Transform.Position = target.Transform.Position + Vector3.Transform(offset, yaw);

@@ -49,7 +49,7 @@ public static class OneplayerScene
         var binoculars = OneplayerBinoculars.Build(hud.Canvas, () => soldier);
         OneplayerWeapon.Build(scene, soldier, hud, binoculars, world.medical, world.Pickups.Crate);
         OneplayerControls.Build(scene, hud, binoculars, soldier, radar);
-        OneplayerEffects.Build(scene, soldier);
+        OneplayerEffects.Build(scene, soldier, hud);
         director.Radar = radar.GameObject;
         director.myMapa = world.Pickups.Map;
         world.Pickups.Parachute.GetComponent<Field.Paracaida>()!.playing = directorObject;

@@ -30,7 +30,7 @@ public sealed class OneplayerWorld
         var landing = LevelData.V(level.ParachuteStarts[0]);
         camera.Transform.Position = landing + new Vector3(0, -20, -40);
         camera.Transform.LookAt(new Vector3(landing.X, 0, landing.Z + 20));
-        camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200 });
+        camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200, CullingMask = ~(1 << OneplayerWeapon.ViewModel) });
 
         var (soldier, controller) = ActorsBuilder.Soldier(scene, landing with { Y = 0 }, camera);
         var zombies = ActorsBuilder.Zombies(scene, level, soldier);
