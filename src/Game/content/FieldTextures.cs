@@ -102,6 +102,20 @@ public static class FieldTextures
         return c with { A = MathF.Min(1, a * 1.6f) };
     });
 
+    /// <summary>A column of light fading out upward (top row clear), laid round a tube.</summary>
+    public static Texture BeamFade => MakeSeeThrough("beamfade", 16, (x, y, n) => Color.White with { A = MathF.Pow(y / 15f, 2.2f) });
+
+    /// <summary>A folded field map: cream paper with green patches, brown roads, a blue stream, grid lines and a red cross.</summary>
+    public static Texture MapPaper => Make("mappaper", 64, (x, y, n) =>
+    {
+        var c = Color.Lerp(new Color(0.9f, 0.85f, 0.68f), new Color(0.8f, 0.85f, 0.6f), n(x, y, 16) > 0.6f ? 1 : 0);
+        if (MathF.Abs(y - 20 - 8 * MathF.Sin(x / 9f)) < 1.5f) c = new Color(0.3f, 0.45f, 0.75f);
+        if (x == 40 || MathF.Abs(y - 44 + x / 4f) < 1) c = new Color(0.55f, 0.38f, 0.22f);
+        if (x % 16 == 0 || y % 16 == 0) c *= 0.85f;
+        if (MathF.Abs(MathF.Abs(x - 48) - MathF.Abs(y - 52)) < 1.2f && MathF.Abs(x - 48) < 5) c = new Color(0.8f, 0.1f, 0.08f);
+        return c;
+    });
+
     /// <summary>A shot's mark on a wall: a dark hole in a grey ring of chipped surface.</summary>
     public static Texture ShotMark => MakeSeeThrough("shotmark", 32, (x, y, n) =>
     {
