@@ -70,7 +70,7 @@ public static class OneplayerEffects
     private static void Mark(Scene scene, RaycastHit hit)
     {
         if (hit.Normal.LengthSquared() < 0.5f) return;
-        var mark = scene.CreateObject("Marca");
+        var mark = scene.CreateObject("MarcaDisparo");
         mark.Transform.Position = hit.Point + hit.Normal * 0.012f;
         // The quad faces −Z, so its back looks along the normal and its front out of the surface.
         mark.Transform.Rotation = EulerAngles.LookRotation(-hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY)

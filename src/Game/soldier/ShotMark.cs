@@ -1,4 +1,5 @@
 // The mark a shot leaves on scenery: it stays a few seconds, then fades away; only the newest few are kept.
+using System.Runtime.CompilerServices;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 
@@ -12,7 +13,8 @@ public sealed class ShotMark : Component
     /// <summary>Older marks beyond this many are taken away at once, so a long fight never piles them up.</summary>
     public const int MostKept = 16;
 
-    private static readonly List<ShotMark> Kept = new();
+    // Per scene: scenes run side by side in tests, and a scene's marks are its own.
+    private static readonly ConditionalWeakTable<Scene, List<ShotMark>> KeptByScene = new();
     private float age;
     private MeshRenderer? look;
     private Color colour;
@@ -27,13 +29,14 @@ public sealed class ShotMark : Component
             look.Material = shared.Clone();
             colour = shared.Color;
         }
-        lock (Kept)
+        var kept = KeptByScene.GetOrCreateValue(GameObject.Scene);
+        lock (kept)
         {
-            Kept.Add(this);
-            while (Kept.Count > MostKept)
+            kept.Add(this);
+            while (kept.Count > MostKept)
             {
-                var oldest = Kept[0];
-                Kept.RemoveAt(0);
+                var oldest = kept[0];
+                kept.RemoveAt(0);
                 if (!oldest.GameObject.IsDestroyed) oldest.GameObject.Destroy();
             }
         }
@@ -52,6 +55,7 @@ public sealed class ShotMark : Component
 
     protected override void OnDestroyed()
     {
-        lock (Kept) Kept.Remove(this);
+        if (KeptByScene.TryGetValue(GameObject.Scene, out var kept))
+            lock (kept) kept.Remove(this);
     }
 }
