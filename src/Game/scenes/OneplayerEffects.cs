@@ -23,7 +23,6 @@ public static class OneplayerEffects
 
     private static readonly Mesh Puff = Primitives.Sphere(0.3f, 12, 8);
     private static readonly Material Dust = new("polvo", new Color(0.6f, 0.58f, 0.52f, 0.45f)) { Transparent = true, Unlit = true };
-    private static readonly Material BloodMist = new("sangre", new Color(0.42f, 0.02f, 0.02f, 0.55f)) { Transparent = true, Unlit = true };
 
     /// <summary>The tracer's mesh: a thin bar one metre long from its origin along +Z, stretched per frame.</summary>
     private static readonly Mesh Streak = new Content.Models.ShapeBuilder().Box(new Vector3(0, 0, 0.5f), new Vector3(0.014f, 0.014f, 1f), Color.White).Build("trazadora");
@@ -52,7 +51,8 @@ public static class OneplayerEffects
             bool zombie = hit.Tag is "enemigo1" or "cabeza";
             var puff = scene.CreateObject(zombie ? "Sangre" : "Polvo");
             puff.Transform.Position = hit.Point;
-            puff.AddComponent(new MeshRenderer { Mesh = Puff, Material = zombie ? BloodMist : Dust });
+            if (zombie) puff.AddComponent(BloodMist());
+            else puff.AddComponent(new MeshRenderer { Mesh = Puff, Material = Dust });
             puff.AddComponent<DestroyBala>();
             if (zombie) hitMarker.Show(head: hit.Tag == "cabeza");
             else Mark(scene, hit);
@@ -77,6 +77,21 @@ public static class OneplayerEffects
             * EulerAngles.ToQuaternion(new Vector3(0, 0, Random.Shared.Next(0, 360)));
         mark.AddComponent(new MeshRenderer { Mesh = MarkQuad, Material = MarkLook.Value });
         mark.AddComponent<ShotMark>();
+    }
+
+    /// <summary>A soft red mist bursting from where a shot strikes a zombie, spreading as it thins out within the puff's life.</summary>
+    private static ParticleSystem BloodMist()
+    {
+        var mist = new ParticleSystem
+        {
+            Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = true, Duration = 0.4f,
+            Lifetime = new FloatRange(0.25f, 0.38f), Speed = new FloatRange(0.3f, 0.9f), StartSize = new FloatRange(0.12f, 0.22f),
+            StartColor = new Color(0.4f, 0.02f, 0.02f, 0.6f), Direction = Vector3.UnitY, SpreadDegrees = 180, Drag = 3f,
+            SizeOverLife = FloatCurve.Linear(1f, 2.2f), ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = ParticleBlend.Alpha,
+            Space = SimulationSpace.World, MaxParticles = 12, Seed = Random.Shared.Next(),
+        };
+        mist.Bursts.Add(new ParticleBurst(0f, 8));
+        return mist;
     }
 
     /// <summary>A few grey wisps left at the muzzle by each shot, rising and spreading as they fade.</summary>

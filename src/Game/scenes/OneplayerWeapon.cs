@@ -84,8 +84,10 @@ public static class OneplayerWeapon
     {
         var rifle = scene.CreateObject("fusil_vista", eye);
         rifle.Layer = ViewModel;
-        rifle.Transform.LocalPosition = new Vector3(0.17f, -0.21f, 0.46f);
+        rifle.Transform.LocalPosition = new Vector3(0.16f, -0.2f, 0.5f);
         rifle.Transform.LocalEulerAngles = new Vector3(1.5f, -2f, 0);
+        // A little smaller than life, as if held further off: at arm's length a full-size receiver fills the corner of the view.
+        rifle.Transform.LocalScale = new Vector3(0.8f);
         rifle.AddComponent(new MeshRenderer { Mesh = RifleModel.Mesh, Material = RifleModel.Material });
         var tip = scene.CreateObject("boca_vista", rifle);
         tip.Transform.LocalPosition = RifleModel.Muzzle;
@@ -122,7 +124,7 @@ public static class OneplayerWeapon
         core.AddComponent(new MeshRenderer { Mesh = FlashCoreMesh, Material = FlashCore.Value });
         var light = scene.CreateObject("luz_fogonazo", flash);
         light.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.72f, 0.4f), Intensity = 2f, Range = 9f, Enabled = false });
+        light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.72f, 0.4f), Intensity = 1.4f, Range = 8f, Enabled = false });
         flash.AddComponent<MuzzleFlash>();
         return flash;
     }

@@ -23,7 +23,7 @@ public sealed class MuzzleFlash : Component
     {
         if (glow is null || flame is null) return;
         bool on = flame.IsActiveAndEnabled;
-        if (on && !wasOn) glow.Intensity = cosmetic.Range(1.8f, 2.6f);
+        if (on && !wasOn) glow.Intensity = cosmetic.Range(1.2f, 1.7f);
         glow.Enabled = on;
         wasOn = on;
     }
