@@ -20,10 +20,6 @@ public static class FieldTextures
         return mortar ? new Color(0.45f, 0.43f, 0.4f) : brick * (0.9f + 0.2f * n(x, y, 4));
     });
 
-    /// <summary>Weathered concrete with stains, for houses.</summary>
-    public static Texture Concrete => Make("concrete", 128, (x, y, n) =>
-        Color.Lerp(new Color(0.55f, 0.53f, 0.48f), new Color(0.7f, 0.68f, 0.62f), n(x, y, 24)) * (0.8f + 0.25f * n(x, y, 4)) * (y % 64 < 2 ? 0.7f : 1f));
-
     /// <summary>Smooth lime plaster with faint patches, for house walls tinted per house.</summary>
     public static Texture Plaster => Make("plaster", 64, (x, y, n) =>
         new Color(0.86f, 0.84f, 0.8f) * (0.88f + 0.12f * n(x, y, 16)) * (0.95f + 0.05f * n(x, y, 2)));
@@ -61,8 +57,9 @@ public static class FieldTextures
     public static Texture Bark => Make("bark", 64, (x, y, n) =>
         new Color(0.32f, 0.22f, 0.13f) * (0.7f + 0.5f * n(x, y / 8, 2)));
 
+    /// <summary>Clusters of leaves: broad light and shade with small bright and dark flecks.</summary>
     public static Texture Leaves => Make("leaves", 64, (x, y, n) =>
-        Color.Lerp(new Color(0.1f, 0.28f, 0.08f), new Color(0.25f, 0.45f, 0.15f), n(x, y, 6)));
+        Color.Lerp(new Color(0.08f, 0.24f, 0.06f), new Color(0.28f, 0.5f, 0.16f), 0.6f * n(x, y, 8) + 0.4f * n(x, y, 2)) * (n(x + 7, y + 3, 1) > 0.8f ? 1.2f : 1f));
 
     /// <summary>A ragged shirt: stripes or plain, with dirt and blood stains.</summary>
     public static Texture Shirt(Color a, Color b, bool stripes) => Make($"shirt{a}{b}{stripes}", 64, (x, y, n) =>

@@ -140,7 +140,7 @@ public static class FieldModels
             int k = 0;
             foreach (var (at, r) in crowns)
             {
-                var lump = Lumps.Sphere(n * 17 + k, 0.8f, 1.12f, 9, 6, faceted: false);
+                var lump = Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 8, 5, faceted: false);
                 // Lower crowns a shade darker, as if in the upper ones' shade.
                 float shade = 0.82f + 0.18f * (at.Y - h + 0.5f) / 2.4f;
                 leaves.Add(lump, ShapeBuilder.At(at, new Vector3(0, k * 50, 0), new Vector3(r * 2, r * 1.7f, r * 2)), green * shade, uvScale: new Vector2(3, 2));

@@ -48,12 +48,12 @@ public static class HumanoidModel
             .Box(new Vector3(0, -0.005f, 0.12f), new Vector3(0.035f, 0.06f, 0.04f), Color.White)
             .Box(new Vector3(0, 0.072f, 0.1f), new Vector3(0.14f, 0.022f, 0.02f), new Color(0.8f, 0.8f, 0.8f))
             .Box(new Vector3(0, -0.07f, 0.1f), new Vector3(0.08f, 0.016f, 0.014f), dark)
-            .Add(Round, ShapeBuilder.At(new Vector3(-0.115f, 0, -0.01f), null, new Vector3(0.03f, 0.07f, 0.05f)), Color.White)
-            .Add(Round, ShapeBuilder.At(new Vector3(0.115f, 0, -0.01f), null, new Vector3(0.03f, 0.07f, 0.05f)), Color.White));
+            .Box(new Vector3(-0.115f, 0, -0.01f), new Vector3(0.025f, 0.06f, 0.045f), Color.White)
+            .Box(new Vector3(0.115f, 0, -0.01f), new Vector3(0.025f, 0.06f, 0.045f), Color.White));
         // The eyes, on the face so which way a figure looks can be seen from afar.
         Part(scene, headPart, Vector3.Zero, look.Eyes, new ShapeBuilder()
-            .Add(Round, ShapeBuilder.At(new Vector3(-0.052f, 0.03f, 0.098f), null, new Vector3(0.05f, 0.04f, 0.04f)), Color.White)
-            .Add(Round, ShapeBuilder.At(new Vector3(0.052f, 0.03f, 0.098f), null, new Vector3(0.05f, 0.04f, 0.04f)), Color.White), "ojos");
+            .Add(Bead, ShapeBuilder.At(new Vector3(-0.052f, 0.03f, 0.098f), null, new Vector3(0.05f, 0.04f, 0.04f)), Color.White)
+            .Add(Bead, ShapeBuilder.At(new Vector3(0.052f, 0.03f, 0.098f), null, new Vector3(0.05f, 0.04f, 0.04f)), Color.White), "ojos");
         foreach (var (arm, fore, side) in new[] { (ArmL, ForearmL, -1f), (ArmR, ForearmR, 1f) })
         {
             var a = Joint(scene, torso, arm, new Vector3(0.31f * side, 0.54f, 0));
@@ -76,11 +76,15 @@ public static class HumanoidModel
         return (root, animator, top, headPart);
     }
 
+    // Coarse on purpose: seven figures may stand in view at once, and smooth shading hides the facets.
     /// <summary>A ball of diameter 1, scaled into heads, hips, hands and boots.</summary>
-    private static readonly Mesh Round = Primitives.Sphere(0.5f, 10, 7);
+    private static readonly Mesh Round = Primitives.Sphere(0.5f, 8, 6);
+
+    /// <summary>A small ball of diameter 1 for eyes.</summary>
+    private static readonly Mesh Bead = Primitives.Sphere(0.5f, 6, 4);
 
     /// <summary>A capsule of height 2 and radius 0.5, scaled into chests.</summary>
-    private static readonly Mesh Pill = Primitives.Capsule(0.5f, 2f, 10, 3);
+    private static readonly Mesh Pill = Primitives.Capsule(0.5f, 2f, 8, 2);
 
     private static readonly Dictionary<(float, float), Mesh> Limbs = new();
 
@@ -89,7 +93,7 @@ public static class HumanoidModel
     {
         lock (Limbs)
         {
-            if (!Limbs.TryGetValue((length, radius), out var mesh)) Limbs[(length, radius)] = mesh = Primitives.Capsule(radius, length + 2 * radius, 8, 3);
+            if (!Limbs.TryGetValue((length, radius), out var mesh)) Limbs[(length, radius)] = mesh = Primitives.Capsule(radius, length + 2 * radius, 7, 2);
             return mesh;
         }
     }
