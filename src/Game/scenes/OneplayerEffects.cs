@@ -3,7 +3,6 @@
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Effects;
-using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Soldier;
@@ -28,8 +27,6 @@ public static class OneplayerEffects
     private static readonly Mesh Streak = new Content.Models.ShapeBuilder().Box(new Vector3(0, 0, 0.5f), new Vector3(0.014f, 0.014f, 1f), Color.White).Build("trazadora");
     private static readonly Material StreakGlow = new("trazadora", new Color(1f, 0.86f, 0.55f, 0.7f)) { Transparent = true, Unlit = true };
 
-    private static readonly Mesh MarkQuad = Primitives.Quad(new Vector2(0.16f, 0.16f));
-    private static readonly Lazy<Material> MarkLook = new(() => new Material("marca", Color.White) { Texture = FieldTextures.ShotMark, Transparent = true });
 
     public static void Build(Scene scene, CarControlerSingle soldier, OneplayerHud hud)
     {
@@ -55,7 +52,7 @@ public static class OneplayerEffects
             else puff.AddComponent(new MeshRenderer { Mesh = Puff, Material = Dust });
             puff.AddComponent<DestroyBala>();
             if (zombie) hitMarker.Show(head: hit.Tag == "cabeza");
-            else Mark(scene, hit);
+            else ShotMark.Place(scene, hit);
         };
     }
 
@@ -64,19 +61,6 @@ public static class OneplayerEffects
         var streak = scene.CreateObject("Trazadora");
         streak.AddComponent(new MeshRenderer { Mesh = Streak, Material = StreakGlow });
         streak.AddComponent(new Tracer { From = from, To = to });
-    }
-
-    /// <summary>A dark chipped spot flat on the struck face, a hair off it so it never sinks into the surface.</summary>
-    private static void Mark(Scene scene, RaycastHit hit)
-    {
-        if (hit.Normal.LengthSquared() < 0.5f) return;
-        var mark = scene.CreateObject("MarcaDisparo");
-        mark.Transform.Position = hit.Point + hit.Normal * 0.012f;
-        // The quad faces −Z, so its back looks along the normal and its front out of the surface.
-        mark.Transform.Rotation = EulerAngles.LookRotation(-hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY)
-            * EulerAngles.ToQuaternion(new Vector3(0, 0, Random.Shared.Next(0, 360)));
-        mark.AddComponent(new MeshRenderer { Mesh = MarkQuad, Material = MarkLook.Value });
-        mark.AddComponent<ShotMark>();
     }
 
     /// <summary>A soft red mist bursting from where a shot strikes a zombie, spreading as it thins out within the puff's life.</summary>

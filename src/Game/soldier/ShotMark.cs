@@ -1,12 +1,35 @@
-// The mark a shot leaves on scenery: it stays a few seconds, then fades away; only the newest few are kept.
+// The mark a shot leaves on scenery: laid flat on the struck face, it stays a few seconds, then fades away; only the newest few are kept.
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
+using VaccineRun.Game.Content;
 
 namespace VaccineRun.Game.Soldier;
 
 public sealed class ShotMark : Component
 {
+    private static readonly Mesh Quad = Primitives.Quad(new Vector2(0.16f, 0.16f));
+    private static readonly Lazy<Material> Look = new(() => new Material("marca", Color.White) { Texture = FieldTextures.ShotMark, Transparent = true });
+
+    /// <summary>
+    /// Lays a dark chipped spot flat on the face a shot struck, a hair off it so it never sinks into the surface, turned
+    /// at random (for show: <see cref="Random.Shared"/>, never the match's seeded source).
+    /// </summary>
+    public static GameObject? Place(Scene scene, RaycastHit hit)
+    {
+        if (hit.Normal.LengthSquared() < 0.5f) return null;
+        var mark = scene.CreateObject("MarcaDisparo");
+        mark.Transform.Position = hit.Point + hit.Normal * 0.012f;
+        // The quad faces −Z, so its back looks along the normal and its front out of the surface.
+        mark.Transform.Rotation = EulerAngles.LookRotation(-hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY)
+            * EulerAngles.ToQuaternion(new Vector3(0, 0, Random.Shared.Next(0, 360)));
+        mark.AddComponent(new MeshRenderer { Mesh = Quad, Material = Look.Value });
+        mark.AddComponent<ShotMark>();
+        return mark;
+    }
+
     /// <summary>Seconds the mark shows in full, then seconds it takes to fade.</summary>
     public float Stay = 5f, Fade = 2f;
 

@@ -1,4 +1,4 @@
-// The rifles of the two-player match: each player sees his own in his view, the other's in the other's hands with the flash at its muzzle.
+// The two-player match's shots as seen: each player's own rifle in his view, the other's in the other's hands with the flash at its muzzle, and the marks shots leave.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
@@ -37,4 +37,28 @@ public sealed class TwoPlayerRifleTests
         Assert.Same(muzzle.Transform, two.OnB.canon.Transform.Parent);
         Assert.True(Degrees(two.OnB.canon.Transform.Up, rifle.Transform.Forward) < 1f, "the flash's axis does not run along the barrel");
     }
+
+    [Fact]
+    public void A_shot_at_a_wall_leaves_its_mark_on_the_wall_on_both_devices()
+    {
+        using var two = new TwoSoldiers();
+        var ahead = TwoSoldiers.AtA + new Vector3(0, 0, 10);
+        two.A.Wall(ahead, new Vector3(4, 4, 1));
+        two.B.Wall(ahead, new Vector3(4, 4, 1));
+        two.Room.Ticks(4);
+        two.MineA.disparando();
+        Assert.True(two.Room.RunUntil(() => Marks(two.A).Count == 1 && Marks(two.B).Count == 1), "a mark on each device");
+        foreach (var mark in Marks(two.A).Concat(Marks(two.B)))
+        {
+            // On the wall's near face, a hair off it, its front toward the soldier who fired.
+            Assert.InRange(mark.Transform.Position.Z, ahead.Z - 0.5f - 0.02f, ahead.Z - 0.5f - 0.005f);
+            Assert.True(Degrees(mark.Transform.Forward, Vector3.UnitZ) < 1f);
+        }
+        // The impact goes after a moment; its mark stays.
+        Assert.True(two.Room.RunUntil(() => !two.A.Runtime.Scenes.Active.FindComponents<VaccineRun.Game.Soldier.DestroyBalaMulti>().Any()), "the impact is gone");
+        Assert.Single(Marks(two.A));
+    }
+
+    private static List<VaccineRun.Game.Soldier.ShotMark> Marks(SoldierDevice device) =>
+        device.Runtime.Scenes.Active.FindComponents<VaccineRun.Game.Soldier.ShotMark>().ToList();
 }

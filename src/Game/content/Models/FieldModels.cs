@@ -102,9 +102,10 @@ public static class FieldModels
         var across = MathF.Abs(outward.X) > 0.5f ? Vector3.UnitZ : Vector3.UnitX;
         Vector3 Size(float w, float hgt, float d) => across * w + Vector3.UnitY * hgt + Vector3.Abs(outward) * d;
         paint.Box(at + outward * 0.03f, Size(1.3f, 1.6f, 0.1f), FrameColor, metres: 1);
-        paint.Box(at + outward * 0.05f, Size(1.08f, 1.38f, 0.1f), PaneColor, metres: 1);
-        paint.Box(at + outward * 0.1f, Size(0.07f, 1.38f, 0.04f), FrameColor, metres: 1);
-        paint.Box(at + outward * 0.1f + Vector3.UnitY * 0.2f, Size(1.08f, 0.07f, 0.04f), FrameColor, metres: 1);
+        // Pane and glazing bars are seen from the front only, a little proud of the frame.
+        paint.Panel(at + outward * 0.085f, outward, across, 1.08f, 1.38f, PaneColor);
+        paint.Panel(at + outward * 0.095f, outward, across, 0.07f, 1.38f, FrameColor);
+        paint.Panel(at + outward * 0.095f + Vector3.UnitY * 0.2f, outward, across, 1.08f, 0.07f, FrameColor);
         plaster.Box(at + outward * 0.1f - Vector3.UnitY * 0.85f, Size(1.5f, 0.12f, 0.22f), trim, metres: 3);
         if (!shutters) return;
         foreach (int side in new[] { -1, 1 })

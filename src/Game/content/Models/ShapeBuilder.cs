@@ -79,6 +79,18 @@ public sealed class ShapeBuilder
         return this;
     }
 
+    /// <summary>
+    /// A single flat rectangle facing <paramref name="normal"/>, <paramref name="width"/> along <paramref name="across"/> and
+    /// <paramref name="height"/> along Y: for pieces seen from the front only (panes, glazing bars), two triangles where a box takes twelve.
+    /// </summary>
+    public ShapeBuilder Panel(Vector3 centre, Vector3 normal, Vector3 across, float width, float height, Color color, float metres = 1)
+    {
+        var u = across * (width / 2);
+        var v = Vector3.UnitY * (height / 2);
+        Face(Matrix4x4.Identity, color, metres, normal, centre - u - v, centre + u - v, centre + u + v, centre - u + v);
+        return this;
+    }
+
     /// <summary>A flat face of three or four corners sharing one normal; its corners are turned to face that normal.</summary>
     private void Face(Matrix4x4 m, Color color, float metres, Vector3 normal, params Vector3[] corners)
     {
