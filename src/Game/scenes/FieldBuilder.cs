@@ -40,6 +40,7 @@ public static class FieldBuilder
         int n = 0;
         foreach (var o in level.Obstacles) Obstacle(scene, o, ++n);
         foreach (var w in level.Wells) Well(scene, w);
+        scene.CreateObject("LucesVentanas").AddComponent(new Field.WindowLights { Panes = FieldMaterials.LitPanes });
     }
 
     private static void Sky(Scene scene)

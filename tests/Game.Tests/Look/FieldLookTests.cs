@@ -109,4 +109,21 @@ public sealed class FieldLookTests : IDisposable
         // The beam's opacity follows the breath.
         Assert.True(levels.Max(l => l.Alpha) > levels.Min(l => l.Alpha) * 1.3f);
     }
+
+    [Fact]
+    public void Some_windows_of_every_house_light_up_after_dark_and_go_out_by_day()
+    {
+        var env = _f.Scene.Environment;
+        var lights = _f.Scene.FindComponents<WindowLights>().Single();
+        var panes = _f.Scene.FindComponents<MeshRenderer>().Where(r => r.Material == lights.Panes).ToList();
+        Assert.Equal(24, panes.Select(p => p.GameObject.Transform.Parent!.GameObject).Distinct().Count());
+
+        foreach (var (preset, lit) in new[] { (WeatherPreset.QuietNight, true), (WeatherPreset.Day, false), (WeatherPreset.StormyNight, true) })
+        {
+            preset.Apply(env, null);
+            _f.Game.Host.RunSeconds(1.2f);
+            Assert.Equal(lit ? 1f : 0f, lights.Level);
+            Assert.Equal(lit ? WindowLights.Glow : Color.Black, lights.Panes.Emission);
+        }
+    }
 }

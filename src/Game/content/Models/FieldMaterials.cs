@@ -25,5 +25,8 @@ public static class FieldMaterials
 
     public static readonly Material Water = new("agua", new Color(0.05f, 0.1f, 0.12f));
 
+    /// <summary>The panes of windows lit from inside after dark; <see cref="Field.WindowLights"/> turns their glow on and off.</summary>
+    public static readonly Material LitPanes = new("ventana_luz", new Color(0.1f, 0.12f, 0.15f));
+
     private static Material Textured(string name, Texture texture) => new(name, Color.White) { Texture = texture };
 }

@@ -19,6 +19,9 @@ public static class FieldModels
     private static readonly Color[] RoofTints = [new(0.78f, 0.4f, 0.27f), new(0.6f, 0.3f, 0.22f), new(0.42f, 0.44f, 0.48f)];
     private static readonly Color[] Accents = [new(0.22f, 0.38f, 0.28f), new(0.22f, 0.32f, 0.52f), new(0.5f, 0.24f, 0.16f), new(0.35f, 0.3f, 0.25f)];
     private static readonly Color PaneColor = new(0.1f, 0.13f, 0.17f);
+
+    // The lit panes' material is dark glass by day; its tint here colours the lamplight it gives off at night.
+    private static readonly Color LitPaneTint = new(1f, 0.88f, 0.66f);
     private static readonly Color FrameColor = new(0.9f, 0.88f, 0.82f);
 
     /// <summary>
@@ -38,6 +41,10 @@ public static class FieldModels
         var paint = new ShapeBuilder();
         var stone = new ShapeBuilder();
         var bricks = new ShapeBuilder();
+        var lit = new ShapeBuilder();
+        // About one window in three is lit after dark, a different few in each house.
+        int window = 0;
+        ShapeBuilder Panes() => (n * 5 + window++) % 3 == 0 ? lit : paint;
 
         plaster.Box(Vector3.Zero, size, wall, metres: 3);
         var trim = Lighter(wall, 1.08f);
@@ -69,15 +76,15 @@ public static class FieldModels
         float low = ground + 1.7f, high = ground + 5.0f;
         foreach (float x in new[] { -3.2f, 3.2f })
         {
-            Window(paint, plaster, new Vector3(x, low, -h.Z), -Vector3.UnitZ, accent, trim, shutters: true);
-            Window(paint, plaster, new Vector3(x, low, h.Z), Vector3.UnitZ, accent, trim, shutters: true);
+            Window(paint, Panes(), plaster, new Vector3(x, low, -h.Z), -Vector3.UnitZ, accent, trim, shutters: true);
+            Window(paint, Panes(), plaster, new Vector3(x, low, h.Z), Vector3.UnitZ, accent, trim, shutters: true);
         }
         foreach (float x in new[] { -3.2f, 0f, 3.2f })
         {
-            Window(paint, plaster, new Vector3(x, high, -h.Z), -Vector3.UnitZ, accent, trim, shutters: false);
-            Window(paint, plaster, new Vector3(x, high, h.Z), Vector3.UnitZ, accent, trim, shutters: false);
+            Window(paint, Panes(), plaster, new Vector3(x, high, -h.Z), -Vector3.UnitZ, accent, trim, shutters: false);
+            Window(paint, Panes(), plaster, new Vector3(x, high, h.Z), Vector3.UnitZ, accent, trim, shutters: false);
         }
-        foreach (int side in new[] { -1, 1 }) Window(paint, plaster, new Vector3(side * h.X, high, 0), side * Vector3.UnitX, accent, trim, shutters: true);
+        foreach (int side in new[] { -1, 1 }) Window(paint, Panes(), plaster, new Vector3(side * h.X, high, 0), side * Vector3.UnitX, accent, trim, shutters: true);
 
         // The door: a dark frame, the panelled leaf a little behind it, a step of stone.
         var face = -h.Z;
@@ -91,19 +98,19 @@ public static class FieldModels
         return
         [
             new(plaster.Build("casa_paredes"), Plaster), new(roof.Build("casa_tejado"), RoofTiles), new(paint.Build("casa_ventanas"), Painted),
-            new(stone.Build("casa_piedra"), Stone), new(bricks.Build("casa_chimenea"), Bricks),
+            new(stone.Build("casa_piedra"), Stone), new(bricks.Build("casa_chimenea"), Bricks), new(lit.Build("casa_luces"), LitPanes),
         ];
     }
 
-    /// <summary>A framed pane with a cross of glazing bars and a sill, proud of the wall face at <paramref name="at"/>.</summary>
-    private static void Window(ShapeBuilder paint, ShapeBuilder plaster, Vector3 at, Vector3 outward, Color accent, Color trim, bool shutters)
+    /// <summary>A framed pane (laid in <paramref name="pane"/>) with a cross of glazing bars and a sill, proud of the wall face at <paramref name="at"/>.</summary>
+    private static void Window(ShapeBuilder paint, ShapeBuilder pane, ShapeBuilder plaster, Vector3 at, Vector3 outward, Color accent, Color trim, bool shutters)
     {
         // Sizes across the face (width, height) and out of it; the face's own right-hand axis.
         var across = MathF.Abs(outward.X) > 0.5f ? Vector3.UnitZ : Vector3.UnitX;
         Vector3 Size(float w, float hgt, float d) => across * w + Vector3.UnitY * hgt + Vector3.Abs(outward) * d;
         paint.Box(at + outward * 0.03f, Size(1.3f, 1.6f, 0.1f), FrameColor, metres: 1);
         // Pane and glazing bars are seen from the front only, a little proud of the frame.
-        paint.Panel(at + outward * 0.085f, outward, across, 1.08f, 1.38f, PaneColor);
+        pane.Panel(at + outward * 0.085f, outward, across, 1.08f, 1.38f, pane == paint ? PaneColor : LitPaneTint);
         paint.Panel(at + outward * 0.095f, outward, across, 0.07f, 1.38f, FrameColor);
         paint.Panel(at + outward * 0.095f + Vector3.UnitY * 0.2f, outward, across, 1.08f, 0.07f, FrameColor);
         plaster.Box(at + outward * 0.1f - Vector3.UnitY * 0.85f, Size(1.5f, 0.12f, 0.22f), trim, metres: 3);
