@@ -1,5 +1,6 @@
 // The executable's options: what to run, for how long, with what input, and which frames to keep as pictures.
 using System.Globalization;
+using VaccineRun.Engine.Platform;
 
 namespace VaccineRun.App;
 
@@ -89,7 +90,14 @@ public static class CommandLine
         w.WriteLine();
         w.WriteLine("Settings (appsettings.json beside the program, then environment variables VACCINERUN_<KEY> with");
         w.WriteLine("'__' for ':', then key=value arguments):");
-        foreach (var (key, meaning) in SettingsKeys.All) w.WriteLine($"  {key,-28} {meaning}");
+        foreach (var (rule, meaning) in SettingsKeys.All)
+        {
+            w.WriteLine($"  {rule.Key,-28} {meaning}");
+            w.WriteLine($"  {"",-28}   accepts {rule.Accepted}");
+        }
+        w.WriteLine();
+        w.WriteLine("Exit codes: 0 done, 1 an unexpected fault, 2 a bad command line, script or scene name,");
+        w.WriteLine($"{SettingsException.ExitCode} a setting that cannot be read or is out of range (the message names it).");
         w.WriteLine();
         w.WriteLine("Script commands: key down|up NAME, tap NAME, mouse X Y, button down|up left|right|middle, wheel N,");
         w.WriteLine("text \"...\", pointer ID down|move|up X Y, axis NAME X Y, control OBJECTNAME, screenshot NAME, quit.");

@@ -38,6 +38,15 @@ var configBuilder = new ConfigurationBuilder()
     .AddEnvironmentVariables("VACCINERUN_")
     .AddCommandLine(options.Settings.ToArray());
 var config = configBuilder.Build();
+try
+{
+    SettingRule.Check(config, SettingsKeys.Rules);
+}
+catch (SettingsException e)
+{
+    foreach (var problem in e.Problems) Console.Error.WriteLine($"VaccineRun: {problem}");
+    return SettingsException.ExitCode;
+}
 
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
@@ -107,8 +116,8 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
     var settings = runtime.Settings;
     var desktop = new DesktopOptions
     {
-        Width = Math.Clamp(settings.Int("Window:Width", 1280), 160, 7680),
-        Height = Math.Clamp(settings.Int("Window:Height", 720), 120, 4320),
+        Width = settings.Int("Window:Width", 1280),
+        Height = settings.Int("Window:Height", 720),
         VSync = settings.Bool("Window:VSync", true),
     };
     using var host = new DesktopHost(runtime, desktop);

@@ -6,7 +6,10 @@ namespace VaccineRun.RoomServer.Host;
 
 internal static class HostSettings
 {
-    public const string Section = "RoomService";
+    public const string Section = RoomServerSettings.Section;
+
+    /// <summary>The exit code of a setting that cannot be read or is out of range (a bad command line is 2), as the game's.</summary>
+    public const int SettingsExitCode = 3;
     public const string EnvironmentPrefix = "VACCINERUN_";
 
     private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
@@ -67,10 +70,15 @@ internal static class HostSettings
             && (path.Length == 2 || int.TryParse(path[2], out int index) && index >= 0);
     }
 
+    /// <summary>The settings, or an <see cref="ArgumentException"/> with one line for each setting that cannot be read
+    /// or is out of range. The binder alone would throw on the first unreadable number without saying what it accepts,
+    /// and take an empty one as the default.</summary>
     public static RoomServerSettings Read(IConfiguration configuration)
     {
         var section = configuration.GetSection(Section);
         var settings = new RoomServerSettings();
+        var unreadable = Unreadable(section, settings).ToList();
+        if (unreadable.Count > 0) throw new ArgumentException(string.Join(Environment.NewLine, unreadable));
         // Lists replace the defaults whole; the binder alone would append to them.
         var methods = section.GetSection(nameof(RoomServerSettings.RemoteMethods)).Get<string[]>();
         var templates = section.GetSection(nameof(RoomServerSettings.Templates)).Get<string[]>();
@@ -78,5 +86,21 @@ internal static class HostSettings
         if (methods is not null) settings.RemoteMethods = methods;
         if (templates is not null) settings.Templates = templates;
         return settings;
+    }
+
+    private static IEnumerable<string> Unreadable(IConfigurationSection section, RoomServerSettings defaults)
+    {
+        var accepted = defaults.Checks().ToDictionary(c => c.Name, c => c.Accepted);
+        foreach (var property in typeof(RoomServerSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (section[property.Name] is not { } value) continue;
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            bool readable = property.PropertyType == typeof(int) ? int.TryParse(value, invariant, out _)
+                : property.PropertyType == typeof(long) ? long.TryParse(value, invariant, out _)
+                : property.PropertyType != typeof(bool) || bool.TryParse(value, out _);
+            if (readable) continue;
+            // Only numbers and switches can be unreadable, so no secret text is ever shown here.
+            yield return RoomServerSettings.Problem(property.Name, $"\"{value}\"", accepted.GetValueOrDefault(property.Name, "true or false"));
+        }
     }
 }

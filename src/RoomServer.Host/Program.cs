@@ -28,8 +28,8 @@ try
 }
 catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
 {
-    log.LogError("Invalid settings: {Message}", e.Message);
-    return 2;
+    Console.Error.WriteLine(e.Message);
+    return HostSettings.SettingsExitCode;
 }
 
 using var service = new RoomService(settings, log);

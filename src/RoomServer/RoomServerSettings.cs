@@ -3,6 +3,9 @@ namespace VaccineRun.RoomServer;
 
 public sealed class RoomServerSettings
 {
+    /// <summary>The configuration section the console server reads these settings from.</summary>
+    public const string Section = "RoomService";
+
     /// <summary>Address the UDP socket binds to; the loopback default keeps an embedded service private.</summary>
     public string BindAddress { get; set; } = "127.0.0.1";
 
@@ -83,40 +86,64 @@ public sealed class RoomServerSettings
         (long)MaxBufferedCallsPerRoom * (MaxMessageBytes + 16 + Outbox.PerMessageCost)
         + (long)MaxPlayersPerRoom * MaxObjectsPerPlayer * (64 + Outbox.PerMessageCost) + 64 * 1024;
 
-    /// <summary>Throws on settings that cannot work, so that a bad configuration fails at start, not in play.</summary>
+    /// <summary>Throws on settings that cannot work, so that a bad configuration fails at start, not in play: one line
+    /// for each setting outside its accepted values, naming it, its value and what it accepts.</summary>
     public void Validate()
     {
-        static void Require(bool ok, string what)
-        {
-            if (!ok) throw new ArgumentException($"Room service setting out of range: {what}");
-        }
-        Require(System.Net.IPAddress.TryParse(BindAddress, out _), nameof(BindAddress));
-        Require(!HealthEnabled || System.Net.IPAddress.TryParse(HealthBindAddress, out _), nameof(HealthBindAddress));
-        Require(Port is >= 0 and <= 65535, nameof(Port));
-        Require(HealthPort is >= 0 and <= 65535, nameof(HealthPort));
+        var problems = Checks().Where(c => !c.Ok).Select(c => Problem(c.Name, c.Shown, c.Accepted)).ToList();
+        if (problems.Count > 0) throw new ArgumentException(string.Join(Environment.NewLine, problems));
+    }
+
+    /// <summary>The line that tells a setting refused; <paramref name="shown"/> is its value as written, or "(hidden)".</summary>
+    public static string Problem(string name, string shown, string accepted) =>
+        $"Setting {Section}:{name} is {shown}, which is not accepted: it must be {accepted}.";
+
+    /// <summary>Each setting with its value, its accepted values judged on these settings (some limits follow
+    /// others), and whether the value is among them.</summary>
+    public IEnumerable<(string Name, string Shown, string Accepted, bool Ok)> Checks()
+    {
+        const string Address = "an IP address";
+        yield return (nameof(BindAddress), Quoted(BindAddress), Address, System.Net.IPAddress.TryParse(BindAddress, out _));
+        yield return (nameof(HealthBindAddress), Quoted(HealthBindAddress), Address + " (while HealthEnabled is true)",
+            !HealthEnabled || System.Net.IPAddress.TryParse(HealthBindAddress, out _));
+        yield return Range(nameof(Port), Port, 0, 65535);
+        yield return Range(nameof(HealthPort), HealthPort, 0, 65535);
         // Anything longer than the wire carries would lock every client out: refused keys, or a catalog no client can read.
         static bool Carried(string? text) => !string.IsNullOrEmpty(text)
             && System.Text.Encoding.UTF8.GetByteCount(text) <= Protocol.ProtocolLimits.MaxNameBytes;
-        Require(Carried(AppKey), nameof(AppKey));
-        Require(MaxPlayersPerRoom is >= 1 and <= 64, nameof(MaxPlayersPerRoom));
+        string name = $"1 to {Protocol.ProtocolLimits.MaxNameBytes} bytes of UTF-8 text";
+        yield return (nameof(AppKey), "(hidden)", name, Carried(AppKey));
+        yield return Range(nameof(MaxPlayersPerRoom), MaxPlayersPerRoom, 1, 64);
         // A room list longer than a client reads would be dropped whole by every lobby member.
-        Require(MaxRoomsPerGameVersion is >= 1 and <= Protocol.ProtocolLimits.MaxRoomsListed, nameof(MaxRoomsPerGameVersion));
-        Require(MaxClients >= 1, nameof(MaxClients));
-        Require(MaxMessageBytes >= 64, nameof(MaxMessageBytes));
-        Require(RoomListSendsPerSecond is >= 1 and <= 20, nameof(RoomListSendsPerSecond));
-        Require(WholeRoomListIntervalMs is >= 0 and <= 60_000, nameof(WholeRoomListIntervalMs));
-        Require(MessagesPerSecond >= 1 && MessageBurst >= 1, nameof(MessagesPerSecond));
-        Require(KickAfterDroppedMessages >= 1, nameof(KickAfterDroppedMessages));
-        Require(MaxConnectionsPerAddress >= 1, nameof(MaxConnectionsPerAddress));
-        Require(MaxHalfOpenPerAddress >= 1, nameof(MaxHalfOpenPerAddress));
-        Require(HandshakeTimeoutMs >= 100, nameof(HandshakeTimeoutMs));
+        yield return Range(nameof(MaxRoomsPerGameVersion), MaxRoomsPerGameVersion, 1, Protocol.ProtocolLimits.MaxRoomsListed);
+        yield return Range(nameof(MaxClients), MaxClients, 1, int.MaxValue);
+        yield return Range(nameof(MaxConnectionsPerAddress), MaxConnectionsPerAddress, 1, int.MaxValue);
+        yield return Range(nameof(MaxHalfOpenPerAddress), MaxHalfOpenPerAddress, 1, int.MaxValue);
+        yield return Range(nameof(HandshakeTimeoutMs), HandshakeTimeoutMs, 100, int.MaxValue);
+        yield return Range(nameof(MaxGameVersionLength), MaxGameVersionLength, 1, Protocol.ProtocolLimits.MaxNameBytes);
+        yield return Range(nameof(MaxMessageBytes), MaxMessageBytes, 64, int.MaxValue);
+        yield return Range(nameof(RoomListSendsPerSecond), RoomListSendsPerSecond, 1, 20);
+        yield return Range(nameof(WholeRoomListIntervalMs), WholeRoomListIntervalMs, 0, 60_000);
+        yield return Range(nameof(MessagesPerSecond), MessagesPerSecond, 1, int.MaxValue);
+        yield return Range(nameof(MessageBurst), MessageBurst, 1, int.MaxValue);
+        yield return Range(nameof(KickAfterDroppedMessages), KickAfterDroppedMessages, 1, int.MaxValue);
         // A late joiner is sent a room's whole replay at once: a cap below it would drop honest players.
-        Require(MaxBacklogBytesPerClient >= LargestReplayBytes, nameof(MaxBacklogBytesPerClient));
-        Require(MemoryBudgetBytes >= LargestReplayBytes, nameof(MemoryBudgetBytes));
-        Require(MaxBufferedCallsPerRoom >= 0, nameof(MaxBufferedCallsPerRoom));
-        Require(MaxObjectsPerPlayer is >= 1 and < Protocol.ProtocolLimits.ViewsPerActor, nameof(MaxObjectsPerPlayer));
-        Require(DisconnectTimeoutMs >= 100, nameof(DisconnectTimeoutMs));
-        Require(RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && RemoteMethods.All(Carried), nameof(RemoteMethods));
-        Require(Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && Templates.All(Carried), nameof(Templates));
+        yield return Range(nameof(MaxBacklogBytesPerClient), MaxBacklogBytesPerClient, LargestReplayBytes, int.MaxValue, " (a room's largest replay with these settings and up)");
+        yield return Range(nameof(MemoryBudgetBytes), MemoryBudgetBytes, LargestReplayBytes, long.MaxValue, " (a room's largest replay with these settings and up)");
+        yield return Range(nameof(MaxBufferedCallsPerRoom), MaxBufferedCallsPerRoom, 0, int.MaxValue);
+        yield return Range(nameof(MaxObjectsPerPlayer), MaxObjectsPerPlayer, 1, Protocol.ProtocolLimits.ViewsPerActor - 1);
+        yield return Range(nameof(DisconnectTimeoutMs), DisconnectTimeoutMs, 100, int.MaxValue);
+        string names = $"at most {Protocol.ProtocolLimits.MaxCatalogEntries} names of {name} each";
+        yield return (nameof(RemoteMethods), Quoted(string.Join(", ", RemoteMethods)), names,
+            RemoteMethods.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && RemoteMethods.All(Carried));
+        yield return (nameof(Templates), Quoted(string.Join(", ", Templates)), names,
+            Templates.Length <= Protocol.ProtocolLimits.MaxCatalogEntries && Templates.All(Carried));
     }
+
+    private static (string, string, string, bool) Range(string name, long value, long min, long max, string why = "") =>
+        (name, Quoted(Invariant($"{value}")), Invariant($"a whole number from {min} to {max}{why}"), value >= min && value <= max);
+
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
+
+    private static string Quoted(string? text) => $"\"{text}\"";
 }

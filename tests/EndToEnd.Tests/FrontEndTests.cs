@@ -1,4 +1,4 @@
-// The real executable through the front end: the start scene, the first launch with a nickname and a flag, a match and back, then a restart that finds both.
+// The real executable through the front end: the start scene, the title screen, the first launch with a nickname and a flag, a match and back, then a restart that finds both.
 using System.Text.Json.Nodes;
 
 namespace VaccineRun.EndToEnd.Tests;
@@ -14,19 +14,24 @@ public class FrontEndTests
         // First launch: the pre-load, then the nickname panel with the field ready for typing.
         var first = Path.Combine(data.Path, "first.txt");
         File.WriteAllText(first, """
-            4.5 text "Zoë Ωμέγα Жук"
-            4.7 control Save
-            4.9 control FlagButton
-            5.1 control Item57
-            5.3 control OnePlayer
-            8.0 tap Escape
-            9.5 quit
+            1.0 control boton
+            6.0 text "Zoë Ωμέγα Жук"
+            6.2 control Save
+            6.4 control FlagButton
+            6.6 control Item57
+            6.8 control OnePlayer
+            7.0 control Jugar
+            10.0 tap Escape
+            10.2 control Abandonar
+            11.5 quit
             """);
         var run = await ProgramRun.Game([.. common, "--script", first]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         Assert.Empty(run.ErrorLines);
         int start = run.Output.IndexOf("Loading scene Inicio", StringComparison.Ordinal);
-        Assert.True(start >= 0 && run.Output.IndexOf("Loading scene Menu", start, StringComparison.Ordinal) > start, "the run began in the start scene and went on to the menu");
+        int title = run.Output.IndexOf("Loading scene TitleScreen", StringComparison.Ordinal);
+        Assert.True(start >= 0 && title > start && run.Output.IndexOf("Loading scene Menu", title, StringComparison.Ordinal) > title,
+            "the run began in the start scene and went on through the title screen to the menu");
         int match = run.Output.IndexOf("Loading scene Oneplayer", StringComparison.Ordinal);
         Assert.True(match >= 0, run.Output);
         Assert.True(run.Output.IndexOf("Loading scene Menu", match, StringComparison.Ordinal) > match, "the match went back to the menu");
@@ -38,8 +43,9 @@ public class FrontEndTests
         // The restart: no nickname panel this time, and the stored choices are left as they were.
         var second = Path.Combine(data.Path, "second.txt");
         File.WriteAllText(second, """
-            4.6 control Save
-            5.0 quit
+            1.0 control boton
+            6.1 control Save
+            6.5 quit
             """);
         run = await ProgramRun.Game([.. common, "--script", second]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);

@@ -30,6 +30,9 @@ public abstract class Component
     internal virtual void OnAttached() { }
     internal bool Started { get; set; }
 
+    /// <summary>Keeps getting its step and frame hooks while its scene is paused.</summary>
+    public bool RunsWhilePaused { get; set; }
+
     /// <summary>The last of enable and disable delivered was enable.</summary>
     internal bool EnableDelivered { get; set; }
     internal bool Destroyed { get; set; }

@@ -18,6 +18,23 @@ public sealed class GameTime
     /// <summary>Duration of the current frame in seconds.</summary>
     public float FrameDuration { get; internal set; }
 
+    /// <summary>The frame rate at which a rate given "per frame" is meant.</summary>
+    public const float ReferenceFrameRate = 60f;
+
+    /// <summary>
+    /// How many reference frames (at 60 per second) this frame stands for: what a per-frame turn
+    /// or step is multiplied by so that it covers the same ground each second at any frame rate.
+    /// </summary>
+    public float ReferenceFrames => FrameDuration * ReferenceFrameRate;
+
+    /// <summary>
+    /// The chance that an event of chance <paramref name="perReferenceFrame"/> in each reference
+    /// frame happens at least once in this frame, so that draws made once a frame come as often
+    /// each second at 144 frames a second as at 60.
+    /// </summary>
+    public float ChanceThisFrame(float perReferenceFrame) =>
+        perReferenceFrame >= 1f ? 1f : perReferenceFrame <= 0f ? 0f : 1f - MathF.Pow(1f - perReferenceFrame, ReferenceFrames);
+
     /// <summary>The step duration inside a physics step, the frame duration otherwise: what a timer should add.</summary>
     public float Delta => InPhysicsStep ? StepDuration : FrameDuration;
 

@@ -45,7 +45,10 @@ public sealed class Runtime : IDisposable
         var settings = new EngineSettings(Config);
         Settings = settings;
         Time = new GameTime(settings.StepDuration, settings.MaxStepsPerFrame);
-        Random = new GameRandom(options.RandomSeed ?? settings.RandomSeed);
+        int? seed = options.RandomSeed ?? settings.RandomSeed;
+        SimulationRandom = new GameRandom(seed, GuardSimulationDraw);
+        // Its own sequence from the same seed, so a seeded run shows the same weather too.
+        CosmeticRandom = new GameRandom(seed is int s ? unchecked(s * -1640531535 + 1) : null);
         Platform = new PlatformInfo(settings, EngineLog);
         Notices = new Notices();
         if (Platform.DataFolderError is { } folderError) Notices.Show(folderError);
@@ -73,7 +76,15 @@ public sealed class Runtime : IDisposable
     internal ILogger EngineLog { get; }
 
     public GameTime Time { get; }
-    public GameRandom Random { get; }
+    /// <summary>
+    /// What the match's course is drawn from (zombies, pickups, wells, the vaccine's place):
+    /// drawn only in physics steps and scene set-up, never in a frame hook, so that a seed
+    /// replays the same match whatever the frame rate.
+    /// </summary>
+    public GameRandom SimulationRandom { get; }
+
+    /// <summary>What is only seen or heard (weather flashes and showers, particles, sounds): drawn anywhere.</summary>
+    public GameRandom CosmeticRandom { get; }
     public PlatformInfo Platform { get; }
     public StoredSettings Stored { get; }
     public AudioMixer Audio { get; }
@@ -105,6 +116,9 @@ public sealed class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
     internal bool InsideHooks { get; private set; }
+
+    /// <summary>The frame hooks are running: their number each second follows the display, not the simulation.</summary>
+    private bool _inFrameHooks;
     internal bool RethrowHookErrors => _rethrow;
 
     /// <summary>Runs once per frame before any hook, on the main thread (the room client polls here).</summary>
@@ -172,8 +186,10 @@ public sealed class Runtime : IDisposable
             RunStarts();
             Pointers.Route();
             FeedInput();
+            _inFrameHooks = true;
             RunHook(Hook.Frame);
             RunHook(Hook.LateFrame);
+            _inFrameHooks = false;
             InsideHooks = false;
 
             FlushDestroyed();
@@ -184,8 +200,37 @@ public sealed class Runtime : IDisposable
         finally
         {
             InsideHooks = false;
+            _inFrameHooks = false;
             _current = previous;
         }
+    }
+
+    /// <summary>
+    /// Runs set-up that a frame hook starts once (a field laid out when the parachute lands): it
+    /// may draw on the simulation's source, since the draws come once, not once a frame.
+    /// </summary>
+    public void RunAsSetUp(Action setUp)
+    {
+        bool frame = _inFrameHooks;
+        _inFrameHooks = false;
+        try
+        {
+            setUp();
+        }
+        finally
+        {
+            _inFrameHooks = frame;
+        }
+    }
+
+    /// <summary>In debug builds a frame hook that draws on the simulation's source fails at once, naming the fault.</summary>
+    private void GuardSimulationDraw() => ThrowIfInFrameHooks();
+
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void ThrowIfInFrameHooks()
+    {
+        if (_inFrameHooks)
+            throw new InvalidOperationException("the simulation's random source was drawn in a frame hook; draw on CosmeticRandom, or in a physics step or at set-up");
     }
 
     private void RunStep()
@@ -199,7 +244,7 @@ public sealed class Runtime : IDisposable
             RunStarts();
             RunHook(Hook.PhysicsStep);
             Scenes.Persistent.Physics?.Step(Time.StepDuration);
-            Scenes.Active.Physics?.Step(Time.StepDuration);
+            if (!Scenes.Active.Paused) Scenes.Active.Physics?.Step(Time.StepDuration);
         }
         finally
         {
@@ -241,7 +286,7 @@ public sealed class Runtime : IDisposable
     {
         Snapshot();
         foreach (var c in _iteration)
-            if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook);
+            if (c.Started && c.IsActiveAndEnabled && (c.RunsWhilePaused || !c.GameObject.Scene.Paused)) Invoke(c, hook);
     }
 
     private void Snapshot()

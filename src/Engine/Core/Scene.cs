@@ -24,6 +24,12 @@ public sealed class Scene
     /// <summary>The physics world, when the scene has one; stepped once per fixed step after the components' step hooks.</summary>
     public IScenePhysics? Physics { get; set; }
 
+    /// <summary>
+    /// A paused scene's physics does not step and its components get no step or frame hooks,
+    /// except those that run while paused (a pause panel); drawing and pointers go on.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>True while the scene's builder runs: creation hooks wait until every object and reference is in place.</summary>
     public bool IsBuilding { get; internal set; }
 

@@ -117,7 +117,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         if (IsPlaying) return;
-        _random ??= new GameRandom(Seed ?? Runtime.Random.Range(0, int.MaxValue));
+        _random ??= new GameRandom(Seed ?? Runtime.CosmeticRandom.Range(0, int.MaxValue));
         IsPlaying = true;
         _cycleTime = 0f;
         _emitDebt = 0;
@@ -136,7 +136,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Lets out <paramref name="count"/> particles now, playing or not (an impact, a shot).</summary>
     public void Emit(int count)
     {
-        _random ??= new GameRandom(Seed ?? Runtime.Random.Range(0, int.MaxValue));
+        _random ??= new GameRandom(Seed ?? Runtime.CosmeticRandom.Range(0, int.MaxValue));
         for (int i = 0; i < count; i++) Spawn(0f);
     }
 

@@ -1,4 +1,4 @@
-// A host with no window and no sound whose every tick is exactly one physics step and one frame.
+// A host with no window and no sound whose every tick is one frame: one physics step long unless a test sets another frame rate.
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
@@ -50,6 +50,32 @@ public sealed class HeadlessHost : GameHost
     /// <summary>What the simulated devices hold; tests change it between ticks.</summary>
     public InputFrame Devices { get; } = new();
 
+    private float? _frameSeconds;
+
+    /// <summary>The length of each tick's frame; one physics step unless set.</summary>
+    public float FrameSeconds
+    {
+        get => _frameSeconds ?? Runtime.Time.StepDuration;
+        set => _frameSeconds = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a frame lasts some time");
+    }
+
+    /// <summary>
+    /// Frames per physics step: 3 runs three frames to each step (a fast display), 0.5 one
+    /// frame to two steps (a slow one), so a test can catch what changes with the frame rate.
+    /// </summary>
+    public float FramesPerStep
+    {
+        get => Runtime.Time.StepDuration / FrameSeconds;
+        set => FrameSeconds = Runtime.Time.StepDuration / value;
+    }
+
+    /// <summary>Frames each second: 60 or 144 as a display would give them.</summary>
+    public float FramesPerSecond
+    {
+        get => 1f / FrameSeconds;
+        set => FrameSeconds = 1f / value;
+    }
+
     public void RunTicks(int ticks)
     {
         for (int i = 0; i < ticks && !Runtime.QuitRequested; i++) TickOnce();
@@ -67,8 +93,8 @@ public sealed class HeadlessHost : GameHost
         return condition();
     }
 
-    /// <summary>Runs seconds of game time, one step per tick.</summary>
-    public void RunSeconds(float seconds) => RunTicks((int)MathF.Ceiling(seconds / Runtime.Time.StepDuration - 1e-4f));
+    /// <summary>Runs seconds of game time, one frame per tick.</summary>
+    public void RunSeconds(float seconds) => RunTicks((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
 
     /// <summary>Presses a key for one tick, then releases it.</summary>
     public void Tap(Key key)
@@ -84,6 +110,6 @@ public sealed class HeadlessHost : GameHost
         Devices.MouseDelta = default;
         Devices.Wheel = 0;
         Devices.Text = "";
-        Tick(Runtime.Time.StepDuration, frame);
+        Tick(FrameSeconds, frame);
     }
 }

@@ -1,4 +1,4 @@
-// Line casts, ray casts and capsule sweeps against the scene's colliders.
+// Line casts, ray casts, sphere casts and capsule sweeps against the scene's colliders.
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -39,6 +39,30 @@ public sealed partial class PhysicsWorld
             p => Accepts(p, layerMask, null), r => r.Lambda > 0f, out var proxy, out var normal, out float lambda);
         if (!found || (proxy as RigidBodyShape)?.RigidBody.Tag is not Collider c) return false;
         hit = new RaycastHit(c, origin + dir * lambda, PhysicsConvert.ToNumerics(normal), lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets moving from
+    /// <paramref name="origin"/> along <paramref name="direction"/> within
+    /// <paramref name="maxDistance"/>; the hit's distance is how far the centre got. Colliders
+    /// of <paramref name="self"/>, triggers and shapes the sphere starts in are passed by.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.DefaultCastMask, GameObject? self = null)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance > 0) || !(radius > 0) || !float.IsFinite(origin.X + origin.Y + origin.Z + maxDistance)) return false;
+        var dir = direction / len;
+        PushPoses();
+        bool found = _world.DynamicTree.SweepCastSphere(radius, PhysicsConvert.ToJitter(origin), PhysicsConvert.ToJitter(dir), maxDistance,
+            p => Accepts(p, layerMask, self), r => r.Lambda > 0f, out var proxy, out var pointA, out _, out var normal, out float lambda);
+        if (!found || (proxy as RigidBodyShape)?.RigidBody.Tag is not Collider c) return false;
+        var n = PhysicsConvert.ToNumerics(normal);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
+        if (Vector3.Dot(n, dir) > 0) n = -n;
+        // The point is given on the sphere where it started; it touches there once it has travelled.
+        hit = new RaycastHit(c, PhysicsConvert.ToNumerics(pointA) + dir * lambda, n, lambda);
         return true;
     }
 

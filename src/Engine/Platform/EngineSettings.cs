@@ -6,7 +6,9 @@ namespace VaccineRun.Engine.Platform;
 
 /// <summary>
 /// Typed access to the configuration. Keys are documented in the README; environment
-/// variables use the prefix VACCINERUN_ and a double underscore between sections.
+/// variables use the prefix VACCINERUN_ and a double underscore between sections. The program
+/// checks every value against its <see cref="SettingRule"/> before anything reads it, so a
+/// reader's fallback stands only for a key left out.
 /// </summary>
 public sealed class EngineSettings
 {

@@ -17,6 +17,7 @@ public sealed class StoredSettings
     private readonly ILogger _log;
     private readonly Notices _notices;
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
 
     public StoredSettings(string path, ILogger log, Notices notices)
     {
@@ -33,6 +34,26 @@ public sealed class StoredSettings
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+
+    /// <summary>A stored choice read within its accepted values: one outside them (a hand-edited or damaged file) reads as
+    /// the default, told in one log line per key and run, however often it is read.</summary>
+    public int GetInt(string key, int fallback, int min, int max) =>
+        _values.TryGetValue(key, out var v) && v is int i && (i < min || i > max) ? Refused(key, i, fallback, $"{min} to {max}") : GetInt(key, fallback);
+
+    /// <inheritdoc cref="GetInt(string, int, int, int)"/>
+    public float GetFloat(string key, float fallback, float min, float max) =>
+        _values.TryGetValue(key, out var v) && v is float f && !(f >= min && f <= max) ? Refused(key, f, fallback, $"{min} to {max}") : GetFloat(key, fallback);
+
+    /// <inheritdoc cref="GetInt(string, int, int, int)"/>
+    public string GetString(string key, string fallback, Func<string, bool> accepts, string accepted) =>
+        _values.TryGetValue(key, out var v) && v is string s && !accepts(s) ? Refused(key, s, fallback, accepted) : GetString(key, fallback);
+
+    private T Refused<T>(string key, object value, T fallback, string accepted)
+    {
+        if (_refused.Add(key))
+            _log.LogWarning("Stored setting {Key} is {Value}, which is not accepted ({Accepted}); the default {Default} is used", key, value, accepted, fallback);
+        return fallback;
+    }
 
     public void SetInt(string key, int value) => Set(key, value);
     /// <summary>Stores a finite value; NaN or an infinity has no form in the file, so it is logged and the old value kept.</summary>

@@ -33,8 +33,10 @@ public static class TextLayout
             case TextOverflow.Shrink:
                 // Smallest step of a twentieth of the size, never below a readable fraction of it.
                 float min = MathF.Max(1f, fontSize * 0.25f), step = MathF.Max(0.5f, fontSize / 20f);
+                // Fitting means whole words too: a word broken between letters reads as two.
+                var words = text.Split(' ', '\n');
                 lines = Wrap(text, box.X, s => measure(s, size));
-                while (size > min && !Fits(lines, box, size, measure, lineHeight))
+                while (size > min && (!Fits(lines, box, size, measure, lineHeight) || words.Any(w => measure(w, size) > box.X)))
                 {
                     size = MathF.Max(min, size - step);
                     lines = Wrap(text, box.X, s => measure(s, size));

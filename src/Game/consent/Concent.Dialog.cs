@@ -3,6 +3,7 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Platform;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
+using VaccineRun.Game.Content.Text;
 
 namespace VaccineRun.Game.Consent;
 
@@ -14,6 +15,9 @@ public sealed partial class Concent
     public GameObject b_idioma = null!, titulo = null!, titulo1 = null!, titulo2 = null!, continuar = null!, cancelar = null!;
     public GameObject texto2 = null!, texto3 = null!, texto4 = null!, texto5 = null!, texto6 = null!, texto7 = null!, texto8 = null!;
     public GameObject Salir = null!, NoSalir = null!;
+
+    /// <summary>The dialog's own buttons beyond its text slots (the policy link, the confirmations' OK), with their label keys: they follow the dialog's language.</summary>
+    public (GameObject Button, string Key)[] Etiquetas = [];
 
     /// <summary>The language the dialog's texts are in now; every start of the scene begins in English.</summary>
     public string Language { get; private set; } = "English";
@@ -87,7 +91,8 @@ public sealed partial class Concent
     {
         loading.SetActive(true);
         AdmobAds.mybanner?.IniciaAdmob();
-        Runtime.Scenes.LoadAsync(SceneNames.Menu);
+        // The title screen with its lightning stands between the start and the menu; its start button goes on.
+        Runtime.Scenes.LoadAsync(SceneNames.TitleScreen);
     }
 
     /// <summary>On the desktop the app ends through the engine, which closes the window cleanly.</summary>
@@ -136,6 +141,8 @@ public sealed partial class Concent
         TextOf(texto8).Content = t.texto8;
         TextOf(Salir).Content = t.Salir;
         TextOf(NoSalir).Content = t.NoSalir;
+        var labels = Labels.For(language);
+        foreach (var (button, key) in Etiquetas) TextOf(button).Content = labels[key];
         PanelIdioma.SetActive(false);
     }
 

@@ -41,7 +41,12 @@ public sealed partial class Concent : Component
     public bool swcomenzar;
     public float tiempo;
 
-    public static bool europe(string? pais) => pais is not null && EuropeanArea.Contains(pais);
+    // The table names Greece and the United Kingdom as the European Union writes them ("EL", "UK");
+    // geolocation services answer ISO codes, so "GR" and "GB" are the same two countries.
+    private static readonly Dictionary<string, string> IsoSpellings = new(StringComparer.Ordinal) { ["GR"] = "EL", ["GB"] = "UK" };
+
+    public static bool europe(string? pais) =>
+        pais is not null && EuropeanArea.Contains(IsoSpellings.GetValueOrDefault(pais, pais));
 
     protected override void OnStart()
     {

@@ -92,7 +92,7 @@ public static class MatchArt
     private static bool Circle(float x, float y, float radius) => x * x + y * y < radius * radius;
 
     /// <summary>Paints a square picture from a function of the centred coordinates (−1…1, y down) and the radius; null leaves a pixel clear.</summary>
-    private static Sprite Cached(string name, int size, Func<float, float, float, Color?> paint)
+    internal static Sprite Cached(string name, int size, Func<float, float, float, Color?> paint)
     {
         lock (Made)
         {

@@ -24,7 +24,7 @@ public sealed class Caja : Component
 
     protected override void OnStart()
     {
-        posi = Runtime.Random.Range(0, 10);
+        posi = Runtime.SimulationRandom.Range(0, 10);
         posi_anterior = posi;
         Transform.Position = posicion[posi];
         sonidoD = GetComponent<AudioSource>()!;
@@ -35,7 +35,7 @@ public sealed class Caja : Component
         if (other.GameObject.Name != "Soldado_Rojo") return;
         sonidoD.Play();
         Soldado.GetComponent<CarControlerSingle>()!.recibemunicion();
-        int a = Runtime.Random.Range(0, 10);
+        int a = Runtime.SimulationRandom.Range(0, 10);
         posi = a;
         if (a == posi_anterior) Transform.Position = posicion[LugarDeReserva];
         else

@@ -14,6 +14,9 @@ public abstract class MatchWeather : Component
     private const float FlashLength = 0.09f;
     private const float RainDrawEvery = 20f;
 
+    /// <summary>The chance of a flash in each frame at 60 frames a second, once the tick has passed.</summary>
+    private const float FlashChance = 1f / 200f;
+
     /// <summary>The lightning tick, seconds.</summary>
     public float flickerSpeed = 0.09f;
 
@@ -119,11 +122,11 @@ public abstract class MatchWeather : Component
         tiempolluvia += dt;
         if (tiempolluvia >= RainDrawEvery)
         {
-            activar = Runtime.Random.Range(0, 5);
+            activar = Runtime.CosmeticRandom.Range(0, 5);
             if (activar == 3)
             {
                 RainObject?.SetActive(true);
-                tiempolluvia2 = Runtime.Random.Range(5f, 13f);
+                tiempolluvia2 = Runtime.CosmeticRandom.Range(5f, 13f);
             }
             tiempolluvia = 0;
         }
@@ -135,8 +138,10 @@ public abstract class MatchWeather : Component
         tiempolluvia1 = 0;
     }
 
-    // Between flashes a 1-in-200 draw is made every frame once the tick has passed; a flash lasts
-    // just over 0.09 s, redrawing its bolts each frame, and is followed by another 1 time in 10.
+    // Between flashes a draw is made every frame once the tick has passed, 1 in 200 for a frame at
+    // 60 a second and as much more or less as a longer or shorter frame makes it, so flashes come
+    // as often each second at any frame rate; a flash lasts just over 0.09 s, redrawing its bolts
+    // each frame, and is followed by another 1 time in 10.
     private void Flashes(float dt)
     {
         tiempo2 += dt;
@@ -145,15 +150,15 @@ public abstract class MatchWeather : Component
         {
             if (WeatherLight is { } light) light.Intensity = WeatherPreset.Of(Kind).Intensity;
             ShowBolts(false);
-            randomizer = Runtime.Random.Range(0, 200);
+            randomizer = Runtime.CosmeticRandom.Chance(Time.ChanceThisFrame(FlashChance)) ? 0 : 1;
             return;
         }
 
         if (WeatherLight is { } flashLight) flashLight.Intensity = WeatherPreset.FlashIntensity;
-        random1 = Runtime.Random.Range(0, 5);
-        random2 = Runtime.Random.Range(0, 5);
-        random3 = Runtime.Random.Range(0, 5);
-        random4 = Runtime.Random.Range(0, 5);
+        random1 = Runtime.CosmeticRandom.Range(0, 5);
+        random2 = Runtime.CosmeticRandom.Range(0, 5);
+        random3 = Runtime.CosmeticRandom.Range(0, 5);
+        random4 = Runtime.CosmeticRandom.Range(0, 5);
         SetBolt(rayo1, random1);
         SetBolt(rayo2, random2);
         SetBolt(rayo3, random3);
@@ -165,7 +170,7 @@ public abstract class MatchWeather : Component
         if (tiempo3 <= FlashLength) return;
         tiempo2 = 0;
         tiempo3 = 0;
-        randomizer = Runtime.Random.Range(0, 10);
+        randomizer = Runtime.CosmeticRandom.Range(0, 10);
     }
 
     private void Thunder()
@@ -186,7 +191,7 @@ public abstract class MatchWeather : Component
 
     private void Clap()
     {
-        int r = Runtime.Random.Range(0, 4);
+        int r = Runtime.CosmeticRandom.Range(0, 4);
         if (My_sonido is null || truenos.Length < 4) return;
         My_sonido.Clip = truenos[r];
         My_sonido.Play();

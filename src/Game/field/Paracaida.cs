@@ -27,7 +27,7 @@ public sealed class Paracaida : Component
     {
         GameObject.SetActive(true);
         rb = GetComponent<Rigidbody>()!;
-        int r = Runtime.Random.Range(0, 3);
+        int r = Runtime.SimulationRandom.Range(0, 3);
         Transform.Position = posparaca[r];
         if (pasajero is not null) pasajero.Transform.Position = pasajero.Transform.Position with { X = posparaca[r].X + AlLado.X, Z = posparaca[r].Z + AlLado.Z };
         tiempo = 0;

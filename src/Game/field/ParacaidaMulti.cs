@@ -21,7 +21,7 @@ public sealed class ParacaidaMulti : FieldObjectMulti
     protected override void OnStart()
     {
         rb = GetComponent<Rigidbody>()!;
-        pos = Runtime.Random.Range(0, 3);
+        pos = Runtime.SimulationRandom.Range(0, 3);
         Transform.Position = posparaca[pos];
         tiempo = 0;
     }

@@ -60,7 +60,7 @@ public sealed class ralampagoIni : Component
         float dt = Time.FrameDuration;
         if (sw1)
         {
-            randomizer = Runtime.Random.Range(0, 1);
+            randomizer = Runtime.CosmeticRandom.Range(0, 1);
             cuenta = 0;
             sw1 = false;
         }
@@ -92,14 +92,14 @@ public sealed class ralampagoIni : Component
 
     private void Strike()
     {
-        int r = Runtime.Random.Range(0, 4);
+        int r = Runtime.CosmeticRandom.Range(0, 4);
         if (r < truenos.Length)
         {
             My_sonido!.Clip = truenos[r];
             My_sonido.Play();
         }
         canvasatras?.SetActive(false);
-        random1 = Runtime.Random.Range(0, 5);
+        random1 = Runtime.CosmeticRandom.Range(0, 5);
         if (rayo1 is null) return;
         if (random1 < materiales.Length)
             foreach (var renderer in rayo1.GetComponentsInChildren<MeshRenderer>()) renderer.Material = materiales[random1];

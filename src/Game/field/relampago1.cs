@@ -17,10 +17,10 @@ public sealed class relampago1 : MatchWeather
     protected override void OnStart()
     {
         Reset(running: true);
-        switch (Runtime.Random.Range(0, 3))
+        switch (Runtime.CosmeticRandom.Range(0, 3))
         {
             case 0:
-                bool rain = Runtime.Random.Range(0, 3) == 1;
+                bool rain = Runtime.CosmeticRandom.Range(0, 3) == 1;
                 SetPreset(WeatherKind.StormyNight, rain);
                 break;
             case 1:

@@ -1,5 +1,7 @@
 // The player's desktop settings for the whole run: music, volumes, mouse look, full screen and language, each stored and applied at once.
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Platform;
+using VaccineRun.Engine.UI.Controls;
 
 namespace VaccineRun.Game.Frontend;
 
@@ -18,7 +20,7 @@ public sealed class PlayerSettings : Component
     public const string FullScreenKey = "FullScreen";
     public const string LanguageKey = "Language";
 
-    public const float MinSensitivity = 0.1f, MaxSensitivity = 4f, DefaultSensitivity = 1f;
+    public const float MinSensitivity = DesktopControls.MinSensitivity, MaxSensitivity = DesktopControls.MaxSensitivity, DefaultSensitivity = 1f;
 
     public static PlayerSettings? Shared => Runtime.Current.App.Get<SharedInstance<PlayerSettings>>().Instance;
 
@@ -75,7 +77,7 @@ public sealed class PlayerSettings : Component
         }
     }
 
-    /// <summary>A multiplier of the mouse's turn; a stored value out of range (or not a number) is brought back inside it.</summary>
+    /// <summary>A multiplier of the mouse's turn; a stored value out of range reads as the default.</summary>
     public float MouseSensitivity
     {
         get => Sensitivity(Runtime);
@@ -98,10 +100,10 @@ public sealed class PlayerSettings : Component
         }
     }
 
-    /// <summary>The chosen language as a culture code ("ru"), or empty for the device's own.</summary>
+    /// <summary>The chosen language as a culture code ("ru"), or empty for the device's own (also for one no longer known).</summary>
     public string Language
     {
-        get => Runtime.Stored.GetString(LanguageKey);
+        get => Runtime.Stored.GetString(LanguageKey, "", v => v.Trim().Length == 0 || LanguageNames.TryEnglishName(v, out _), "a language code or empty");
         set
         {
             Runtime.Stored.SetString(LanguageKey, value);
@@ -110,16 +112,8 @@ public sealed class PlayerSettings : Component
     }
 
     /// <summary>The stored mouse sensitivity as the controls should use it.</summary>
-    public static float Sensitivity(Runtime runtime)
-    {
-        float v = runtime.Stored.GetFloat(SensitivityKey, DefaultSensitivity);
-        return float.IsFinite(v) ? Math.Clamp(v, MinSensitivity, MaxSensitivity) : DefaultSensitivity;
-    }
+    public static float Sensitivity(Runtime runtime) => runtime.Stored.GetFloat(SensitivityKey, DefaultSensitivity, MinSensitivity, MaxSensitivity);
 
-    // Absent (or stored as another type) is full volume; a damaged number is brought back into 0 to 1.
-    private float Volume(string key)
-    {
-        float v = Runtime.Stored.GetFloat(key, 1f);
-        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
-    }
+    // Absent (or stored as another type) is full volume, and so is a number outside 0 to 1.
+    private float Volume(string key) => Runtime.Stored.GetFloat(key, 1f, 0f, 1f);
 }

@@ -20,12 +20,20 @@ public sealed partial class RankingTotales : Component
     {
         public int num_click;
         public bool sw_credits;
+        public bool sw_aviso;
     }
 
     public static int num_click
     {
         get => Runtime.Current.App.Get<RunState>().num_click;
         set => Runtime.Current.App.Get<RunState>().num_click = value;
+    }
+
+    /// <summary>Whether the no-connection notice has come up in this run: it is shown once, not at every return to the menu.</summary>
+    public static bool sw_aviso
+    {
+        get => Runtime.Current.App.Get<RunState>().sw_aviso;
+        set => Runtime.Current.App.Get<RunState>().sw_aviso = value;
     }
 
     public static bool sw_credits
@@ -71,6 +79,9 @@ public sealed partial class RankingTotales : Component
     private ILobbyConnection? Lobby => Runtime.Scenes.Persistent.FindComponents<ILobbyConnection>().FirstOrDefault();
     private bool Connected => Lobby?.IsConnected ?? false;
 
+    /// <summary>Whether the two-player button would start a match now rather than ask the lobby to connect.</summary>
+    public bool EnLinea => Connected;
+
     protected override void OnStart()
     {
         sonido = GetComponent<AudioSource>();
@@ -92,7 +103,11 @@ public sealed partial class RankingTotales : Component
         t_carga = 0;
 
         siinternet = chekear();
-        if (!siinternet) Internet.SetActive(true);
+        if (!siinternet && !sw_aviso)
+        {
+            Internet.SetActive(true);
+            sw_aviso = true;
+        }
 
         CanvaBandera.SetActive(false);
         CanvasMenu.SetActive(false);

@@ -1,6 +1,7 @@
 // The settings panel's controls: each shows the stored value when the panel opens and applies a change at once.
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.UI;
+using VaccineRun.Game.Content.Text;
 
 namespace VaccineRun.Game.Frontend;
 
@@ -18,6 +19,10 @@ public sealed class SettingsPanel : Component
         ("de", "Deutsch"),
         ("ru", "Русский"),
         ("el", "Ελληνικά"),
+        ("pl", "Polski"),
+        ("sv", "Svenska"),
+        ("da", "Dansk"),
+        ("bg", "Български"),
     ];
 
     // References set by the scene.
@@ -82,11 +87,10 @@ public sealed class SettingsPanel : Component
         var entry = Languages.FirstOrDefault(l => l.Code == s.Language);
         LanguageName.GetComponent<Text>()!.Content = entry.Code is null
             ? s.Language
-            : entry.Code.Length == 0 ? $"{entry.Name} ({Runtime.Platform.DeviceLanguage})" : entry.Name;
+            : entry.Code.Length == 0 ? $"{Labels.For(Runtime.Platform.SystemLanguage)["settings.system"]} ({Runtime.Platform.DeviceLanguage})" : entry.Name;
     }
 
-    private static void OnOff(GameObject button, bool on) =>
-        button.GetComponentInChildren<Text>()!.Content = on ? "ON" : "OFF";
+    private static void OnOff(GameObject button, bool on) => button.Say(on ? "settings.on" : "settings.off");
 
     private static void Set(GameObject slider, float value) => slider.GetComponent<Slider>()!.Value = value;
 

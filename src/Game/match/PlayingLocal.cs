@@ -118,14 +118,19 @@ public sealed class PlayingLocal : Component
         t_mision.Content = "";
     }
 
+    /// <summary>
+    /// Leaving at any moment (the back key goes through the match's pause): the banner and the
+    /// menu's music come back; nothing is recorded that the end of the match had not already.
+    /// </summary>
+    public void salir()
+    {
+        AdmobAds.mybanner?.ShowBanner();
+        SonidoFondo.estadoJuego?.sonito(6);
+        salirlocal();
+    }
+
     protected override void OnPhysicsStep()
     {
-        if (Input.BackPressed)
-        {
-            AdmobAds.mybanner?.ShowBanner();
-            SonidoFondo.estadoJuego?.sonito(6);
-            salirlocal();
-        }
 
         if (swmision)
         {
@@ -261,9 +266,9 @@ public sealed class PlayingLocal : Component
         count();
     }
 
-    private void poner_medical() => medical.Transform.Position = lugarmedical[Runtime.Random.Range(0, 15)];
+    private void poner_medical() => medical.Transform.Position = lugarmedical[Runtime.SimulationRandom.Range(0, 15)];
 
-    private void poner_mapa() => myMapa.Transform.Position = lugarmapa[Runtime.Random.Range(0, 23)];
+    private void poner_mapa() => myMapa.Transform.Position = lugarmapa[Runtime.SimulationRandom.Range(0, 23)];
 
     private void detenerzombis()
     {

@@ -84,10 +84,10 @@ public sealed partial class PlayingMulti
 
         if (Network.IsMasterClient)
         {
-            int trofe = Runtime.Random.Range(0, VaccinePlaces);
+            int trofe = Runtime.SimulationRandom.Range(0, VaccinePlaces);
             Log.LogInformation("Vaccine at place {Place}", trofe);
             myNetworkView?.RPC("RPC_medical", RpcTarget.AllBuffered, trofe);
-            var weather = new Vector2(Runtime.Random.Range(1, 4), Runtime.Random.Range(0, 3));
+            var weather = new Vector2(Runtime.CosmeticRandom.Range(1, 4), Runtime.CosmeticRandom.Range(0, 3));
             myNetworkView?.RPC("RPC_tiempo", RpcTarget.AllBuffered, weather);
         }
         myNetworkView?.RPC("RPC_nombre", RpcTarget.AllBuffered, m_nombreP);

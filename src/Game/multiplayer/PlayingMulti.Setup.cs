@@ -66,14 +66,14 @@ public sealed partial class PlayingMulti
     public void coloca_mapa()
     {
         if (P_mapa.Length == 0) return;
-        myMapa.Transform.Position = P_mapa[Runtime.Random.Range(0, Math.Min(23, P_mapa.Length))];
+        myMapa.Transform.Position = P_mapa[Runtime.SimulationRandom.Range(0, Math.Min(23, P_mapa.Length))];
     }
 
     /// <summary>Moves this device's crate to another of its places and re-arms it; place 4 stands in for a repeat.</summary>
     public void coloca_municion()
     {
         if (P_municion.Length < 5) return;
-        int r = Runtime.Random.Range(0, 4);
+        int r = Runtime.SimulationRandom.Range(0, 4);
         if (r == posanterior) r = 4;
         myMuni.Transform.Position = P_municion[r];
         myMuni.GetComponent<CajaMulti>()?.iniciar_caja();

@@ -405,7 +405,8 @@ public sealed partial class PlayingMulti : Component
     {
         if (_campoListo || MatchOver || !Network.InRoom) return;
         canvasMision.SetActive(false);
-        ini_campo();
+        // Once per match, not once a frame: the places it draws are set-up, whatever hook runs it.
+        Runtime.RunAsSetUp(ini_campo);
         swiniciarcarga = true;
         CanvaCarga.SetActive(true);
     }

@@ -23,6 +23,9 @@ public static class ActorsBuilder
     /// <summary>The layer of the soldier's own figure, which his own camera does not draw.</summary>
     public const int OwnBody = 10;
 
+    /// <summary>What keeps a soldier's camera out: scenery and solid bodies, not the zombies' hit volumes nor anything a cast passes through.</summary>
+    public const int CameraBlockers = ~((1 << SightSkips) | (1 << ShotsSkip) | (1 << OwnBody) | (1 << Layers.IgnoreRaycast));
+
     /// <summary>Height of a body's centre above its feet: the soldier's and zombies' positions are their centres.</summary>
     public const float CentreHeight = 0.9f;
 
@@ -43,6 +46,7 @@ public static class ActorsBuilder
         var pivot = scene.CreateObject("cameraPivot", sway);
         var cameraObject = scene.CreateObject("Camara_Sodado", pivot);
         cameraObject.AddComponent(new Camera { FieldOfView = 60, Near = 0.1f, Far = 1200, CullingMask = ~(1 << OwnBody) });
+        cameraObject.AddComponent(new CameraClearance { Anchor = soldier.Transform, LayerMask = CameraBlockers });
 
         var steps = scene.CreateObject("SonidoPasos", soldier);
         steps.AddComponent<AudioSource>();

@@ -4,6 +4,7 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Frontend;
 using VaccineRun.Game.Multiplayer;
 using static VaccineRun.Engine.UI.UiFactory;
@@ -24,7 +25,7 @@ public static class ConectarScene
         flags.AddComponent(new ListaBandera { banderines = ListaBandera.Pictures });
 
         var canvas = Canvas(scene, "Canvas");
-        var title = Text(canvas, "Title", "TWO PLAYERS", 80, TextAlign.Center, Accent).At(Top, new Vector2(0, -70), new Vector2(1000, 110));
+        var title = Text(canvas, "Title", "", 80, TextAlign.Center, Accent).At(Top, new Vector2(0, -70), new Vector2(1000, 110)).Say("totals.two");
         title.GetComponent<Text>()!.Bold = true;
         title.GetComponent<Text>()!.Outline = true;
 

@@ -50,8 +50,6 @@ public static class ImpactTemplates
         spray.Duration = 0.4f;
         spray.Bursts.Add(new ParticleBurst(0f, 16));
         spray.MaxParticles = 32;
-        // For show only: the spray never draws on the match's seeded random.
-        spray.Seed = Random.Shared.Next();
         root.AddComponent(spray);
         var cloud = root.Scene.CreateObject("Nube", root);
         cloud.AddComponent(new MeshRenderer { Mesh = Puff, Material = puff });

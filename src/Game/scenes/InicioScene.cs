@@ -5,6 +5,7 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Consent;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Scenes;
@@ -38,7 +39,7 @@ public static class InicioScene
         BuildExitQuestion(canvas, c);
 
         c.loading = Panel(canvas, "loading", new Color(0.02f, 0.03f, 0.03f));
-        Text(c.loading, "Text", "LOADING…", 48, TextAlign.Center, new Color(0.85f, 0.95f, 0.4f)).At(Center, Vector2.Zero, new Vector2(600, 80));
+        Text(c.loading, "Text", "", 48, TextAlign.Center, new Color(0.85f, 0.95f, 0.4f)).At(Center, Vector2.Zero, new Vector2(600, 80)).Say("loading.dots");
     }
 
     private static void BuildDialog(GameObject canvas, Concent c)
@@ -54,9 +55,10 @@ public static class InicioScene
         c.texto3.GetComponent<Text>()!.Overflow = TextOverflow.Shrink;
 
         var links = Group(panel, "Policies").At(Top, new Vector2(0, -338), new Vector2(960, 44));
-        Button(links, "politicaMyVer", "Privacy policy", c.politicaMyVer, UiArt.Panel, Quiet, 20).At(Left, Vector2.Zero, new Vector2(300, 44));
+        var policy = Button(links, "politicaMyVer", "Privacy policy", c.politicaMyVer, UiArt.Panel, Quiet, 20).At(Left, Vector2.Zero, new Vector2(300, 44));
         Button(links, "politicaAdm", "AdMob", c.politicaAdm, UiArt.Panel, Quiet, 20).At(Center, Vector2.Zero, new Vector2(300, 44));
         Button(links, "politicaTap", "Tappx", c.politicaTap, UiArt.Panel, Quiet, 20).At(Right, Vector2.Zero, new Vector2(300, 44));
+        c.Etiquetas = [.. c.Etiquetas, (policy, "consent.policy")];
 
         var row = c.inGameToggle = Toggle(panel, "inGameToggle", "", false, _ => c.changetoggle(), 40, 22, UiArt.Panel, UiArt.Panel)
             .At(Top, new Vector2(0, -398), new Vector2(960, 48));
@@ -97,7 +99,8 @@ public static class InicioScene
         title = Slot(panel, slots.Title, 40, TextAlign.Center).At(Top, new Vector2(0, -28), new Vector2(800, 60));
         title.GetComponent<Text>()!.Bold = true;
         message = Slot(panel, slots.Message, 24, TextAlign.Top).At(Top, new Vector2(0, -110), new Vector2(800, 190));
-        Button(panel, name + "Close", "OK", c.cerraracepta, UiArt.Panel, Go, 30).At(Bottom, new Vector2(0, 34), new Vector2(300, 72));
+        var ok = Button(panel, name + "Close", "OK", c.cerraracepta, UiArt.Panel, Go, 30).At(Bottom, new Vector2(0, 34), new Vector2(300, 72));
+        c.Etiquetas = [.. c.Etiquetas, (ok, "common.ok")];
         return panel;
     }
 

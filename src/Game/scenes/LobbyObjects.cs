@@ -4,6 +4,7 @@ using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Multiplayer;
 
 namespace VaccineRun.Game.Scenes;
@@ -20,8 +21,9 @@ public static class LobbyObjects
         var root = UiFactory.Canvas(scene, ObjectName, sortOrder: 50);
         var mensajes = UiFactory.Group(root, "Mensajes");
         var aviso = UiFactory.Panel(mensajes, "Aviso", new Color(0.08f, 0.1f, 0.09f, 0.92f))
-            .At(UiFactory.Top, new Vector2(0, -70), new Vector2(520, 80));
-        var text = UiFactory.Text(aviso, "Texto", "A player is waiting for you in a room!", 28, color: Color.Yellow).Fill(12, 6, 12, 6);
+            .At(UiFactory.Left, new Vector2(24, 40), new Vector2(380, 110));
+        // Beside the menu's buttons rather than over its title; the text wraps in the card and shrinks to fit.
+        var text = UiFactory.Text(aviso, "Texto", "", 28, color: Color.Yellow).Fill(12, 6, 12, 6).Say("lobby.waiting");
         text.GetComponent<Text>()!.Overflow = TextOverflow.Shrink;
         aviso.SetActive(false);
 

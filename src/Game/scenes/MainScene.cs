@@ -41,6 +41,7 @@ public static class MainScene
         var binoculars = OneplayerBinoculars.Build(hud.Canvas, director.quitarprismatico, [director.velo1, director.velo2, director.velo3]);
         MainSceneControls.Build(scene, hud, binoculars, director);
         MainSceneChat.Build(hud, labels, director);
+        OneplayerHints.Build(hud.Canvas, director, binoculars.Canvasprimatico);
         var map = MainSceneMap.Build(scene, hud, pickups);
         var intro = IntroCamera(scene, level, pickups.Parachute);
         var weather = WeatherRig.BuildMulti(scene);

@@ -37,21 +37,21 @@ public sealed class MainSceneHud
 
         // The scoreboard: one row per player under the health bar; the open map takes its place.
         var flags = Group(marcador, "banderas");
-        var (myName, myFlag, myKills) = Row(flags, "Player", -90, new Color(0.3f, 0.9f, 0.4f), labels);
-        var (theirName, theirFlag, theirKills) = Row(flags, "Oponente", -146, new Color(0.4f, 0.7f, 1f), labels);
+        var (myName, myFlag, myKills) = Row(flags, "Player", -90, new Color(0.3f, 0.9f, 0.4f));
+        var (theirName, theirFlag, theirKills) = Row(flags, "Oponente", -146, new Color(0.4f, 0.7f, 1f));
 
         var readout = Panel(marcador, "Municiones", Glass, UiArt.Panel).At(Right, new Vector2(-24, 80), new Vector2(250, 96));
         var rounds = Text(readout, "bolillas", "80", 40, TextAlign.Right, Ink).At(Left, new Vector2(10, 14), new Vector2(110, 48));
-        Text(readout, "BalasLabel", labels["hud.rounds"], 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30));
+        Text(readout, "BalasLabel", "", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30)).Say("hud.rounds");
         var magazines = Text(readout, "CuentaCargador", "X 0", 26, TextAlign.Right, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(10, -26), new Vector2(110, 34));
-        Text(readout, "CargadorLabel", labels["hud.mags"], 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30));
+        Text(readout, "CargadorLabel", "", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30)).Say("hud.mags");
 
         // Both distance readouts sit inside the panel the map's discovery hides, so no number stays frozen on screen.
-        var distance = Panel(marcador, "OcultarDistancia", Glass, UiArt.Panel).At(TopRight, new Vector2(-24, -24), new Vector2(250, 54));
-        Text(distance, "MapLabel", labels["hud.map"], 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(70, 40));
+        var distance = Panel(marcador, "OcultarDistancia", Glass, UiArt.Panel).At(TopRight, new Vector2(-24, -24), new Vector2(300, 54));
+        Text(distance, "MapLabel", "", 22, TextAlign.Left, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(14, 0), new Vector2(86, 40)).Say("hud.map");
         var d1 = Text(distance, "textDistancia01", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-40, 0), new Vector2(120, 40));
         Text(distance, "Units", "m", 22, TextAlign.Left, Ink).At(Right, new Vector2(-12, 0), new Vector2(26, 40));
-        var d2 = Text(distance, "textDistancia02", "0", 16, TextAlign.Left, new Color(0.7f, 0.75f, 0.7f)).At(Left, new Vector2(86, 0), new Vector2(40, 30));
+        var d2 = Text(distance, "textDistancia02", "0", 16, TextAlign.Right, new Color(0.7f, 0.75f, 0.7f)).At(Right, new Vector2(-164, 0), new Vector2(36, 30));
         d2.SetActive(false);
         var mapButton = Image(marcador, "botonmapa", UiArt.MapMissing).At(TopRight, new Vector2(-24, -90), new Vector2(72, 72));
         var chatButton = Image(marcador, "boton_chat", MatchArt.Chat[0]).At(TopRight, new Vector2(-108, -90), new Vector2(72, 72));
@@ -78,7 +78,7 @@ public sealed class MainSceneHud
     }
 
     /// <summary>A player's flag, name and kills on one glass strip.</summary>
-    private static (GameObject Name, GameObject Flag, GameObject Kills) Row(GameObject parent, string who, float y, Color mark, Labels labels)
+    private static (GameObject Name, GameObject Flag, GameObject Kills) Row(GameObject parent, string who, float y, Color mark)
     {
         var strip = Panel(parent, who + "Fila", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, y), new Vector2(360, 50));
         Panel(strip, "Marca", mark).At(Left, new Vector2(0, 0), new Vector2(5, 50));
@@ -86,7 +86,7 @@ public sealed class MainSceneHud
         flag.GetComponent<Image>()!.RaycastTarget = false;
         var name = Text(strip, "Nombre" + who, "", 24, TextAlign.Left, Ink).At(Left, new Vector2(76, 0), new Vector2(190, 40));
         name.GetComponent<Text>()!.Overflow = TextOverflow.Ellipsis;
-        Text(strip, "KillsLabel", labels["hud.kills"], 14, TextAlign.Right, new Color(0.7f, 0.75f, 0.7f)).At(Right, new Vector2(-52, 0), new Vector2(60, 30));
+        Text(strip, "KillsLabel", "", 14, TextAlign.Right, new Color(0.7f, 0.75f, 0.7f)).At(Right, new Vector2(-52, 0), new Vector2(60, 30)).Say("hud.kills");
         var kills = Text(strip, "Kills" + who, "0", 28, TextAlign.Right, Ink).At(Right, new Vector2(-10, 0), new Vector2(44, 40));
         kills.GetComponent<Text>()!.Bold = true;
         return (name, flag, kills);

@@ -13,9 +13,9 @@ namespace VaccineRun.Game.Scenes;
 
 public static class OneplayerControls
 {
-    public const string Fire = "BotonDisparo", Raise = "BotonPrismatico", Sight = "BotonMira", Map = "botonmapa";
+    public const string Fire = "BotonDisparo", FireUp = "BotonDisparoPrisma", Raise = "BotonPrismatico", Sight = "BotonMira", Map = "botonmapa";
 
-    public static void Build(Scene scene, OneplayerHud hud, OneplayerBinoculars binoculars, CarControlerSingle soldier, ControlRadarOne radar)
+    public static void Build(Scene scene, OneplayerHud hud, OneplayerBinoculars binoculars, CarControlerSingle soldier, ControlRadarOne radar, Frontend.MatchPause pause)
     {
         // Shown by the director from the landing to the end; hidden as a whole while the binoculars are up.
         var walking = Group(hud.Joystick, "mandito_horizontal");
@@ -30,13 +30,17 @@ public static class OneplayerControls
         var raise = Button(walking, Raise, "", soldier.mostarprismatico, MatchArt.Binoculars, Color.White).At(BottomRight, new Vector2(-220, 50), new Vector2(96, 96));
         var sight = Button(walking, Sight, "", soldier.mostar, MatchArt.Sight, Color.White).At(BottomRight, new Vector2(-60, 230), new Vector2(86, 86));
         hud.botonmapa.AddComponent<Button>().Clicked += radar.EntrarSalirMapa;
+        // The binoculars put the walk controls away, but a shot can still be fired through them.
+        var fireUp = Button(binoculars.Canvasprimatico, FireUp, "", soldier.eldisparo, MatchArt.Fire, Color.White).At(BottomRight, new Vector2(-170, 60), new Vector2(120, 120));
 
         soldier.mandito_horizontal = walking;
 
-        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => soldier.ControlOn });
+        var runtime = scene.Runtime;
+        float strafe = runtime.Settings.Float("Controls:StrafeDeflection", soldier.EvenStrafeDeflection(runtime.Time.StepDuration));
+        var devices = scene.CreateObject("DesktopControls").AddComponent(new DesktopControls { CaptureWhen = () => soldier.ControlOn && !pause.Paused, StrafeDeflection = strafe });
         devices.Bindings.AddRange(StandardBindings.Match(
-            fire: [Fire], binoculars: [Raise, OneplayerBinoculars.LowerButton], crosshair: [Sight], map: [Map],
+            fire: [Fire, FireUp], binoculars: [Raise, OneplayerBinoculars.LowerButton], crosshair: [Sight], map: [Map],
             speed1: [OneplayerBinoculars.Speed1], speed2: [OneplayerBinoculars.Speed2], speed3: [OneplayerBinoculars.Speed3]));
-        devices.OnScreenControls.AddRange([stick, pad, fire, raise, sight, binoculars.prisma_vertical, binoculars.prisma_horizontal, binoculars.Lower]);
+        devices.OnScreenControls.AddRange([stick, pad, fire, fireUp, raise, sight, binoculars.prisma_vertical, binoculars.prisma_horizontal, binoculars.Lower]);
     }
 }

@@ -12,8 +12,8 @@ namespace VaccineRun.Game.Scenes;
 
 /// <summary>
 /// Presentation listens: all of this hangs on the soldier's shot event and changes nothing the
-/// shot decided. Cosmetic randomness (the smoke's drift) comes from <see cref="Random.Shared"/>,
-/// never from the match's seeded source.
+/// shot decided. Cosmetic randomness (the smoke's drift, the mist, a mark's turn) comes from the
+/// runtime's cosmetic source, never from the match's seeded one.
 /// </summary>
 public static class OneplayerEffects
 {
@@ -72,7 +72,7 @@ public static class OneplayerEffects
             Lifetime = new FloatRange(0.25f, 0.38f), Speed = new FloatRange(0.3f, 0.9f), StartSize = new FloatRange(0.12f, 0.22f),
             StartColor = new Color(0.4f, 0.02f, 0.02f, 0.6f), Direction = Vector3.UnitY, SpreadDegrees = 180, Drag = 3f,
             SizeOverLife = FloatCurve.Linear(1f, 2.2f), ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = ParticleBlend.Alpha,
-            Space = SimulationSpace.World, MaxParticles = 12, Seed = Random.Shared.Next(),
+            Space = SimulationSpace.World, MaxParticles = 12,
         };
         mist.Bursts.Add(new ParticleBurst(0f, 8));
         return mist;
@@ -85,6 +85,6 @@ public static class OneplayerEffects
         Lifetime = new FloatRange(0.5f, 0.9f), Speed = new FloatRange(0.2f, 0.6f), StartSize = new FloatRange(0.05f, 0.09f),
         StartColor = new Color(0.75f, 0.74f, 0.72f, 0.35f), Direction = Vector3.UnitY, SpreadDegrees = 50, Gravity = new Vector3(0, 0.4f, 0), Drag = 1.5f,
         SizeOverLife = FloatCurve.Linear(1f, 3f), ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = ParticleBlend.Alpha,
-        Space = SimulationSpace.World, MaxParticles = 24, Seed = Random.Shared.Next(),
+        Space = SimulationSpace.World, MaxParticles = 24,
     };
 }

@@ -4,6 +4,7 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Field;
 using static VaccineRun.Engine.UI.UiFactory;
 
@@ -19,7 +20,7 @@ public static class OneplayerRadar
     public static ControlRadarOne Build(Scene scene, OneplayerHud hud, GameObject soldier, OneplayerPickups pickups)
     {
         var map = BuildParts(scene, hud.Canvas, soldier.Transform.Position, cameraOn: true);
-        var message = Text(hud.Canvas, "mensanmapa", "FIND THE MAP FIRST", 30, TextAlign.Center, new Color(1f, 0.85f, 0.3f)).At(Top, new Vector2(0, -110), new Vector2(600, 50));
+        var message = Text(hud.Canvas, "mensanmapa", "", 30, TextAlign.Center, new Color(1f, 0.85f, 0.3f)).At(Top, new Vector2(0, -110), new Vector2(600, 50)).Say("nomap");
         message.GetComponent<Text>()!.Outline = true;
 
         var radar = map.Camera.AddComponent<ControlRadarOne>();
@@ -33,6 +34,7 @@ public static class OneplayerRadar
         radar.PuntoMuni = CrateMarker(scene, pickups.Crate);
         radar.PuntoTrofeo = VaccineMarker(scene, pickups.Vaccine);
         radar.mensanmapa = message;
+        radar.banderas = hud.banderas;
         return radar;
     }
 

@@ -20,7 +20,7 @@ public static class OneplayerScene
         var directorObject = scene.CreateObject("Playing_local");
         directorObject.AddComponent<AudioSource>();
         var director = directorObject.AddComponent<PlayingLocal>();
-        var hud = OneplayerHud.Build(scene, director.quit);
+        var hud = OneplayerHud.Build(scene, director.quit, () => scene.Runtime.Scenes.LoadAsync(SceneNames.Oneplayer));
 
         director.sliderObject = hud.sliderObject;
         director.Inicial = hud.Inicial;
@@ -48,8 +48,10 @@ public static class OneplayerScene
         var radar = OneplayerRadar.Build(scene, hud, world.Soldado_Rojo, world.Pickups);
         var binoculars = OneplayerBinoculars.Build(hud.Canvas, () => soldier);
         OneplayerWeapon.Build(scene, soldier, hud, binoculars, world.medical, world.Pickups.Crate);
-        OneplayerControls.Build(scene, hud, binoculars, soldier, radar);
         OneplayerEffects.Build(scene, soldier, hud);
+        OneplayerHints.Build(hud, soldier, radar);
+        var pause = OneplayerPause.Build(scene, hud, director);
+        OneplayerControls.Build(scene, hud, binoculars, soldier, radar, pause);
         director.Radar = radar.GameObject;
         director.myMapa = world.Pickups.Map;
         world.Pickups.Parachute.GetComponent<Field.Paracaida>()!.playing = directorObject;

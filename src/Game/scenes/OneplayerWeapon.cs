@@ -8,6 +8,7 @@ using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Soldier;
 using static VaccineRun.Engine.UI.UiFactory;
 
@@ -28,15 +29,10 @@ public static class OneplayerWeapon
     {
         var eye = soldier.Camara_Sodado;
         eye.GetComponent<Camera>()!.CullingMask &= ~(1 << MapOnly);
-        var pivot = soldier.cameraPivot.GameObject;
 
-        // The muzzle point sits at the eye, inside the soldier's own body, so a shot goes where the view's centre
-        // points. It and the binoculars hang from the pivot, not from the camera object, which the shot's kick turns.
-        var muzzle = scene.CreateObject("Puntodisparo", pivot);
+        // The muzzle sits at the eye, inside the soldier's own body, so a shot goes where the view's centre points.
+        var muzzle = scene.CreateObject("Puntodisparo", eye);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
-
-        var (rifle, flash) = ViewRifle(scene, eye);
-        rifle.GetComponent<FirstPersonRifle>()!.Eye = eye.Transform;
 
         var sparks = scene.CreateObject("bala1");
         sparks.AddComponent(Spray(blood: false));
@@ -46,19 +42,26 @@ public static class OneplayerWeapon
         var shot = scene.CreateObject("SonidoDisparo", soldier.GameObject);
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
 
-        var optics = scene.CreateObject("Camarasegunda", pivot);
+        var optics = scene.CreateObject("Camarasegunda", eye);
         optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~((1 << ActorsBuilder.OwnBody) | (1 << MapOnly) | (1 << ViewModel)) });
 
         var readout = Panel(hud.marcador, "Municiones", Glass, UiArt.Panel).At(Right, new Vector2(-24, 80), new Vector2(250, 96));
         var cartridges = Text(readout, "textobolitas", "80", 40, TextAlign.Right, Ink).At(Left, new Vector2(10, 14), new Vector2(110, 48));
-        Text(readout, "BalasLabel", "ROUNDS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30));
+        Text(readout, "BalasLabel", "", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, 14), new Vector2(110, 30)).Say("hud.rounds");
         var magazines = Text(readout, "Cargador", "X 0", 26, TextAlign.Right, new Color(0.95f, 0.85f, 0.55f)).At(Left, new Vector2(10, -26), new Vector2(110, 34));
-        Text(readout, "CargadorLabel", "MAGS", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30));
-        var killsPanel = Panel(hud.marcador, "Muertos", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -90), new Vector2(160, 54));
-        Text(killsPanel, "MuertosLabel", "KILLS", 18, TextAlign.Left, Ink).At(Left, new Vector2(12, 0), new Vector2(70, 40));
+        Text(readout, "CargadorLabel", "", 16, TextAlign.Left, Ink).At(Left, new Vector2(126, -26), new Vector2(110, 30)).Say("hud.mags");
+        var killsPanel = Panel(hud.banderas, "Muertos", Glass, UiArt.Panel).At(TopLeft, new Vector2(24, -90), new Vector2(160, 54));
+        Text(killsPanel, "MuertosLabel", "", 18, TextAlign.Left, Ink).At(Left, new Vector2(12, 0), new Vector2(70, 40)).Say("hud.kills");
         var kills = Text(killsPanel, "Canpunto1", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-14, 0), new Vector2(70, 40));
         var sight = Image(hud.Canvas, "mira", MatchArt.Crosshair).At(Center, Vector2.Zero, new Vector2(48, 48));
         sight.GetComponent<Image>()!.RaycastTarget = false;
+
+        // The shot's kick turns the eye; the muzzle point and the binoculars, which decide what a shot
+        // meets and what the binoculars range, are held against it so they never turn with it.
+        var (rifle, flash) = ViewRifle(scene, eye);
+        var kick = rifle.GetComponent<FirstPersonRifle>()!;
+        kick.Eye = eye.Transform;
+        kick.Steady = [muzzle.Transform, optics.Transform];
 
         soldier.Puntodisparo = muzzle;
         soldier.canon = flash;
@@ -136,7 +139,7 @@ public static class OneplayerWeapon
     /// <summary>
     /// The particles thrown out where a shot strikes: hot sparks off scenery, dark drops of blood off a zombie. Here
     /// the soldier moves the spray to each hit and has it emit; a networked impact bursts by itself. For show only,
-    /// each spray draws on its own random source, never the match's seeded one.
+    /// a spray draws its seed from the runtime's cosmetic source, never the match's.
     /// </summary>
     internal static ParticleSystem Spray(bool blood) => blood
         ? Spray(new Color(0.42f, 0.01f, 0.01f, 0.95f), new FloatRange(1.2f, 3.5f), new FloatRange(0.05f, 0.11f), new FloatRange(0.3f, 0.6f), ParticleBlend.Alpha)
@@ -148,6 +151,5 @@ public static class OneplayerWeapon
         Lifetime = life, Speed = speed, StartSize = size, StartColor = color,
         Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
         ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
-        Seed = Random.Shared.Next(),
     };
 }

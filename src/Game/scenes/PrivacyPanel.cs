@@ -1,10 +1,12 @@
-// Builds the privacy button and panel for a settings screen, with the revoke button, wired to a Revoca component.
+// Builds the privacy button and panel for a settings screen, with the revoke button, wired to a Revoca component, in the menu's look.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Consent;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
+using VaccineRun.Game.Scenes.Menu;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Scenes;
@@ -22,19 +24,19 @@ public static class PrivacyPanel
         var revoca = root.AddComponent<Revoca>();
         revoca.UrlPolitica = parent.Runtime.Settings.Text("Consent:PrivacyPolicyUrl", DefaultPolicyUrl);
 
-        revoca.botonPrivacy = Button(root, "botonPrivacy", "PRIVACY", revoca.politicaMy, UiArt.Panel, Color.White, 22)
-            .At(buttonAnchor, buttonOffset, new Vector2(160, 52));
+        // The button's image is tinted by the connectivity flag (yellow or white), so its label stays dark on either.
+        revoca.botonPrivacy = Button(root, "botonPrivacy", "", revoca.politicaMy, UiArt.Panel, Color.White, 22)
+            .At(buttonAnchor, buttonOffset, new Vector2(180, 52)).Say("privacy.button");
         revoca.botonPrivacy.FindChild("Text")!.GetComponent<Text>()!.Color = new Color(0.1f, 0.1f, 0.1f);
 
-        var panel = revoca.PanelPrivacyMenu = Panel(root, "PanelPrivacyMenu", new Color(0, 0, 0, 0.6f));
-        var card = Panel(panel, "Card", new Color(0.96f, 0.96f, 0.94f), UiArt.Panel).At(Center, Vector2.Zero, new Vector2(620, 400));
-        var title = Text(card, "Title", "Privacy Policy", 38, TextAlign.Center, new Color(0.08f, 0.09f, 0.1f)).At(Top, new Vector2(0, -26), new Vector2(560, 60));
-        title.GetComponent<Text>()!.Bold = true;
-        var grey = new Color(0.42f, 0.44f, 0.46f);
-        Button(card, "politicaMyVer", "Read the privacy policy", revoca.politicaMyVer, UiArt.Panel, grey, 24).At(Center, new Vector2(0, 40), new Vector2(460, 64));
-        revoca.Botonrevoxa = Button(card, "Botonrevoxa", "Revoke Consent", revoca.politicaRevoca, UiArt.Panel, new Color(0.6f, 0.15f, 0.12f), 24)
-            .At(Center, new Vector2(0, -40), new Vector2(460, 64));
-        Button(card, "politicaExit", "Close", revoca.politicaExit, UiArt.Panel, grey, 24).At(Bottom, new Vector2(0, 28), new Vector2(220, 60));
+        // The card is the menu's own: the same shade, glass, heading and buttons.
+        var panel = revoca.PanelPrivacyMenu = Panel(root, "PanelPrivacyMenu", MenuStyle.Shade);
+        var card = Panel(panel, "Card", MenuStyle.Glass, UiArt.Panel).At(Center, Vector2.Zero, new Vector2(640, 400));
+        MenuStyle.Heading(card, "privacy.title");
+        MenuStyle.ActionButton(card, "politicaMyVer", "privacy.read", revoca.politicaMyVer, MenuStyle.Plain, 24).At(Center, new Vector2(0, 40), new Vector2(500, 64));
+        revoca.Botonrevoxa = MenuStyle.ActionButton(card, "Botonrevoxa", "privacy.revoke", revoca.politicaRevoca, MenuStyle.Stop, 24)
+            .At(Center, new Vector2(0, -40), new Vector2(500, 64));
+        MenuStyle.ActionButton(card, "politicaExit", "common.close", revoca.politicaExit, MenuStyle.Plain, 24).At(Bottom, new Vector2(0, 28), new Vector2(220, 60));
         return revoca;
     }
 }

@@ -1,9 +1,10 @@
-// Builds the two-row results panel: a row per side with its count and its trophy icon.
+// Builds the two-row results panel: a row per side with its label (a label key), its count and its trophy icon.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Match;
 using static VaccineRun.Engine.UI.UiFactory;
 
@@ -24,7 +25,7 @@ public static class ResultadosPanel
 
     private static (GameObject Count, GameObject Icon) Row(GameObject panel, string name, string label, float y)
     {
-        var text = Text(panel, name + "Label", label, 30, TextAlign.Left).At(Center, new Vector2(-120, y), new Vector2(240, 60));
+        var text = Text(panel, name + "Label", "", 30, TextAlign.Left).At(Center, new Vector2(-120, y), new Vector2(240, 60)).Say(label);
         text.GetComponent<Text>()!.Overflow = TextOverflow.Ellipsis;
         var count = Text(panel, name + "Count", "", 40, TextAlign.Right).At(Center, new Vector2(110, y), new Vector2(120, 60));
         var icon = Image(panel, name + "Trophy", UiArt.NoTrophy).At(Center, new Vector2(210, y), new Vector2(64, 64));

@@ -5,6 +5,7 @@ using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Field;
@@ -71,11 +72,11 @@ public static class TitleScreenScene
         (screen.text_espanol, screen.text_ingles, screen.text_frances, screen.text_aleman, screen.text_ruso, screen.text_italiano, screen.text_portugal) =
             (greetings[0], greetings[1], greetings[2], greetings[3], greetings[4], greetings[5], greetings[6]);
 
-        var start = Button(canvas, "boton", "START", screen.inicio, UiArt.Panel, new Color(0.2f, 0.45f, 0.2f), fontSize: 34)
-            .At(Center, new Vector2(0, -70), new Vector2(380, 92));
-        Button(canvas, "Salir", "QUIT", screen.Salir_Juego, UiArt.Panel, new Color(0.45f, 0.12f, 0.1f))
-            .At(Center, new Vector2(0, -185), new Vector2(380, 80));
-        var loading = Text(canvas, "loading", "LOADING…", 40, TextAlign.Center, Color.White).At(Center, new Vector2(0, -70), new Vector2(600, 80));
+        var start = Button(canvas, "boton", "", screen.inicio, UiArt.Panel, new Color(0.2f, 0.45f, 0.2f), fontSize: 34)
+            .At(Center, new Vector2(0, -70), new Vector2(380, 92)).Say("title.start");
+        Button(canvas, "Salir", "", screen.Salir_Juego, UiArt.Panel, new Color(0.45f, 0.12f, 0.1f))
+            .At(Center, new Vector2(0, -185), new Vector2(380, 80)).Say("common.exit");
+        var loading = Text(canvas, "loading", "", 40, TextAlign.Center, Color.White).At(Center, new Vector2(0, -70), new Vector2(600, 80)).Say("loading.dots");
         loading.GetComponent<Text>()!.Outline = true;
 
         screen.truenos = [.. GameAudio.Library.Get(SoundNames.ThunderClaps)];

@@ -43,9 +43,6 @@ public sealed partial class CarControlerSingle
     /// <summary>The layer shots pass through (the zombies' outer bodies, which only sight rays see).</summary>
     public int capaDisparo = 9;
 
-    /// <summary>The spark size at the nearest distance; far impacts get up to four times it.</summary>
-    public float chispa = 0.05f;
-
     /// <summary>Particles let out by one impact.</summary>
     public int particulasImpacto = 16;
 
@@ -186,7 +183,7 @@ public sealed partial class CarControlerSingle
                 default:
                     // Far impacts get bigger sparks, so they still read on screen.
                     ps = bala1.GetComponent<ParticleSystem>();
-                    if (ps is not null) ps.StartSize = chispa * Math.Clamp(Vector3.Distance(from, hit.Point) / 20f, 0.5f, 2f);
+                    if (ps is not null) ps.StartSize = Math.Clamp(Vector3.Distance(from, hit.Point) / 20f, 0.5f, 2f);
                     Impacto(bala1, hit.Point);
                     break;
             }
@@ -270,9 +267,6 @@ public sealed partial class CarControlerSingle
         mandito_horizontal.SetActive(false);
         velo1();
         prismatico = true;
-        // The walk stick is not read while the binoculars are up, so a value held from before would
-        // keep shifting the soldier sideways every step with no way to let go of it.
-        horizontal = vertical = 0;
         if (sw_mira)
         {
             mira.SetActive(false);

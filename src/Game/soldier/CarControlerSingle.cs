@@ -33,6 +33,9 @@ public sealed partial class CarControlerSingle : Component
     public float stepLength = 1f;
     public float derechaSpeed = 0.5f;
 
+    /// <summary>Units per second the controller walks at full deflection, forward or sideways.</summary>
+    private const float WalkSpeed = 6f;
+
     private CharacterController character = null!;
     private Transform myTransform = null!;
     private Transform cameraTransform = null!;
@@ -59,6 +62,12 @@ public sealed partial class CarControlerSingle : Component
     /// <summary>The nearest zombie's last report.</summary>
     public float NearestZombie => distanciaaux;
 
+    /// <summary>
+    /// The sideways deflection at which the soldier walks sideways as fast as forward: sideways
+    /// the controller's own move and the shift of every step (of <paramref name="stepSeconds"/>) add up.
+    /// </summary>
+    public float EvenStrafeDeflection(float stepSeconds) => WalkSpeed / (WalkSpeed + derechaSpeed / stepSeconds);
+
     /// <summary>The flag chosen in the menu, shown on the match screen.</summary>
     public int FlagIndex => indexbandera;
 
@@ -78,7 +87,7 @@ public sealed partial class CarControlerSingle : Component
         distanciaaux = 0;
         tiempodamage = 0;
         vertical = 0;
-        walk = new Walking(animcamina, sonido, Runtime.Random);
+        walk = new Walking(animcamina, sonido, Runtime.CosmeticRandom);
         walk.StartAt(myTransform.Position);
 
         if (Runtime.Stored.HasKey("Banderas")) indexbandera = Runtime.Stored.GetInt("Banderas");
@@ -136,7 +145,7 @@ public sealed partial class CarControlerSingle : Component
             vertical = step;
             character = GetComponent<CharacterController>()!;
             var gravity = PhysicsWorld.Of(GameObject.Scene).Gravity;
-            character.Move((myTransform.Forward * vertical + myTransform.Right * horizontal + gravity) * dt * 6f);
+            character.Move((myTransform.Forward * vertical + myTransform.Right * horizontal + gravity) * dt * WalkSpeed);
         }
 
         if (distanciaaux < 3.5f)
@@ -166,8 +175,10 @@ public sealed partial class CarControlerSingle : Component
         if (horizontal != 0)
         {
             var side = horizontal > 0 ? myTransform.Right : -myTransform.Right;
+            // Through the controller, not the transform: the ray only looks along one line at
+            // mid-height, and the shift alone would carry the body into a corner or a roof's edge.
             if (!PhysicsWorld.Of(GameObject.Scene).Raycast(myTransform.Position, side, out _, 2f))
-                myTransform.Translate(new Vector3(1, 0, 0) * derechaSpeed * horizontal);
+                character.Move(myTransform.Right * derechaSpeed * horizontal);
         }
         walk.caminar(Time.Delta, Time.Now, myTransform.Position, pazos, stepLength);
     }

@@ -60,9 +60,6 @@ public sealed partial class CarController : Component, IStateObserver
     private Walking walk = null!;
     private float tiempodamage;
 
-    // Footsteps and the other soldier's flinches are for show: they never draw on the match's seeded random.
-    private readonly GameRandom cosmetic = new();
-
     /// <summary>This device drives this soldier.</summary>
     public bool IsOwn => (view ??= GetComponent<NetworkView>())?.IsMine ?? false;
 
@@ -119,7 +116,8 @@ public sealed partial class CarController : Component, IStateObserver
         swcentrarmira = true;
         grados = zoom = disparo = disparo1 = n_zombi = t_dispa = numeromuertos = 0;
         tiempobala = angulo = tiempodamage = 0;
-        walk = new Walking(animcamina, sonido, cosmetic);
+        // Footsteps and the other soldier's flinches are for show: they draw on the cosmetic source, never the match's.
+        walk = new Walking(animcamina, sonido, Runtime.CosmeticRandom);
         walk.StartAt(myTransform.Position);
 
         valorZoomInicial = CamaraPrisma.FieldOfView;
@@ -240,7 +238,7 @@ public sealed partial class CarController : Component, IStateObserver
         {
             SangreJugador.SetActive(true);
             if (ataka && still && !anim.IsPlaying("reaccion1") && !anim.IsPlaying("reaccion2"))
-                anim.Play(cosmetic.Range(0, 3) == 0 ? "reaccion1" : "reaccion2");
+                anim.Play(Runtime.CosmeticRandom.Range(0, 3) == 0 ? "reaccion1" : "reaccion2");
         }
         else
         {

@@ -10,9 +10,6 @@ public sealed class MuzzleFlash : Component
     private MeshRenderer? flame;
     private bool wasOn;
 
-    // For show only: never the match's seeded random.
-    private readonly GameRandom cosmetic = new();
-
     protected override void OnStart()
     {
         glow = GetComponentInChildren<Light>();
@@ -23,7 +20,8 @@ public sealed class MuzzleFlash : Component
     {
         if (glow is null || flame is null) return;
         bool on = flame.IsActiveAndEnabled;
-        if (on && !wasOn) glow.Intensity = cosmetic.Range(1.2f, 1.7f);
+        // For show only: the cosmetic source, never the match's.
+        if (on && !wasOn) glow.Intensity = Runtime.CosmeticRandom.Range(1.2f, 1.7f);
         glow.Enabled = on;
         wasOn = on;
     }

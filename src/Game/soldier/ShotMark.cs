@@ -15,7 +15,7 @@ public sealed class ShotMark : Component
 
     /// <summary>
     /// Lays a dark chipped spot flat on the face a shot struck, a hair off it so it never sinks into the surface, turned
-    /// at random (for show: <see cref="Random.Shared"/>, never the match's seeded source).
+    /// at random (for show: the runtime's cosmetic source, never the match's).
     /// </summary>
     public static GameObject? Place(Scene scene, RaycastHit hit)
     {
@@ -24,7 +24,7 @@ public sealed class ShotMark : Component
         mark.Transform.Position = hit.Point + hit.Normal * 0.012f;
         // The quad faces −Z, so its back looks along the normal and its front out of the surface.
         mark.Transform.Rotation = EulerAngles.LookRotation(-hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY)
-            * EulerAngles.ToQuaternion(new Vector3(0, 0, Random.Shared.Next(0, 360)));
+            * EulerAngles.ToQuaternion(new Vector3(0, 0, scene.Runtime.CosmeticRandom.Range(0f, 360f)));
         mark.AddComponent(new MeshRenderer { Mesh = Quad, Material = Look.Value });
         mark.AddComponent<ShotMark>();
         return mark;

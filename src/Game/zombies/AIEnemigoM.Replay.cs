@@ -28,7 +28,7 @@ public sealed partial class AIEnemigoM
         switch (tipo_aux)
         {
             case 12:
-                if (!sonido.IsPlaying && Runtime.Random.Range(0, 3) == 0) PlaySound(mycorrer1);
+                if (!sonido.IsPlaying && Runtime.CosmeticRandom.Range(0, 3) == 0) PlaySound(mycorrer1);
                 PlayUnlessPlaying("correr");
                 break;
             case 13: PlayUnlessPlaying("andar"); break;
@@ -38,12 +38,12 @@ public sealed partial class AIEnemigoM
             case 5: PlayUnlessPlaying("reaccion1"); break;
             case 6: PlayUnlessPlaying("reaccion2"); break;
             case 7 or 8:
-                if (!sonido.IsPlaying) PlaySound(ZombieMoves.AttackSound(Runtime.Random.Range(0, 3), ataca1, ataca2, ataca3));
+                if (!sonido.IsPlaying) PlaySound(ZombieMoves.AttackSound(Runtime.CosmeticRandom.Range(0, 3), ataca1, ataca2, ataca3));
                 if (!Playing("ataca1", "ataca2")) anim.Play(tipo_aux == 7 ? "ataca2" : "ataca1");
                 break;
             case 11:
                 if (Playing("gritar")) break;
-                PlaySound(Runtime.Random.Range(0, 2) == 1 ? my_gritar2 : my_gritar1);
+                PlaySound(Runtime.CosmeticRandom.Range(0, 2) == 1 ? my_gritar2 : my_gritar1);
                 anim.Play("gritar");
                 break;
         }

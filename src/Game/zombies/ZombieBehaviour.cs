@@ -73,7 +73,7 @@ public abstract class ZombieBehaviour : Component
     public void tipotops()
     {
         if (zombi_top.Length < 2) return;
-        My_tops.Material = zombi_top[Runtime.Random.Range(0, 2)];
+        My_tops.Material = zombi_top[Runtime.CosmeticRandom.Range(0, 2)];
     }
 
     /// <summary>Each clip the moves start is told here, so a zombie can publish it.</summary>
@@ -115,7 +115,7 @@ public abstract class ZombieBehaviour : Component
     {
         SetColliders(false);
         rb.Constraints = RigidbodyConstraints.FreezeAll;
-        tipo_2 = Runtime.Random.Range(0, 2);
+        tipo_2 = Runtime.SimulationRandom.Range(0, 2);
         Play(tipo_2 == 0 ? "muerto1" : "muerto2");
     }
 
@@ -148,7 +148,7 @@ public abstract class ZombieBehaviour : Component
 
     private protected void React()
     {
-        var clip = ZombieMoves.ReactionClip(Runtime.Random.Range(0, 6));
+        var clip = ZombieMoves.ReactionClip(Runtime.SimulationRandom.Range(0, 6));
         anim[clip].Speed = 3;
         Play(clip);
         tocado = false;
@@ -197,10 +197,10 @@ public abstract class ZombieBehaviour : Component
         tiempoataca += dt;
         if (tiempoataca > 4f)
         {
-            tipo_ataca = Runtime.Random.Range(0, 3);
+            tipo_ataca = Runtime.SimulationRandom.Range(0, 3);
             tiempoataca = 0;
         }
-        if (!sonido.IsPlaying) PlaySound(ZombieMoves.AttackSound(Runtime.Random.Range(0, 3), ataca1, ataca2, ataca3));
+        if (!sonido.IsPlaying) PlaySound(ZombieMoves.AttackSound(Runtime.CosmeticRandom.Range(0, 3), ataca1, ataca2, ataca3));
         if (!Playing("ataca1", "ataca2")) Play(tipo_ataca == 2 ? "ataca2" : "ataca1");
     }
 
@@ -217,7 +217,7 @@ public abstract class ZombieBehaviour : Component
         tiempogritar += dt;
         if (tiempogritar >= 6f)
         {
-            gritar = Runtime.Random.Range(0, 3);
+            gritar = Runtime.SimulationRandom.Range(0, 3);
             tiempogritar = 0;
         }
         if (gritar == 2)
@@ -226,7 +226,7 @@ public abstract class ZombieBehaviour : Component
             gritar = 0;
             speed = 0;
             // The second scream is a sound only: no clip starts.
-            if (Runtime.Random.Range(0, 2) == 1)
+            if (Runtime.SimulationRandom.Range(0, 2) == 1)
             {
                 PlaySound(my_gritar2);
                 return;
@@ -237,7 +237,7 @@ public abstract class ZombieBehaviour : Component
         }
         if (Playing("gritar")) return;
         speed = 4.5f;
-        if (!sonido.IsPlaying && Runtime.Random.Range(0, 3) == 0) PlaySound(mycorrer1);
+        if (!sonido.IsPlaying && Runtime.CosmeticRandom.Range(0, 3) == 0) PlaySound(mycorrer1);
         Play("correr");
     }
 

@@ -11,7 +11,7 @@ public sealed class ParticleSystemTests
     private static (TestHost, ParticleSystem) Build(Action<ParticleSystem> setup, int runtimeSeed = 1)
     {
         var t = new TestHost();
-        t.Runtime.Random.Reseed(runtimeSeed);
+        t.Runtime.CosmeticRandom.Reseed(runtimeSeed);
         ParticleSystem? ps = null;
         t.Runtime.Scenes.Register("S", scene =>
         {
@@ -274,15 +274,17 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void The_emitter_draws_the_runtime_random_only_once_for_its_own_seed()
+    public void The_emitter_draws_the_cosmetic_random_only_once_for_its_own_seed_and_never_the_simulations()
     {
         var (t, ps) = Build(p => p.Rate = 100f, runtimeSeed: 5);
         using var _ = t;
+        t.Runtime.SimulationRandom.Reseed(9);
         t.Host.RunSeconds(1f);
-        var afterRun = t.Runtime.Random.Range(0, int.MaxValue);
+        var afterRun = t.Runtime.CosmeticRandom.Range(0, int.MaxValue);
         var reference = new Engine.Core.GameRandom(5);
         reference.Range(0, int.MaxValue);
         Assert.Equal(reference.Range(0, int.MaxValue), afterRun);
+        Assert.Equal(new Engine.Core.GameRandom(9).Range(0, int.MaxValue), t.Runtime.SimulationRandom.Range(0, int.MaxValue));
     }
 
     [Fact]

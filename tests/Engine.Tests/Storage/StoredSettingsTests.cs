@@ -20,6 +20,42 @@ public sealed class StoredSettingsTests
         Assert.Equal(2, s.GetInt("Eu"));
     }
 
+    // A stored choice outside its accepted values (or of another type) reads as the default; only the former is logged, once.
+    [Theory]
+    [InlineData("int", "5", "1", true)]
+    [InlineData("int", "-1", "1", true)]
+    [InlineData("int", "0", "0", false)]
+    [InlineData("int", "absent", "1", false)]
+    [InlineData("float", "1.5", "0.75", true)]
+    [InlineData("float", "-0.25", "0.75", true)]
+    [InlineData("float", "1", "1", false)]
+    [InlineData("text", "xx-unknown", "fallback", true)]
+    [InlineData("text", "ok", "ok", false)]
+    public void A_stored_choice_outside_its_range_reads_as_the_default_with_one_log_line(string kind, string stored, string read, bool told)
+    {
+        using var t = new TestHost();
+        var s = t.Runtime.Stored;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (stored != "absent")
+            switch (kind)
+            {
+                case "int": s.SetInt("Choice", int.Parse(stored, inv)); break;
+                case "float": s.SetFloat("Choice", float.Parse(stored, inv)); break;
+                default: s.SetString("Choice", stored); break;
+            }
+        for (int i = 0; i < 3; i++)
+        {
+            string got = kind switch
+            {
+                "int" => s.GetInt("Choice", 1, 0, 1).ToString(inv),
+                "float" => s.GetFloat("Choice", 0.75f, 0f, 1f).ToString(inv),
+                _ => s.GetString("Choice", "fallback", v => v == "ok", "ok"),
+            };
+            Assert.Equal(read, got);
+        }
+        Assert.Equal(told ? 1 : 0, t.Log.Lines.Count(l => l.StartsWith("Stored setting Choice is ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Values_survive_a_restart_of_the_app()
     {

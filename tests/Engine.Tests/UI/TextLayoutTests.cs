@@ -66,6 +66,15 @@ public class TextLayoutTests
         Assert.Equal(20, Lay("fits", 100, 30, TextOverflow.Shrink, size: 20).FontSize);
     }
 
+    [Fact]
+    public void Shrink_never_breaks_a_word_that_two_lines_would_hold_broken()
+    {
+        // At full size the one long word would break into two lines that fit the height.
+        var result = Lay("КОНФИДЕНЦИАЛЬНОСТЬ", 100, 44, TextOverflow.Shrink, size: 22);
+        Assert.Single(result.Lines);
+        Assert.True(result.Lines[0].Width <= 100);
+    }
+
     [Theory]
     [InlineData(TextAlign.TopLeft, 0, 0)]
     [InlineData(TextAlign.Top, 30, 0)]

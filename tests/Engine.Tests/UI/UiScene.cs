@@ -21,6 +21,7 @@ public sealed class UiScene : IDisposable
 
     public Runtime Runtime => _t.Runtime;
     public InputFrame Devices => _t.Host.Devices;
+    public Hosting.HeadlessHost Host => _t.Host;
 
     public T Get<T>(string name) where T : class =>
         Runtime.Scenes.Active.FindIncludingInactive(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {name}");

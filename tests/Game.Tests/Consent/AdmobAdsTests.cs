@@ -31,6 +31,8 @@ public sealed class AdmobAdsTests : IDisposable
         _game.Runtime.Stored.SetInt("Eu", police == 0 ? 1 : 2);
         _game.Runtime.Stored.SetInt("Police", police);
         _game.Runtime.Scenes.Load(SceneNames.Inicio);
+        Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50));
+        _game.Object("boton").GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50));
     }
 

@@ -91,7 +91,7 @@ public sealed class ConsentDialogTests : IDisposable
         Assert.False(_scene.Shown("loading"));
         Assert.True(_scene.Game.Host.RunUntil(() => _scene.Shown("loading"), 50));
         Assert.Equal(SceneNames.Inicio, _scene.Game.Runtime.Scenes.Active.Name);
-        Assert.True(_scene.ReachesMenu());
+        Assert.True(_scene.GoesOn());
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public sealed class ConsentDialogTests : IDisposable
         if (before.Length > 0) typeof(Concent).GetMethod(before)!.Invoke(C, null);
         _scene.Game.Host.Tap(Key.Escape);
         Assert.Equal(after, Open);
-        Assert.Equal(menu, _scene.ReachesMenu());
+        Assert.Equal(menu, _scene.GoesOn());
     }
 
     [Fact]
@@ -185,7 +185,9 @@ public sealed class ConsentDialogTests : IDisposable
         _scene.Press("continuar");
         var date = Record().m_fecha;
         _scene.Press("PanelaceptaClose");
-        Assert.True(_scene.ReachesMenu());
+        Assert.True(_scene.GoesOn());
+        _scene.Press("boton");
+        Assert.True(_scene.Game.Host.RunUntil(() => _scene.Game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50));
 
         var revoca = _scene.Game.Runtime.FindComponent<Revoca>()!;
         revoca.politicaMy();

@@ -170,6 +170,6 @@ public sealed class ConsentRecordTests
         Assert.Contains(scene.Game.Log.LinesAt(LogLevel.Error), l => l.Contains("Data.dat"));
         Assert.NotEmpty(scene.Game.Runtime.Notices.Messages);
         scene.Press("PanelaceptaClose");
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
     }
 }

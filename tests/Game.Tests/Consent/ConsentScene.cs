@@ -31,7 +31,8 @@ public sealed class ConsentScene : IDisposable
         Game.Host.TickOnce();
     }
 
-    public bool ReachesMenu() => Game.Host.RunUntil(() => Game.Runtime.Scenes.Active.Name == SceneNames.Menu, 50);
+    /// <summary>The start scene went on: to the title screen, whose start button leads to the menu.</summary>
+    public bool GoesOn() => Game.Host.RunUntil(() => Game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50);
 
     public void Press(string name)
     {

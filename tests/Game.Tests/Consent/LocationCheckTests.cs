@@ -33,8 +33,9 @@ public sealed class LocationCheckTests : IDisposable
     // a, b, c, d replies → inside the area?
     [InlineData("DE", "", "", "", true)]
     [InlineData("US", "", "", "", false)]
-    [InlineData("GR", "", "", "", false)]
-    [InlineData("GB", "", "", "", false)]
+    [InlineData("GR", "", "", "", true)]
+    [InlineData("GB", "", "", "", true)]
+    [InlineData("", "", "GR", "", true)]
     [InlineData("EL", "", "", "", true)]
     [InlineData("UK", "", "", "", true)]
     [InlineData("", "500", "FR", "", true)]
@@ -64,7 +65,7 @@ public sealed class LocationCheckTests : IDisposable
         {
             Assert.False(scene.DialogShown);
             Assert.Equal(1, scene.Stored("Police"));
-            Assert.True(scene.ReachesMenu());
+            Assert.True(scene.GoesOn());
         }
     }
 
@@ -129,7 +130,7 @@ public sealed class LocationCheckTests : IDisposable
         Assert.Equal(["echo", "a"], _web.Asked);
         Assert.Equal(inside, scene.DialogShown);
         Assert.Equal(inside ? 2 : 1, scene.Stored("Eu"));
-        if (!inside) Assert.True(scene.ReachesMenu());
+        if (!inside) Assert.True(scene.GoesOn());
     }
 
     [Fact]
@@ -161,7 +162,7 @@ public sealed class LocationCheckTests : IDisposable
         Assert.Equal(looked, _web.Asked.Any());
         Assert.Equal(1, scene.Stored("Eu"));
         Assert.Equal(1, scene.Stored("Police"));
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
     }
 
     [Fact]
@@ -192,7 +193,7 @@ public sealed class LocationCheckTests : IDisposable
         });
         Assert.Empty(_web.Asked);
         Assert.Equal(dialog, scene.DialogShown);
-        if (!dialog) Assert.True(scene.ReachesMenu());
+        if (!dialog) Assert.True(scene.GoesOn());
     }
 
     [Fact]
@@ -202,7 +203,7 @@ public sealed class LocationCheckTests : IDisposable
         using var scene = new ConsentScene(_web, settings: new() { ["Probe:Url"] = "http://127.0.0.1:9/" });
         Assert.Empty(_web.Asked);
         Assert.False(scene.DialogShown);
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
         Assert.False(scene.Game.Runtime.Stored.HasKey("Eu"));
         Assert.Equal(0, scene.Stored("Eu"));
     }
@@ -213,7 +214,7 @@ public sealed class LocationCheckTests : IDisposable
         Answer("a", "US");
         using var scene = new ConsentScene(_web);
         double decided = scene.Game.Runtime.Time.Now;
-        Assert.True(scene.ReachesMenu());
+        Assert.True(scene.GoesOn());
         Assert.InRange(scene.Game.Runtime.Time.Now - decided, 0.1, 0.2);
     }
 
@@ -239,10 +240,12 @@ public sealed class LocationCheckTests : IDisposable
     [InlineData("UK", true)]
     [InlineData("EL", true)]
     [InlineData("CH", true)]
-    [InlineData("GR", false)]
-    [InlineData("GB", false)]
+    [InlineData("GR", true)]
+    [InlineData("GB", true)]
+    [InlineData("US", false)]
+    [InlineData("gr", false)]
     [InlineData("at", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void The_european_area_is_the_exact_table(string? code, bool inside) => Assert.Equal(inside, Concent.europe(code));
+    public void The_european_area_is_the_table_with_the_iso_codes_of_greece_and_the_united_kingdom(string? code, bool inside) => Assert.Equal(inside, Concent.europe(code));
 }

@@ -18,9 +18,12 @@ public class LabelTableTests
     }
 
     [Fact]
-    public void The_two_player_screens_speak_at_least_the_languages_of_the_mission_sentence()
+    public void The_screens_speak_the_languages_of_the_mission_sentence_of_the_consent_dialog_and_of_the_settings()
     {
-        Assert.Superset(new HashSet<string>(["English", "Spanish", "French", "Italian", "Portuguese", "German"]), new HashSet<string>(Labels.Languages));
+        var spoken = new HashSet<string>(Labels.Languages);
+        Assert.Superset(new HashSet<string>(["English", "Spanish", "French", "Italian", "Portuguese", "German"]), spoken);
+        Assert.Superset(new HashSet<string>(Game.Consent.ConsentTexts.Languages), spoken);
+        Assert.Superset(new HashSet<string>(Game.Frontend.SettingsPanel.Languages.Where(l => l.Code.Length > 0).Select(l => Engine.Platform.LanguageNames.EnglishName(l.Code))), spoken);
     }
 
     [Theory]

@@ -13,15 +13,16 @@ internal sealed class FieldFixture : IDisposable
     /// <summary>An open stretch of the field near the landing ground, clear for tens of units around.</summary>
     public static readonly Vector3 Open = new(-15, 0.9f, -150);
 
-    public FieldFixture(int width = 1280, int height = 720, int? seed = null)
+    public FieldFixture(int width = 1280, int height = 720, int? seed = null, IDictionary<string, string?>? settings = null)
     {
-        if (seed is int s) Game.Runtime.Random.Reseed(s);
+        Game = new GameHost(settings: settings);
+        if (seed is int s) Game.Runtime.SimulationRandom.Reseed(s);
         Game.Runtime.Screen.Resize(width, height);
         Game.Runtime.Scenes.Load(SceneNames.Oneplayer);
         Game.Host.TickOnce();
     }
 
-    public GameHost Game { get; } = new();
+    public GameHost Game { get; }
     public Scene Scene => Game.Runtime.Scenes.Active;
     public PhysicsWorld Physics => PhysicsWorld.Of(Scene);
     public GameObject Soldier => Game.Object("Soldado_Rojo");

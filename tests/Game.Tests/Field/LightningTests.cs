@@ -52,7 +52,7 @@ public sealed class LightningTests
     }
 
     [Fact]
-    public void A_flash_lasts_past_0_09_s_and_then_one_tick_more_and_flashes_follow_at_about_one_in_200_frames()
+    public void A_flash_lasts_past_0_09_s_and_then_one_tick_more_and_flashes_follow_about_200_frames_at_60_a_second_apart()
     {
         using var w = Storm();
         var trace = FlashTrace(w, 100_000);
@@ -64,7 +64,8 @@ public sealed class LightningTests
         Assert.InRange((double)chained / flashes, 0.05, 0.16);
 
         var gaps = episodes.Zip(episodes.Skip(1), (a, b) => b.Start - (a.Start + a.Length)).ToArray();
-        Assert.InRange(gaps.Average(), 170, 235);
+        // These frames last 0.02 s; the chance is set for frames of 1/60 s, so the mean gap is 200/60 s.
+        Assert.InRange(gaps.Average() * 0.02, 0.85 * 200 / 60.0, 1.175 * 200 / 60.0);
         Assert.True(gaps.Min() >= 1);
     }
 

@@ -35,17 +35,17 @@ public sealed class PickupTests : IDisposable
         var places = Caja.posicion;
         int start = Caja.Lugar;
 
-        _f.Game.Runtime.Random.Reseed(SeedDrawing(start, same: true));
+        _f.Game.Runtime.SimulationRandom.Reseed(SeedDrawing(start, same: true));
         Visit(Crate);
         Assert.Equal(places[Caja.LugarDeReserva], Crate.Transform.Position);
 
         // Still compared with the place drawn at scene start, not with the fallback.
-        _f.Game.Runtime.Random.Reseed(SeedDrawing(start, same: true));
+        _f.Game.Runtime.SimulationRandom.Reseed(SeedDrawing(start, same: true));
         Visit(Crate);
         Assert.Equal(places[Caja.LugarDeReserva], Crate.Transform.Position);
 
         int seed = SeedDrawing(start, same: false);
-        _f.Game.Runtime.Random.Reseed(seed);
+        _f.Game.Runtime.SimulationRandom.Reseed(seed);
         Visit(Crate);
         Assert.Equal(places[new GameRandom(seed).Range(0, 10)], Crate.Transform.Position);
         Assert.Equal(3, _f.Controller.CargadoresDeRepuesto);

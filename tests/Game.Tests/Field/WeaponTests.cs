@@ -180,9 +180,10 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4f, 0.025f, 0.025f)]
-    [InlineData(16f, 0.037f, 0.041f)]
-    public void Impact_sparks_burst_and_grow_with_distance_never_below_half_their_size(float wallAt, float least, float most)
+    // The start size is the distance from the muzzle over 20, held within 0.5 and 2.
+    [InlineData(4f, 0.5f, 0.5f)]
+    [InlineData(16f, 0.74f, 0.82f)]
+    public void Impact_sparks_burst_at_a_twentieth_of_the_distance_held_within_half_a_unit_and_two(float wallAt, float least, float most)
     {
         _f.Wall(FieldFixture.Open + new Vector3(0, 0, -wallAt), new Vector3(6, 4, 0.2f));
         _f.Game.Host.TickOnce();

@@ -12,10 +12,12 @@ internal sealed class MenuRun : IDisposable
 
     /// <param name="nickname">Stored before the menu opens; null leaves it absent (a first launch).</param>
     /// <param name="pastPreload">Runs the pre-load screen out, so the menu is shown.</param>
-    public MenuRun(string? nickname = "Tester", bool pastPreload = true, IDictionary<string, string?>? settings = null, Action<GameHost>? before = null)
+    /// <param name="newPlayer">Leaves the how-to-play page unseen, so the first match start shows it.</param>
+    public MenuRun(string? nickname = "Tester", bool pastPreload = true, IDictionary<string, string?>? settings = null, Action<GameHost>? before = null, bool newPlayer = false)
     {
         Game = new GameHost(settings: settings);
         if (nickname is not null) Game.Runtime.Stored.SetString("NickName", nickname);
+        if (!newPlayer) Game.Runtime.Stored.SetInt(HowToPlay.SeenKey, 1);
         before?.Invoke(Game);
         Game.Runtime.Scenes.Load(SceneNames.Menu);
         Game.Host.TickOnce();

@@ -96,6 +96,8 @@ public sealed class MenuServicesTests
         AdmobAds.mybanner!.IniciaAdmob();
         var banner = AdmobAds.mybanner.bannerView!;
         run.Press("CanvasMenu", "Quit");
+        Assert.False(run.Runtime.QuitRequested);
+        run.Press("CanvasSalir", "Si");
         Assert.Equal(1, lobby.Disconnects);
         Assert.Null(AdmobAds.mybanner.bannerView);
         Assert.False(banner.IsVisible);

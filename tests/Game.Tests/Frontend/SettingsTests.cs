@@ -127,13 +127,17 @@ public sealed class SettingsTests
 
     [Theory]
     [InlineData(null, PlayerSettings.DefaultSensitivity)]
-    [InlineData(-5f, PlayerSettings.MinSensitivity)]
-    [InlineData(100f, PlayerSettings.MaxSensitivity)]
+    [InlineData(-5f, PlayerSettings.DefaultSensitivity)]
+    [InlineData(100f, PlayerSettings.DefaultSensitivity)]
     [InlineData(1.75f, 1.75f)]
-    public void The_stored_sensitivity_is_read_inside_its_range_and_defaults_when_absent(float? stored, float read)
+    [InlineData(PlayerSettings.MinSensitivity, PlayerSettings.MinSensitivity)]
+    public void The_stored_sensitivity_is_read_inside_its_range_and_defaults_when_absent_or_outside(float? stored, float read)
     {
         using var run = new MenuRun(before: g => { if (stored is float v) g.Runtime.Stored.SetFloat("MouseSensitivity", v); });
         Assert.Equal(read, PlayerSettings.Sensitivity(run.Runtime));
         Assert.Equal(read, run.Object("Sensitivity").GetComponent<Slider>()!.Value);
+        // Read again and again, a refused value is told once.
+        for (int i = 0; i < 3; i++) Assert.Equal(read, PlayerSettings.Sensitivity(run.Runtime));
+        Assert.Equal(stored is { } s && s != read ? 1 : 0, run.Game.Log.Lines.Count(l => l.StartsWith("Stored setting MouseSensitivity is ", StringComparison.Ordinal)));
     }
 }

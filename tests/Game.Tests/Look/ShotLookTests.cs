@@ -74,6 +74,7 @@ public sealed class ShotLookTests : IDisposable
         float kicked = Degrees(Eye.Transform.Forward, Pivot.Forward);
         Assert.True(kicked > 0.5f, $"the view kicked only {kicked:0.00}°");
         Assert.True(Degrees(_f.Controller.Puntodisparo.Transform.Forward, Pivot.Forward) < 0.01f);
+        Assert.True(Degrees(_f.Game.Object("Camarasegunda").Transform.Forward, Pivot.Forward) < 0.01f, "the binoculars kicked");
         // A second shot in the middle of the kick strikes where the first did.
         var second = Shoot();
         Assert.True(Vector3.Distance(first, second) < 0.001f, $"the kicked shot struck {Vector3.Distance(first, second):0.000} m away");

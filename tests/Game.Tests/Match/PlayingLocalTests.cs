@@ -260,7 +260,7 @@ public sealed class PlayingLocalTests : IDisposable
     [InlineData("playing", 0)]
     [InlineData("ending", 1)]
     [InlineData("results", 1)]
-    public void Back_leaves_for_the_menu_at_any_moment_and_only_a_decided_match_is_counted(string moment, int lost)
+    public void Back_leaves_for_the_menu_at_any_moment_through_the_pause_while_undecided_and_only_a_decided_match_is_counted(string moment, int lost)
     {
         _game.Host.RunSeconds(0.5f);
         if (moment != "descent") Director.paraca_suelo();
@@ -275,6 +275,13 @@ public sealed class PlayingLocalTests : IDisposable
             Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
         }
         _game.Host.Tap(Key.Escape);
+        if (lost == 0)
+        {
+            // Undecided: the back key pauses, and leaving is the pause's own choice.
+            Assert.True(Shown("Pausa"));
+            Assert.Equal(SceneNames.Oneplayer, _game.Runtime.Scenes.Active.Name);
+            _game.Object("Abandonar").GetComponent<Button>()!.Press();
+        }
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.Active.Name == SceneNames.Menu, 5));
         var lostFile = _game.DataFolder + "/juegosperdidoslocal.dat";
         Assert.Equal(lost, File.Exists(lostFile) ? Ranking.Decode(File.OpenRead(lostFile)) : 0);

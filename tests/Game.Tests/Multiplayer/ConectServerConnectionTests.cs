@@ -55,10 +55,23 @@ public sealed class ConectServerConnectionTests
         Assert.True(lobby.RunUntil(() => lobby.Room.conectado));
 
         service.Dispose();
-        Assert.True(lobby.RunUntil(() => !lobby.Room.conectado));
+        // The transport's own word that the connection is gone ends the wait, however long the machine takes to say it.
+        Wait.ForEvent<DisconnectCause>(h => lobby.Network.Disconnected += h, h => lobby.Network.Disconnected -= h,
+            "the lobby hears the connection is lost", lobby.Game.Host.TickOnce);
+        Assert.False(lobby.Room.conectado);
         using var again = Start(port, health);
         Assert.False(lobby.Network.IsConnected);
-        Assert.True(lobby.RunUntil(() => lobby.Room.conectado, maxTicks: 15_000));
+        // The retry is due ten seconds of game time after the loss: stepped, not waited for. It restarts the count.
+        float counted = 0;
+        bool Retried()
+        {
+            bool restarted = lobby.Room.tmp_conectar < counted;
+            counted = lobby.Room.tmp_conectar;
+            return restarted;
+        }
+        Assert.True(lobby.Game.Host.RunUntil(Retried, (int)(ConectServer.RetrySeconds / lobby.Game.Runtime.Time.StepDuration) + 10), "the retry came");
+        // From the retry on, game time keeps pace with the clock, so the second allowed for the reconnection is a real one.
+        Assert.True(lobby.RunUntil(() => lobby.Room.conectado, realTime: true));
         Assert.True(lobby.Room.tmp_conectar < 1f);
     }
 

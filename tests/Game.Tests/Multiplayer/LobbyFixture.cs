@@ -29,7 +29,7 @@ public sealed class LobbyFixture : IDisposable
     /// <summary>Whether the notice's panel is on screen; the lobby lives in the scene kept across loads.</summary>
     public bool NoticeShown => Game.Runtime.Scenes.Persistent.FindIncludingInactive("Aviso")!.ActiveInHierarchy;
 
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000) => LocalRoomService.RunUntil(Game, condition, maxTicks);
+    public bool RunUntil(Func<bool> condition, bool realTime = false) => LocalRoomService.RunUntil(Game, condition, realTime);
 
     public void Dispose() => Game.Dispose();
 }

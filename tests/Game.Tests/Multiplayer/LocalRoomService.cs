@@ -16,26 +16,15 @@ internal static class LocalRoomService
         return ((IPEndPoint)s.LocalEndPoint!).Port;
     }
 
-    /// <summary>
-    /// Ticks the game until the condition holds, for what waits on real 127.0.0.1 sockets. The transport
-    /// delivers on a thread of its own and offers nothing to block on, so each tick gives it a millisecond;
-    /// that also keeps game time near real time, so the game's own timers do not run ahead of the network.
-    /// The budgets only guard against a hang: at least maxTicks ticks and 30 s of wall time.
-    /// </summary>
-    public static bool RunUntil(GameHost game, Func<bool> condition, int maxTicks = 5000) => RunUntil([game], condition, maxTicks);
+    /// <summary>Ticks the game until the condition holds, for what waits on real 127.0.0.1 sockets (the shared wait).</summary>
+    public static bool RunUntil(GameHost game, Func<bool> condition, bool realTime = false) => RunUntil([game], condition, realTime);
 
     /// <summary>The same wait for several games in one process (two devices of a match), each ticked once per round.</summary>
-    public static bool RunUntil(IReadOnlyList<GameHost> games, Func<bool> condition, int maxTicks = 5000)
-    {
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        for (int tick = 0; tick < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); tick++)
-        {
-            if (condition()) return true;
-            foreach (var game in games) game.Host.TickOnce();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    /// <param name="realTime">Paces the ticks to the clock, one physics step of wall time each, for checks that
+    /// hold the game's own timers against what the network takes.</param>
+    public static bool RunUntil(IReadOnlyList<GameHost> games, Func<bool> condition, bool realTime = false) =>
+        Wait.Until(condition, () => { foreach (var game in games) game.Host.TickOnce(); },
+            realTime ? TimeSpan.FromSeconds(games[0].Runtime.Time.StepDuration) : null);
 
     /// <param name="streaming">
     /// For whole matches: headless games tick several times faster than real time, so their state streams pass the

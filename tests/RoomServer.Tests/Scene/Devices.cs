@@ -106,27 +106,18 @@ public sealed class DeviceHarness : IDisposable
         return d;
     }
 
-    /// <summary>Ticks every device one frame at a time; the budget only guards against a hang.</summary>
-    public void RunUntil(Func<bool> condition, string what, int maxTicks = 5000)
+    /// <summary>Ticks every device one frame at a time until the condition holds (the shared wait).</summary>
+    public void RunUntil(Func<bool> condition, string what) => Wait.For(() =>
     {
-        // Ticks, but never less than a generous wall time: a machine loaded by other suites must not fail a handshake.
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < maxTicks || started.Elapsed < TimeSpan.FromSeconds(30); i++)
-        {
-            foreach (var d in _devices) d.Host.TickOnce();
-            if (condition()) return;
-            Thread.Sleep(1);
-        }
-        throw new TimeoutException($"Not reached within {maxTicks} ticks: {what}");
-    }
+        TickAll();
+        return condition();
+    }, what);
 
-    public void Ticks(int count)
+    public void Ticks(int count) => Wait.Rounds(count, TickAll);
+
+    private void TickAll()
     {
-        for (int i = 0; i < count; i++)
-        {
-            foreach (var d in _devices) d.Host.TickOnce();
-            Thread.Sleep(1);
-        }
+        foreach (var d in _devices) d.Host.TickOnce();
     }
 
     public void Dispose()

@@ -89,12 +89,7 @@ public class NetworkViewTests
         // Without frames nothing is delivered, however long we wait for the transport.
         h.Service.RunUntil(() => h.Service.Server.Counters.ConnectionsAccepted == 1, "accepted");
         Assert.False(connected);
-        for (int i = 0; i < 5000 && !connected; i++)
-        {
-            d.Host.TickOnce();
-            Thread.Sleep(1);
-        }
-        Assert.True(connected);
+        Assert.True(Wait.Until(() => connected, d.Host.TickOnce));
         d.Dispose();
     }
 }

@@ -101,7 +101,7 @@ public class FloodAndFuzzTests
             fuzzer.SendBytes(junk, stream: i % 3 == 0);
         }
         h.RunUntil(() => h.Server.Counters.MalformedDropped + h.Server.Counters.OperationsRefused > 0
-            && master.Client.IsConnected && fuzzer.DisconnectReason is null, "junk handled", 20_000);
+            && master.Client.IsConnected && fuzzer.DisconnectReason is null, "junk handled");
 
         // The service still does its work: a newcomer gets the buffer and exchanges calls and objects.
         var late = h.InRoom("HordeRoom3", "late");

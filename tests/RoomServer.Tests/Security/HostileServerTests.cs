@@ -23,15 +23,11 @@ public class HostileServerTests
             room.RemoteCallReceived += _ => events++;
             room.ObjectCreated += _ => events++;
             room.Connect("127.0.0.1", server.LocalPort, "any", "z1");
-            void Pump(Func<bool> until)
+            void Pump(Func<bool> until) => Wait.Until(until, () =>
             {
-                for (int i = 0; i < 5000 && !until(); i++)
-                {
-                    server.PollEvents();
-                    room.Poll();
-                    Thread.Sleep(1);
-                }
-            }
+                server.PollEvents();
+                room.Poll();
+            });
             Pump(() => client?.ConnectionState == ConnectionState.Connected);
             client!.Send(MessageCodec.Encode(new Welcome(["RPC_a"], ["Jugador"])), 0, DeliveryMethod.ReliableOrdered);
             client.Send(MessageCodec.Encode(new JoinedRoom("r", 2, 1, 2, true, true, [1, 2])), 0, DeliveryMethod.ReliableOrdered);

@@ -74,11 +74,7 @@ public class ConnectionTests
         ConnectFailCode? failure = null;
         client.ConnectionFailed += code => failure = code;
         client.Connect("127.0.0.1", port, ServiceHarness.Key, "z1");
-        for (int tick = 0; tick < 15_000 && failure is null; tick++)
-        {
-            client.Poll();
-            Thread.Sleep(1);
-        }
+        Wait.Until(() => failure is not null, client.Poll);
         Assert.Equal(ConnectFailCode.Unreachable, failure);
         Assert.Equal(ClientState.Disconnected, client.State);
     }
@@ -115,11 +111,6 @@ public class ConnectionTests
         using var again = new RoomService(new RoomServerSettings { Port = port, HealthEnabled = false, AppKey = ServiceHarness.Key });
         again.Start();
         c.Client.Connect("127.0.0.1", port, ServiceHarness.Key, "z1");
-        for (int tick = 0; tick < 5000 && !c.Client.IsConnected; tick++)
-        {
-            c.Client.Poll();
-            Thread.Sleep(1);
-        }
-        Assert.True(c.Client.IsConnected);
+        Assert.True(Wait.Until(() => c.Client.IsConnected, c.Client.Poll));
     }
 }

@@ -78,13 +78,7 @@ public class LocalRoomHostTests
     {
         using var client = new Engine.Network.RoomClient();
         client.Connect(host.Host, host.Port, ServiceHarness.Key, "z1");
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        for (int tick = 0; (tick < 5000 || started.Elapsed < TimeSpan.FromSeconds(30)) && !client.IsConnected; tick++)
-        {
-            client.Poll();
-            Thread.Sleep(1);
-        }
-        return client.IsConnected;
+        return Wait.Until(() => client.IsConnected, client.Poll);
     }
 
     [Fact]

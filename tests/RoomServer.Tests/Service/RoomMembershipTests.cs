@@ -129,7 +129,7 @@ public class RoomMembershipTests
         var b = h.InRoom("HordeRoom1", "b");
         Assert.False(b.Client.IsMasterClient);
         raw.Vanish();
-        h.RunUntil(() => b.Client.IsMasterClient, "b takes over", 10_000);
+        h.RunUntil(() => b.Client.IsMasterClient, "b takes over");
         Assert.Contains($"left:{raw.Actor}:1", b.Log);
     }
 }

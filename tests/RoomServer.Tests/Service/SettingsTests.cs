@@ -24,7 +24,7 @@ public class SettingsTests
         var settings = new RoomServerSettings { Port = 0, HealthPort = 0 };
         spoil(settings);
         var refusal = Assert.Throws<ArgumentException>(() => new RoomService(settings));
-        Assert.EndsWith(setting, refusal.Message);
+        Assert.StartsWith($"Setting RoomService:{setting} is ", refusal.Message);
     }
 
     [Fact]

@@ -8,8 +8,6 @@ public sealed class ServiceHarness : IDisposable
 {
     public const string Key = "test-key";
     public const string Version = "z1";
-    private const int DefaultTickBudget = 5000;
-    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(30);
 
     private readonly List<RecordingClient> _clients = [];
     private readonly List<RawPeer> _raw = [];
@@ -68,19 +66,12 @@ public sealed class ServiceHarness : IDisposable
         return raw;
     }
 
-    /// <summary>Polls every client once per tick until the condition holds; the budget only guards against a hang.</summary>
-    public void RunUntil(Func<bool> condition, string what, int maxTicks = DefaultTickBudget)
+    /// <summary>Polls every client once per tick until the condition holds (the shared wait).</summary>
+    public void RunUntil(Func<bool> condition, string what) => Wait.For(() =>
     {
-        // Ticks, but never less than a generous wall time: a machine loaded by other suites must not fail a handshake.
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        for (int tick = 0; tick < maxTicks || started.Elapsed < HangGuard; tick++)
-        {
-            Tick();
-            if (condition()) return;
-            Thread.Sleep(1);
-        }
-        throw new TimeoutException($"Not reached within {maxTicks} ticks: {what}");
-    }
+        Tick();
+        return condition();
+    }, what);
 
     /// <summary>Polls every client and raw peer once.</summary>
     public void Tick()

@@ -15,10 +15,13 @@ public enum ControlMode
 
 /// <summary>
 /// Each frame: the walk keys (WASD, arrows) and the left stick add to <see cref="WalkAxis"/>
-/// in the unit disc; the mouse (while captured) and the right stick add to <see cref="LookAxis"/>,
+/// in the unit disc, sideways times <see cref="StrafeDeflection"/>; the mouse (while captured)
+/// and the right stick (scaled by the frame's length) add to <see cref="LookAxis"/>,
 /// scaled by the stored "MouseSensitivity" and flipped up-down by a non-zero "InvertLook";
-/// the same keys and sticks, and the wheel, add to the one-component <see cref="TurnAxis"/> and
-/// <see cref="ZoomAxis"/> (x only) that the binocular joysticks fall back to; and each
+/// the same keys and sticks (a rate, scaled by the frame's length, so the binoculars turn as
+/// far each second at any frame rate), the mouse's travel, and the wheel add to the
+/// one-component <see cref="TurnAxis"/> and <see cref="ZoomAxis"/> (x only) that the
+/// binocular joysticks fall back to; and each
 /// <see cref="Bindings"/> entry presses its button. While an input field has the keyboard,
 /// keys do nothing here. The mode follows the last device used: a real touch brings the
 /// on-screen controls back, a key, a hovering mouse, the wheel or a gamepad hides them
@@ -27,6 +30,9 @@ public enum ControlMode
 public sealed class DesktopControls : Core.Component, IInputFeeder
 {
     public const string MouseSensitivityKey = "MouseSensitivity";
+
+    /// <summary>The player's multiplier of the mouse's turn lies in this range; one stored outside it reads as 1.</summary>
+    public const float MinSensitivity = 0.1f, MaxSensitivity = 4f;
     public const string InvertLookKey = "InvertLook";
 
     private float _lookScale, _padLookScale, _wheelZoomSeconds;
@@ -53,6 +59,13 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
 
     public ControlMode Mode { get; private set; } = ControlMode.Devices;
 
+    /// <summary>
+    /// How far a sideways key or a stick pushed fully sideways deflects the walk axis, where a
+    /// full deflection would walk a soldier faster sideways than forward (the on-screen stick
+    /// keeps its own value); 1 leaves it as it is.
+    /// </summary>
+    public float StrafeDeflection { get; set; } = 1f;
+
     protected override void OnCreated()
     {
         var s = Runtime.Settings;
@@ -78,26 +91,32 @@ public sealed class DesktopControls : Core.Component, IInputFeeder
         var walk = typing ? Vector2.Zero : WalkKeys(input);
         var left = input.GetAxis(GamepadAxes.LeftStick);
         var right = input.GetAxis(GamepadAxes.RightStick);
-        var look = capture ? input.MouseDelta * _lookScale * Sensitivity : Vector2.Zero;
-        look += right * _padLookScale;
+        // The mouse gives a distance, already this frame's share; a held stick gives a rate, meant
+        // per frame at 60 frames a second, so it is scaled by this frame's length.
+        float frames = Time.ReferenceFrames;
+        var mouse = capture ? input.MouseDelta * _lookScale * Sensitivity : Vector2.Zero;
+        var look = mouse + right * _padLookScale * frames;
         if (InvertLook) look.Y = -look.Y;
 
-        input.AddAxis(WalkAxis, ClampToDisc(walk + left));
+        var stride = ClampToDisc(walk + left);
+        input.AddAxis(WalkAxis, stride with { X = stride.X * StrafeDeflection });
         input.AddAxis(LookAxis, look);
-        input.AddAxis(TurnAxis, new Vector2(Math.Clamp(walk.X + left.X + right.X + look.X, -1, 1), 0));
+        float turnRate = Math.Clamp(walk.X + left.X + right.X * (1 + _padLookScale), -1, 1);
+        input.AddAxis(TurnAxis, new Vector2(turnRate * frames + Math.Clamp(mouse.X, -1, 1), 0));
         input.AddAxis(ZoomAxis, new Vector2(Math.Clamp(walk.Y + left.Y + WheelZoom(input), -1, 1), 0));
 
         foreach (var b in Bindings)
             if (Pressed(b, input, typing, capture)) PressFirst(b.Targets);
     }
 
+    // A whole number stored by hand counts too.
     private float Sensitivity
     {
         get
         {
             var stored = Runtime.Stored;
-            float v = stored.GetFloat(MouseSensitivityKey, stored.GetInt(MouseSensitivityKey));
-            return v > 0 && float.IsFinite(v) ? v : 1f;
+            float whole = stored.GetInt(MouseSensitivityKey, 1, (int)MathF.Ceiling(MinSensitivity), (int)MaxSensitivity);
+            return stored.GetFloat(MouseSensitivityKey, whole, MinSensitivity, MaxSensitivity);
         }
     }
 

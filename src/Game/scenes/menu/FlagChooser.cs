@@ -1,4 +1,4 @@
-// The flag list's pieces: the entry template, the horizontally scrolling grid, and the menu's chooser card.
+// The flag list's pieces: the entry template (picture, number and country), the horizontally scrolling grid, and the menu's chooser card.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
@@ -13,21 +13,24 @@ namespace VaccineRun.Game.Scenes.Menu;
 internal static class FlagChooser
 {
     public static readonly Vector2 Cell = new(108, 72);
-    private static readonly Vector2 Spacing = new(16, 34);
-    private static readonly Vector2 Padding = new(16, 30);
+    private static readonly Vector2 Spacing = new(16, 52);
+    // Room under the last row for its number and name.
+    private static readonly Vector2 Padding = new(16, 50);
     public const int Rows = 3;
 
     /// <summary>Height of a list showing <see cref="Rows"/> rows, the numbers under the last row included.</summary>
     public static float ListHeight => 2 * Padding.Y + Rows * Cell.Y + (Rows - 1) * Spacing.Y;
 
-    /// <summary>One entry: the picture fills the cell, its number sits just under it.</summary>
+    /// <summary>One entry: the picture fills the cell, its number and its country's name sit just under it.</summary>
     public static GameObject Entry(GameObject grid)
     {
         var o = Image(grid, "Item", null);
         var item = o.AddComponent<Item>();
         o.AddComponent<Button>().Clicked += item.OnClick;
-        var id = Text(o, "Id", "", 20, TextAlign.Center, Dim).At(Bottom, new Vector2(0, -28), new Vector2(Cell.X, 26));
+        var id = Text(o, "Id", "", 18, TextAlign.Center, Dim).At(Bottom, new Vector2(0, -24), new Vector2(Cell.X, 22));
         id.GetComponent<Text>()!.Overflow = TextOverflow.Shrink;
+        var name = Text(o, "Nombre", "", 16, TextAlign.Center, Ink).At(Bottom, new Vector2(0, -48), new Vector2(Cell.X + Spacing.X - 4, 24));
+        name.GetComponent<Text>()!.Overflow = TextOverflow.Shrink;
         return o;
     }
 
@@ -41,14 +44,14 @@ internal static class FlagChooser
         return (view, grid);
     }
 
-    /// <summary>The menu's chooser card: the list, "no flag", and back to the menu.</summary>
+    /// <summary>The menu's chooser card: the list, "no flag", and back to the menu; narrow enough to leave the privacy button in its corner clear.</summary>
     public static (GameObject Root, GameObject Scroll, GameObject Grid) Build(GameObject canvas, RankingTotales menu)
     {
-        var root = Card(canvas, "CanvaBandera", new Vector2(1060, 560), "CHOOSE YOUR FLAG");
+        var root = Card(canvas, "CanvaBandera", new Vector2(860, 620), "flags.title");
         var card = Inner(root);
-        var (scroll, grid) = List(card, new Vector2(0, 20), 1000);
-        ActionButton(card, "NoFlag", "NO FLAG", menu.sinbandera, Plain, 26).At(Bottom, new Vector2(-130, 26), new Vector2(220, 64));
-        ActionButton(card, "Back", "BACK", menu.Salir_ajuste, Plain, 26).At(Bottom, new Vector2(130, 26), new Vector2(220, 64));
+        var (scroll, grid) = List(card, new Vector2(0, 20), 800);
+        ActionButton(card, "NoFlag", "flags.none", menu.sinbandera, Plain, 26).At(Bottom, new Vector2(-130, 26), new Vector2(220, 64));
+        ActionButton(card, "Back", "common.back", menu.Salir_ajuste, Plain, 26).At(Bottom, new Vector2(130, 26), new Vector2(220, 64));
         return (root, scroll, grid);
     }
 }

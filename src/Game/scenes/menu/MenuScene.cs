@@ -30,18 +30,23 @@ public static class MenuScene
 
         // Later panels draw over earlier ones; the notice and the loading picture stay on top.
         var canvas = Canvas(scene, "Canvas");
-        var main = MainPanel.Build(canvas, menu);
+        // The how-to page is built last of the cards (to draw over them) but the menu's buttons lead to it.
+        HowToPlay howTo = null!;
+        GameObject quit = null!;
+        var main = MainPanel.Build(canvas, menu, start => howTo.BeforeMatch(menu.CanvasMenu, start), () => howTo.Open(menu.CanvasMenu), () => quit.SetActive(true));
         // Under every card: their shade covers it (and takes its presses) while one is open.
         var privacy = PrivacyPanel.Build(canvas, BottomRight, new Vector2(-24, 72));
         var totals = TotalsPanel.Build(canvas, menu, leerDatos);
         var settings = SettingsLayout.Build(canvas, menu);
         var nickname = NicknamePanel.Build(canvas, menu);
         var (flags, scroll, grid) = FlagChooser.Build(canvas, menu);
-        var help = HelpPanel.Build(canvas, menu);
+        var help = HelpPanel.Build(canvas, menu, () => howTo.Open(menu.CanvasAyuda));
+        howTo = HowToPlayPanel.Build(scene, canvas);
+        quit = StartupPanels.QuitQuestion(canvas, menu);
         var preload = StartupPanels.Preload(canvas);
         var (loading, picture) = StartupPanels.Loading(canvas);
         var notice = StartupPanels.Notice(canvas, menu);
-        settings.Panel.LanguageApplied += () => HelpPanel.Rebuild(help, menu);
+        settings.Panel.LanguageApplied += () => HelpPanel.Rebuild(help, menu, () => howTo.Open(menu.CanvasAyuda));
         // Nothing of the menu sits in the bottom strip: the banner goes there.
         scene.CreateObject("BannerSpace").AddComponent(new BannerSpace { Height = 60 });
 

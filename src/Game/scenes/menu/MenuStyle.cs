@@ -1,9 +1,10 @@
-// The menu's look in one place: colours, card panels, headings and the buttons every panel uses.
+// The menu's look in one place: colours, card panels, headings and the buttons every panel uses; their words are label keys.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Text;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Scenes.Menu;
@@ -20,24 +21,24 @@ internal static class MenuStyle
     public static readonly Color Stop = new(0.5f, 0.13f, 0.1f);
 
     /// <summary>A framed card centred on the screen; its own object is what shows and hides the card.</summary>
-    public static GameObject Card(GameObject parent, string name, Vector2 size, string heading)
+    public static GameObject Card(GameObject parent, string name, Vector2 size, string headingKey)
     {
         var group = Group(parent, name);
         Panel(group, "Shade", Shade);
         var card = Panel(group, "Card", Glass, UiArt.Panel).At(Center, Vector2.Zero, size);
-        Heading(card, heading);
+        Heading(card, headingKey);
         return group;
     }
 
     /// <summary>The card inside a group made by <see cref="Card"/>.</summary>
     public static GameObject Inner(GameObject cardGroup) => cardGroup.FindChild("Card")!;
 
-    public static GameObject Heading(GameObject card, string text)
+    public static GameObject Heading(GameObject card, string key)
     {
-        var h = Text(card, "Heading", text, 40, TextAlign.Center, Accent).At(Top, new Vector2(0, -18), new Vector2(600, 56));
+        var h = Text(card, "Heading", "", 40, TextAlign.Center, Accent).At(Top, new Vector2(0, -18), new Vector2(600, 56));
         h.GetComponent<Text>()!.Bold = true;
         h.GetComponent<Text>()!.Overflow = TextOverflow.Shrink;
-        return h;
+        return h.Say(key);
     }
 
     public static GameObject Label(GameObject parent, string name, string text, float size, TextAlign align, Color? color = null)
@@ -47,6 +48,11 @@ internal static class MenuStyle
         return o;
     }
 
-    public static GameObject ActionButton(GameObject parent, string name, string label, Action onClick, Color color, float fontSize = 28) =>
-        Button(parent, name, label, onClick, UiArt.Panel, color, fontSize);
+    /// <summary>A label that shows the table's words under <paramref name="key"/>, shrunk to fit its box.</summary>
+    public static GameObject Caption(GameObject parent, string name, string key, float size, TextAlign align, Color? color = null) =>
+        Label(parent, name, "", size, align, color).Say(key);
+
+    /// <summary>A menu button whose label is the table's words under <paramref name="key"/> (a key the tables lack, such as "&lt;", shows as it is).</summary>
+    public static GameObject ActionButton(GameObject parent, string name, string key, Action onClick, Color color, float fontSize = 28) =>
+        Button(parent, name, "", onClick, UiArt.Panel, color, fontSize).Say(key);
 }

@@ -50,6 +50,8 @@ public sealed class DesktopControlsTests
     public void Walk_keys_feed_the_walk_axis_and_the_binocular_fallbacks(Key[] keys, float x, float y)
     {
         using var ui = Build();
+        // At 60 frames a second the keys' binocular turn is their deflection.
+        ui.Host.FramesPerSecond = 60;
         ui.Devices.HeldKeys.UnionWith(keys);
         ui.Tick();
         Assert.Equal(new Vector2(x, y), Seen(ui, "Joystick"));
@@ -65,6 +67,9 @@ public sealed class DesktopControlsTests
     [InlineData(2f, null, 0.2f, 0.1f)]
     [InlineData(0.5f, 1, 0.05f, -0.025f)]
     [InlineData(null, 7, 0.1f, -0.05f)]
+    // Outside the player's range the default is used, as the menu shows it.
+    [InlineData(100f, null, 0.1f, 0.05f)]
+    [InlineData(-2f, null, 0.1f, 0.05f)]
     public void Mouse_look_follows_the_stored_sensitivity_and_invert(float? sensitivity, int? invert, float x, float y)
     {
         using var ui = Build();
@@ -120,6 +125,8 @@ public sealed class DesktopControlsTests
     public void The_gamepad_walks_looks_and_presses_and_its_back_button_is_the_back_key()
     {
         using var ui = Build();
+        // At 60 frames a second a stick's look is what the settings give per frame.
+        ui.Host.FramesPerSecond = 60;
         ui.Devices.Axes[GamepadAxes.LeftStick] = new Vector2(0.3f, 0.4f);
         ui.Devices.Axes[GamepadAxes.RightStick] = new Vector2(1, 0);
         ui.Devices.HeldGamepadButtons.Add(GamepadButton.RightTrigger);

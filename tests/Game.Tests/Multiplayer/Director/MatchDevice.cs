@@ -86,22 +86,17 @@ public sealed class MatchPair : IDisposable
     public MatchDevice Guest { get; }
     public MatchDevice[] Both => [Master, Guest];
 
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000) =>
-        LocalRoomService.RunUntil([Master.Game, Guest.Game], condition, maxTicks);
+    public bool RunUntil(Func<bool> condition) => LocalRoomService.RunUntil([Master.Game, Guest.Game], condition);
 
     public void Require(Func<bool> condition, string what) =>
         Assert.True(RunUntil(condition), "not reached: " + what);
 
     /// <summary>Ticks both devices; a tick of real time each, so messages in flight arrive.</summary>
-    public void Ticks(int count)
+    public void Ticks(int count) => Wait.Rounds(count, () =>
     {
-        for (int i = 0; i < count; i++)
-        {
-            Master.Game.Host.TickOnce();
-            Guest.Game.Host.TickOnce();
-            Thread.Sleep(1);
-        }
-    }
+        Master.Game.Host.TickOnce();
+        Guest.Game.Host.TickOnce();
+    });
 
     /// <summary>Both parachutes land and play starts on both devices.</summary>
     public void StartPlay()

@@ -35,12 +35,12 @@ public sealed class SoloMatch : IDisposable
     /// <summary>The calls the bare client received, as "method:arg,arg".</summary>
     public List<string> OpponentHeard { get; } = [];
 
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000) =>
+    public bool RunUntil(Func<bool> condition) =>
         LocalRoomService.RunUntil(Device.Game, () =>
         {
             Opponent?.Poll();
             return condition();
-        }, maxTicks);
+        });
 
     public void Require(Func<bool> condition, string what) => Assert.True(RunUntil(condition), "not reached: " + what);
 

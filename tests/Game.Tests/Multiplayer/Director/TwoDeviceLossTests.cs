@@ -47,7 +47,11 @@ public sealed class TwoDeviceLossTests
     {
         using var pair = new MatchPair();
         pair.StartPlay();
+        int lost = 0;
+        foreach (var d in pair.Both) d.Network.Disconnected += _ => lost++;
         pair.Service.Dispose();
+        // The transport's own word that the connections are gone ends the wait.
+        pair.Require(() => lost == 2, "both connections lost");
         pair.Require(() => pair.Both.All(d => d.Director.Abandoned), "both notice");
         foreach (var d in pair.Both)
         {

@@ -40,7 +40,7 @@ internal sealed class PickupsScene : IDisposable
 
     private void Build(Scene scene, int seed)
     {
-        scene.Runtime.Random.Reseed(seed);
+        scene.Runtime.SimulationRandom.Reseed(seed);
         DirectorScene.Build(scene);
         PhysicsWorld.Of(scene).Gravity = new Vector3(0, -9.81f, 0);
         FieldBuilder.Build(scene, MainSceneField.Level);

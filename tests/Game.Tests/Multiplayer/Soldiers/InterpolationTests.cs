@@ -149,12 +149,7 @@ public sealed class InterpolationTests
         {
             walker.Transform.Position += new Vector3(PerFrame, 0, 0);
             a.Game.Host.TickOnce();
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (got.Count < sent.Count && waited.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                b.Network.Client.Poll();
-                Thread.Sleep(1);
-            }
+            Wait.For(() => got.Count >= sent.Count, "the copy has every sample sent", b.Network.Client.Poll);
             b.Game.Host.TickOnce();
             shown.Add(copy.Transform.Position.X);
         }

@@ -42,21 +42,21 @@ internal sealed class SoldierRoom : IDisposable
     }
 
     /// <summary>Ticks every device, one frame each per round, until the condition holds (the shared real-time wait).</summary>
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000)
+    public bool RunUntil(Func<bool> condition)
     {
         var first = _devices[0];
         return LocalRoomService.RunUntil(first.Game, () =>
         {
             foreach (var d in _devices.Skip(1)) d.Game.Host.TickOnce();
             return condition();
-        }, maxTicks);
+        });
     }
 
     /// <summary>Ticks every device <paramref name="ticks"/> times, the network given its chance in between.</summary>
     public void Ticks(int ticks)
     {
         int done = 0;
-        RunUntil(() => ++done > ticks, ticks + 1);
+        RunUntil(() => ++done > ticks);
     }
 
     public void Dispose()

@@ -32,17 +32,10 @@ public sealed class TwoPlayerMatch : IDisposable
 
     public static NetworkService Network(GameHost game) => NetworkService.Of(game.Runtime);
 
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000) => LocalRoomService.RunUntil(Both, condition, maxTicks);
+    public bool RunUntil(Func<bool> condition) => LocalRoomService.RunUntil(Both, condition);
 
     /// <summary>Ticks both games <paramref name="ticks"/> times, with the network's millisecond between rounds: time for late messages to arrive.</summary>
-    public void RunTicks(int ticks)
-    {
-        for (int i = 0; i < ticks; i++)
-        {
-            foreach (var game in Both) game.Host.TickOnce();
-            Thread.Sleep(1);
-        }
-    }
+    public void RunTicks(int ticks) => Wait.Rounds(ticks, () => { foreach (var game in Both) game.Host.TickOnce(); });
 
     /// <summary>The master opens the match and its room; the guest's lobby then lists that room with one player in it.</summary>
     public void OpenMasterRoom()
@@ -68,8 +61,7 @@ public sealed class TwoPlayerMatch : IDisposable
     }
 
     /// <summary>Runs until <paramref name="condition"/> holds and fails the test, with its reason, when it never does.</summary>
-    public void Require(Func<bool> condition, string failure, int maxTicks = 5000) =>
-        Assert.True(RunUntil(condition, maxTicks), failure);
+    public void Require(Func<bool> condition, string failure) => Assert.True(RunUntil(condition), failure);
 
     public void Dispose()
     {

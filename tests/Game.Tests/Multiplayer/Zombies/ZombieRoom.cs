@@ -54,19 +54,19 @@ internal sealed class ZombieRoom : IDisposable
     public static IEnumerable<Collider> Colliders(GameHost device, int n) => Zombie(device, n).GetComponentsInChildren<Collider>();
 
     /// <summary>Ticks both devices, one frame each at a time, until the condition holds.</summary>
-    public bool RunUntil(Func<bool> condition, int maxTicks = 5000) =>
+    public bool RunUntil(Func<bool> condition) =>
         LocalRoomService.RunUntil(Master, () =>
         {
             Other?.Host.TickOnce();
             return condition();
-        }, maxTicks);
+        });
 
     /// <summary>Ticks both devices for this much game time, keeping near real time for the network between them.</summary>
     public void RunSeconds(float seconds)
     {
         int ticks = (int)MathF.Ceiling(seconds / Master.Runtime.Time.StepDuration - 1e-4f);
         int done = 0;
-        RunUntil(() => done++ >= ticks, ticks + 1);
+        RunUntil(() => done++ >= ticks);
     }
 
     /// <summary>Places zombie <paramref name="n"/> facing +z and starts it on the devices named.</summary>
