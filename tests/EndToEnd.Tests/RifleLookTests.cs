@@ -43,13 +43,15 @@ public class RifleLookTests
         Assert.Empty(run.ErrorLines);
 
         var armed = Load(Path.Combine(shots, "armed.png"));
-        float right = Share(armed, 0.6f, 1f, 0.7f, 1f, Metal), left = Share(armed, 0f, 0.4f, 0.7f, 1f, Metal);
+        // Along the bottom edge, clear of the hints shown over the middle of the view.
+        float right = Share(armed, 0.6f, 1f, 0.8f, 1f, Metal), left = Share(armed, 0f, 0.22f, 0.8f, 1f, Metal);
         Assert.True(right > 0.05f && left < 0.01f, $"rifle metal covers {right:P1} of the lower right and {left:P1} of the lower left");
-        float before = Share(armed, 0.5f, 0.75f, 0.45f, 0.8f, Flame);
+        // Round the muzzle, above the hints' strip.
+        float before = Share(armed, 0.5f, 0.7f, 0.5f, 0.69f, Flame);
         Assert.True(before < 0.001f, $"a flash shows before any shot ({before:P2})");
 
         var firing = Load(Path.Combine(shots, "firing.png"));
-        float flame = Share(firing, 0.5f, 0.75f, 0.45f, 0.8f, Flame);
+        float flame = Share(firing, 0.5f, 0.7f, 0.5f, 0.69f, Flame);
         Assert.True(flame > 0.003f && flame > 5 * before, $"the flash covers only {flame:P2} round the muzzle");
     }
 }
