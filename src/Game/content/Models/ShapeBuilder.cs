@@ -18,8 +18,6 @@ public sealed class ShapeBuilder
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
 
-    public int TriangleCount => _indices.Count / 3;
-
     /// <summary>A placement: scale, then the turn in degrees, then the shift.</summary>
     public static Matrix4x4 At(Vector3 position, Vector3? degrees = null, Vector3? scale = null) =>
         Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(degrees ?? Vector3.Zero)) * Matrix4x4.CreateTranslation(position);
