@@ -105,18 +105,20 @@ public static class FieldModels
     /// <summary>A framed pane (laid in <paramref name="pane"/>) with a cross of glazing bars and a sill, proud of the wall face at <paramref name="at"/>.</summary>
     private static void Window(ShapeBuilder paint, ShapeBuilder pane, ShapeBuilder plaster, Vector3 at, Vector3 outward, Color accent, Color trim, bool shutters)
     {
-        // Sizes across the face (width, height) and out of it; the face's own right-hand axis.
+        // The face's own right-hand axis.
         var across = MathF.Abs(outward.X) > 0.5f ? Vector3.UnitZ : Vector3.UnitX;
-        Vector3 Size(float w, float hgt, float d) => across * w + Vector3.UnitY * hgt + Vector3.Abs(outward) * d;
-        paint.Box(at + outward * 0.03f, Size(1.3f, 1.6f, 0.1f), FrameColor, metres: 1);
-        // Pane and glazing bars are seen from the front only, a little proud of the frame.
-        pane.Panel(at + outward * 0.085f, outward, across, 1.08f, 1.38f, pane == paint ? PaneColor : LitPaneTint);
-        paint.Panel(at + outward * 0.095f, outward, across, 0.07f, 1.38f, FrameColor);
-        paint.Panel(at + outward * 0.095f + Vector3.UnitY * 0.2f, outward, across, 1.08f, 0.07f, FrameColor);
-        plaster.Box(at + outward * 0.1f - Vector3.UnitY * 0.85f, Size(1.5f, 0.12f, 0.22f), trim, metres: 3);
+        // Seen from the front only, each a little proud of the one behind: frame, pane, glazing bars; the sill
+        // shows its top and its front. Two triangles a face, where a box would take twelve.
+        paint.Panel(at + outward * 0.02f, outward, across, 1.3f, 1.6f, FrameColor);
+        pane.Panel(at + outward * 0.03f, outward, across, 1.08f, 1.38f, pane == paint ? PaneColor : LitPaneTint);
+        paint.Panel(at + outward * 0.04f, outward, across, 0.07f, 1.38f, FrameColor);
+        paint.Panel(at + outward * 0.04f + Vector3.UnitY * 0.2f, outward, across, 1.08f, 0.07f, FrameColor);
+        var sill = at - Vector3.UnitY * 0.85f;
+        plaster.Panel(sill + outward * 0.22f, outward, across, 1.5f, 0.12f, trim, metres: 3);
+        plaster.Lid(sill + outward * 0.11f + Vector3.UnitY * 0.06f, across, outward, 1.5f, 0.22f, trim, metres: 3);
         if (!shutters) return;
         foreach (int side in new[] { -1, 1 })
-            paint.Box(at + outward * 0.06f + across * side * 1.0f, Size(0.62f, 1.56f, 0.06f), accent, metres: 1);
+            paint.Panel(at + outward * 0.03f + across * side * 1.0f, outward, across, 0.62f, 1.56f, accent);
     }
 
     /// <summary>A trunk with two boughs under layered crowns: a broad-leaved tree, or a fir of stacked cones for every third tree.</summary>
@@ -143,12 +145,12 @@ public static class FieldModels
             (Vector3 At, float R)[] crowns =
             [
                 (new Vector3(0, h + 0.6f, 0), 2.3f), (new Vector3(1.2f, h + 0.1f, 0.5f), 1.6f), (new Vector3(-1.1f, h + 0.3f, -0.6f), 1.6f),
-                (new Vector3(0.2f, h + 1.9f, -0.2f), 1.6f), (new Vector3(-0.3f, h - 0.4f, 1.0f), 1.3f),
+                (new Vector3(0.2f, h + 1.9f, -0.2f), 1.6f),
             ];
             int k = 0;
             foreach (var (at, r) in crowns)
             {
-                var lump = Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 8, 5, faceted: false);
+                var lump = Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 7, 5, faceted: false);
                 // Lower crowns a shade darker, as if in the upper ones' shade.
                 float shade = 0.82f + 0.18f * (at.Y - h + 0.5f) / 2.4f;
                 leaves.Add(lump, ShapeBuilder.At(at, new Vector3(0, k * 50, 0), new Vector3(r * 2, r * 1.7f, r * 2)), green * shade, uvScale: new Vector2(3, 2));
@@ -162,7 +164,7 @@ public static class FieldModels
     public static ModelPart Rock(int n)
     {
         var tint = Color.Lerp(new Color(0.9f, 0.88f, 0.85f), new Color(1.05f, 0.98f, 0.88f), n * 0.61f % 1f);
-        var b = new ShapeBuilder().Add(Lumps.Sphere(n * 31 + 5, 0.72f, 1.08f, 11, 7, faceted: true, flattenBelow: -0.8f), ShapeBuilder.At(Vector3.Zero), tint, uvScale: new Vector2(3, 2));
+        var b = new ShapeBuilder().Add(Lumps.Sphere(n * 31 + 5, 0.72f, 1.08f, 9, 6, faceted: true, flattenBelow: -0.8f), ShapeBuilder.At(Vector3.Zero), tint, uvScale: new Vector2(3, 2));
         return new(b.Build("roca"), FieldMaterials.Rock);
     }
 

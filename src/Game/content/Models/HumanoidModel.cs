@@ -61,7 +61,7 @@ public static class HumanoidModel
             var f = Joint(scene, a, fore, new Vector3(0, -0.35f, 0));
             Part(scene, f, Vector3.Zero, look.Skin, new ShapeBuilder()
                 .Add(Limb(0.3f, 0.062f), ShapeBuilder.At(new Vector3(0, -0.15f, 0)), Color.White)
-                .Add(Round, ShapeBuilder.At(new Vector3(0, -0.36f, 0.01f), null, new Vector3(0.09f, 0.12f, 0.07f)), Color.White));
+                .Add(Bead, ShapeBuilder.At(new Vector3(0, -0.36f, 0.01f), null, new Vector3(0.09f, 0.12f, 0.07f)), Color.White));
         }
         foreach (var (leg, knee, side) in new[] { (LegL, KneeL, -1f), (LegR, KneeR, 1f) })
         {
@@ -70,8 +70,8 @@ public static class HumanoidModel
             var k = Joint(scene, l, knee, new Vector3(0, -0.42f, 0));
             Part(scene, k, Vector3.Zero, look.Trousers, new ShapeBuilder()
                 .Add(Limb(0.36f, 0.078f), ShapeBuilder.At(new Vector3(0, -0.2f, 0)), Color.White)
-                .Add(Round, ShapeBuilder.At(new Vector3(0, -0.43f, 0.05f), null, new Vector3(0.14f, 0.1f, 0.27f)), look.BootTint)
-                .Box(new Vector3(0, -0.465f, 0.05f), new Vector3(0.13f, 0.03f, 0.26f), look.BootTint));
+                .Box(new Vector3(0, -0.43f, 0.05f), new Vector3(0.14f, 0.09f, 0.26f), look.BootTint)
+                .Box(new Vector3(0, -0.4f, 0.14f), new Vector3(0.12f, 0.06f, 0.08f), look.BootTint));
         }
         return (root, animator, top, headPart);
     }
@@ -80,7 +80,7 @@ public static class HumanoidModel
     /// <summary>A ball of diameter 1, scaled into heads, hips, hands and boots.</summary>
     private static readonly Mesh Round = Primitives.Sphere(0.5f, 8, 6);
 
-    /// <summary>A small ball of diameter 1 for eyes.</summary>
+    /// <summary>A small ball of diameter 1 for eyes and hands.</summary>
     private static readonly Mesh Bead = Primitives.Sphere(0.5f, 6, 4);
 
     /// <summary>A capsule of height 2 and radius 0.5, scaled into chests.</summary>
@@ -93,7 +93,7 @@ public static class HumanoidModel
     {
         lock (Limbs)
         {
-            if (!Limbs.TryGetValue((length, radius), out var mesh)) Limbs[(length, radius)] = mesh = Primitives.Capsule(radius, length + 2 * radius, 7, 2);
+            if (!Limbs.TryGetValue((length, radius), out var mesh)) Limbs[(length, radius)] = mesh = Primitives.Capsule(radius, length + 2 * radius, 6, 2);
             return mesh;
         }
     }

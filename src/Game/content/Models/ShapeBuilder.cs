@@ -89,6 +89,15 @@ public sealed class ShapeBuilder
         return this;
     }
 
+    /// <summary>A single flat rectangle facing up: <paramref name="width"/> along <paramref name="across"/>, <paramref name="depth"/> along <paramref name="along"/>.</summary>
+    public ShapeBuilder Lid(Vector3 centre, Vector3 across, Vector3 along, float width, float depth, Color color, float metres = 1)
+    {
+        var u = across * (width / 2);
+        var v = along * (depth / 2);
+        Face(Matrix4x4.Identity, color, metres, Vector3.UnitY, centre - u - v, centre + u - v, centre + u + v, centre - u + v);
+        return this;
+    }
+
     /// <summary>A flat face of three or four corners sharing one normal; its corners are turned to face that normal.</summary>
     private void Face(Matrix4x4 m, Color color, float metres, Vector3 normal, params Vector3[] corners)
     {
