@@ -28,6 +28,10 @@ public static class MatchArt
         MathF.Abs(r - 0.55f) < 0.05f || (MathF.Abs(x) < 0.04f && MathF.Abs(y) is > 0.2f and < 0.95f) || (MathF.Abs(y) < 0.04f && MathF.Abs(x) is > 0.2f and < 0.95f)
             ? new Color(0.2f, 1f, 0.3f) : r < 0.05f ? Red : null);
 
+    /// <summary>Four short white ticks on the diagonals, clear in the middle: a shot's hit on the crosshair (tinted by who shows it).</summary>
+    public static Sprite HitMarker => Cached("hitmarker", 64, (x, y, r) =>
+        MathF.Abs(MathF.Abs(x) - MathF.Abs(y)) < 0.09f && r is > 0.3f and < 0.85f ? Color.White : null);
+
     /// <summary>A compass rose: a ring with ticks and a red needle pointing up (north when unturned).</summary>
     public static Sprite Compass => Cached("compass", 128, (x, y, r) =>
     {

@@ -1,7 +1,8 @@
-// The networked shot impacts "ImpactoSangre" and "ImpactoChispas", seen on both devices and gone after a moment.
+// The networked shot impacts "ImpactoSangre" and "ImpactoChispas", seen on both devices and gone after a moment; sparks leave a mark.
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Network;
+using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Game.Soldier;
 
@@ -19,7 +20,26 @@ public static class ImpactTemplates
 
     public static void BuildBlood(GameObject root) => Build(root, blood: true, BloodPuff);
 
-    public static void BuildSparks(GameObject root) => Build(root, blood: false, DustPuff);
+    public static void BuildSparks(GameObject root)
+    {
+        Build(root, blood: false, DustPuff);
+        root.AddComponent<MarkWhereStruck>();
+    }
+
+    /// <summary>
+    /// Finds the face an impact lies on, looking the way the soldier who fired faced, and leaves a shot's mark on
+    /// it that outlives the impact. Each device finds it for itself; nothing of it travels.
+    /// </summary>
+    private sealed class MarkWhereStruck : Component
+    {
+        protected override void OnStart()
+        {
+            var forward = Transform.Forward;
+            var from = Transform.Position - forward * 0.3f;
+            if (PhysicsWorld.Of(GameObject.Scene).Raycast(from, forward, out var hit, 0.6f, Layers.AllExcept(ActorsBuilder.ShotsSkip)))
+                ShotMark.Place(GameObject.Scene, hit);
+        }
+    }
 
     /// <summary>The one-player scene's spray, bursting once as it appears.</summary>
     private static void Build(GameObject root, bool blood, Material puff)
@@ -30,8 +50,6 @@ public static class ImpactTemplates
         spray.Duration = 0.4f;
         spray.Bursts.Add(new ParticleBurst(0f, 16));
         spray.MaxParticles = 32;
-        // For show only: the spray never draws on the match's seeded random.
-        spray.Seed = Random.Shared.Next();
         root.AddComponent(spray);
         var cloud = root.Scene.CreateObject("Nube", root);
         cloud.AddComponent(new MeshRenderer { Mesh = Puff, Material = puff });

@@ -48,12 +48,13 @@ public static class JugadorTemplate
         pivot.AddComponent(new Camera { FieldOfView = 60, Near = 0.1f, Far = 1200, CullingMask = ~hidden, Enabled = false });
         pivot.AddComponent(new CameraClearance { Anchor = root.Transform, LayerMask = ActorsBuilder.CameraBlockers });
         var optics = scene.CreateObject("Camarasegunda", pivot);
-        optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~hidden, Enabled = false });
+        optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~(hidden | (1 << OneplayerWeapon.ViewModel)), Enabled = false });
 
         // The muzzle sits at the eye, inside the soldier's own body, so a shot goes where the view's centre points.
         var muzzle = scene.CreateObject("Puntodisparo", pivot);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
-        var flash = OneplayerWeapon.Flash(scene, pivot);
+        // The camera here is the pivot, which carries the muzzle point, so the rifle jumps at a shot but the view does not kick.
+        var (_, flash) = OneplayerWeapon.ViewRifle(scene, pivot);
 
         var shot = scene.CreateObject("SonidoDisparo", root);
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
@@ -82,11 +83,12 @@ public static class JugadorTemplate
         NamePlate(scene, soldier);
     }
 
-    /// <summary>Just past the end of the rifle's barrel, which runs down the length of the model's rifle.</summary>
+    /// <summary>The end of the body's rifle's barrel, its vertical axis along the barrel as the flash expects.</summary>
     private static Transform Muzzle(Scene scene, GameObject model)
     {
         var tip = scene.CreateObject("BocaFusil", model.FindChild("fusil")!);
-        tip.Transform.LocalPosition = new Vector3(0, -0.47f, 0);
+        tip.Transform.LocalPosition = RifleModel.Muzzle;
+        tip.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         return tip.Transform;
     }
 

@@ -48,7 +48,7 @@ public static class OneplayerScene
         var radar = OneplayerRadar.Build(scene, hud, world.Soldado_Rojo, world.Pickups);
         var binoculars = OneplayerBinoculars.Build(hud.Canvas, () => soldier);
         OneplayerWeapon.Build(scene, soldier, hud, binoculars, world.medical, world.Pickups.Crate);
-        OneplayerEffects.Build(scene, soldier);
+        OneplayerEffects.Build(scene, soldier, hud);
         OneplayerHints.Build(hud, soldier, radar);
         var pause = OneplayerPause.Build(scene, hud, director);
         OneplayerControls.Build(scene, hud, binoculars, soldier, radar, pause);

@@ -6,6 +6,7 @@ using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content;
+using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Content.Text;
 using VaccineRun.Game.Soldier;
@@ -17,6 +18,9 @@ public static class OneplayerWeapon
 {
     /// <summary>The layer of the map markers, which only the map camera draws.</summary>
     public const int MapOnly = 11;
+
+    /// <summary>The layer of the rifle in the soldier's own view, which only his view camera draws.</summary>
+    public const int ViewModel = 12;
 
     private static readonly Color Ink = new(0.92f, 0.95f, 0.90f);
     private static readonly Color Glass = new(0.05f, 0.07f, 0.06f, 0.72f);
@@ -30,8 +34,6 @@ public static class OneplayerWeapon
         var muzzle = scene.CreateObject("Puntodisparo", eye);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
 
-        var flash = Flash(scene, eye);
-
         var sparks = scene.CreateObject("bala1");
         sparks.AddComponent(Spray(blood: false));
         var blood = scene.CreateObject("bala2");
@@ -41,7 +43,7 @@ public static class OneplayerWeapon
         shot.AddComponent(new AudioSource { Clip = GameAudio.Library.Get(SoundNames.RifleShot) });
 
         var optics = scene.CreateObject("Camarasegunda", eye);
-        optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~((1 << ActorsBuilder.OwnBody) | (1 << MapOnly)) });
+        optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~((1 << ActorsBuilder.OwnBody) | (1 << MapOnly) | (1 << ViewModel)) });
 
         var readout = Panel(hud.marcador, "Municiones", Glass, UiArt.Panel).At(Right, new Vector2(-24, 80), new Vector2(250, 96));
         var cartridges = Text(readout, "textobolitas", "80", 40, TextAlign.Right, Ink).At(Left, new Vector2(10, 14), new Vector2(110, 48));
@@ -53,6 +55,13 @@ public static class OneplayerWeapon
         var kills = Text(killsPanel, "Canpunto1", "0", 30, TextAlign.Right, Ink).At(Right, new Vector2(-14, 0), new Vector2(70, 40));
         var sight = Image(hud.Canvas, "mira", MatchArt.Crosshair).At(Center, Vector2.Zero, new Vector2(48, 48));
         sight.GetComponent<Image>()!.RaycastTarget = false;
+
+        // The shot's kick turns the eye; the muzzle point and the binoculars, which decide what a shot
+        // meets and what the binoculars range, are held against it so they never turn with it.
+        var (rifle, flash) = ViewRifle(scene, eye);
+        var kick = rifle.GetComponent<FirstPersonRifle>()!;
+        kick.Eye = eye.Transform;
+        kick.Steady = [muzzle.Transform, optics.Transform];
 
         soldier.Puntodisparo = muzzle;
         soldier.canon = flash;
@@ -70,37 +79,76 @@ public static class OneplayerWeapon
         binoculars.WireTo(soldier);
     }
 
-    /// <summary>Two crossed tongues of flame and a bright core, ahead of the eye <paramref name="pivot"/> and below it, where the rifle's muzzle is.</summary>
-    internal static GameObject Flash(Scene scene, GameObject pivot)
+    /// <summary>
+    /// The rifle as the soldier sees it, held low on the right of his view with its barrel toward the view's
+    /// centre, and the muzzle flash at its muzzle. The rifle is drawn by his view camera only; it jumps at each shot.
+    /// </summary>
+    internal static (GameObject Rifle, GameObject Flash) ViewRifle(Scene scene, GameObject eye)
     {
-        var flash = scene.CreateObject("canon", pivot);
-        flash.Transform.LocalPosition = new Vector3(0.3f, -0.24f, 1.4f);
-        // Each shot turns the flash about its own vertical axis, so that axis points along the line
-        // of fire and the tongues lie across it: turned any quarter, the flash still faces the eye.
-        flash.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var glow = new Material("fogonazo", new Color(1f, 0.85f, 0.35f)) { Unlit = true, Emission = new Color(1f, 0.7f, 0.2f), DoubleSided = true };
-        foreach (var (name, size) in new[] { ("llama1", new Vector3(0.14f, 0.01f, 0.025f)), ("llama2", new Vector3(0.025f, 0.01f, 0.14f)) })
+        var rifle = scene.CreateObject("fusil_vista", eye);
+        rifle.Layer = ViewModel;
+        rifle.Transform.LocalPosition = new Vector3(0.16f, -0.2f, 0.5f);
+        rifle.Transform.LocalEulerAngles = new Vector3(1.5f, -2f, 0);
+        // A little smaller than life, as if held further off: at arm's length a full-size receiver fills the corner of the view.
+        rifle.Transform.LocalScale = new Vector3(0.8f);
+        rifle.AddComponent(new MeshRenderer { Mesh = RifleModel.Mesh, Material = RifleModel.Material });
+        var tip = scene.CreateObject("boca_vista", rifle);
+        tip.Transform.LocalPosition = RifleModel.Muzzle;
+        // The flash's own vertical axis, about which each shot turns it, runs along the barrel.
+        tip.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var flash = Flash(scene, tip);
+        rifle.AddComponent(new FirstPersonRifle { Flash = flash });
+        return (rifle, flash);
+    }
+
+    private static readonly Lazy<Material> FlashFlame = new(() =>
+        new Material("fogonazo", new Color(1f, 0.92f, 0.75f)) { Texture = FieldTextures.FlashStar, Unlit = true, Transparent = true, DoubleSided = true });
+    private static readonly Lazy<Material> FlashCore = new(() => new Material("fogonazo_nucleo", new Color(1f, 0.95f, 0.8f)) { Unlit = true });
+
+    /// <summary>
+    /// The muzzle flash at <paramref name="muzzle"/>, whose vertical axis runs along the barrel: a star of flame facing
+    /// back along the barrel, two crossed tongues thrown forward, a white-hot core, and an orange light on the
+    /// surroundings while it shows.
+    /// </summary>
+    internal static GameObject Flash(Scene scene, GameObject muzzle)
+    {
+        var flash = scene.CreateObject("canon", muzzle);
+        var star = scene.CreateObject("estrella", flash);
+        star.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        star.AddComponent(new MeshRenderer { Mesh = FlashStarMesh, Material = FlashFlame.Value });
+        foreach (var (name, yaw) in new[] { ("llama1", 0f), ("llama2", 90f) })
         {
             var tongue = scene.CreateObject(name, flash);
-            tongue.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = glow });
+            tongue.Transform.LocalPosition = new Vector3(0, 0.14f, 0);
+            tongue.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            tongue.AddComponent(new MeshRenderer { Mesh = FlashTongueMesh, Material = FlashFlame.Value });
         }
         var core = scene.CreateObject("nucleo", flash);
-        core.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.03f, 12, 8), Material = glow });
+        core.AddComponent(new MeshRenderer { Mesh = FlashCoreMesh, Material = FlashCore.Value });
+        var light = scene.CreateObject("luz_fogonazo", flash);
+        light.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.72f, 0.4f), Intensity = 1.4f, Range = 8f, Enabled = false });
+        flash.AddComponent<MuzzleFlash>();
         return flash;
     }
 
+    private static readonly Mesh FlashStarMesh = Primitives.Plane(new Vector2(0.26f, 0.26f));
+    private static readonly Mesh FlashTongueMesh = Primitives.Quad(new Vector2(0.11f, 0.3f));
+    private static readonly Mesh FlashCoreMesh = Primitives.Sphere(0.018f, 8, 6);
+
     /// <summary>
-    /// The particles thrown out where a shot strikes: sparks off scenery, blood off a zombie. Here the
-    /// soldier moves the spray to each hit and has it emit; a networked impact bursts by itself.
+    /// The particles thrown out where a shot strikes: hot sparks off scenery, dark drops of blood off a zombie. Here
+    /// the soldier moves the spray to each hit and has it emit; a networked impact bursts by itself. For show only,
+    /// a spray draws its seed from the runtime's cosmetic source, never the match's.
     /// </summary>
     internal static ParticleSystem Spray(bool blood) => blood
-        ? Spray(new Color(0.5f, 0.02f, 0.02f, 0.9f), new FloatRange(1f, 3f), 0.08f, ParticleBlend.Alpha)
-        : Spray(new Color(1f, 0.85f, 0.45f), new FloatRange(3f, 7f), 0.05f, ParticleBlend.Additive);
+        ? Spray(new Color(0.42f, 0.01f, 0.01f, 0.95f), new FloatRange(1.2f, 3.5f), new FloatRange(0.05f, 0.11f), new FloatRange(0.3f, 0.6f), ParticleBlend.Alpha)
+        : Spray(new Color(1f, 0.85f, 0.45f), new FloatRange(3f, 7f), 0.05f, new FloatRange(0.2f, 0.35f), ParticleBlend.Additive);
 
-    private static ParticleSystem Spray(Color color, FloatRange speed, float size, ParticleBlend blend) => new()
+    private static ParticleSystem Spray(Color color, FloatRange speed, FloatRange size, FloatRange life, ParticleBlend blend) => new()
     {
         Shape = EmitterShape.Sphere(0.05f), Rate = 0, Looping = false, PlayOnEnable = false,
-        Lifetime = new FloatRange(0.2f, 0.35f), Speed = speed, StartSize = size, StartColor = color,
+        Lifetime = life, Speed = speed, StartSize = size, StartColor = color,
         Direction = Vector3.UnitY, SpreadDegrees = 180, Gravity = new Vector3(0, -9.81f, 0), Drag = 2f,
         ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = blend, Space = SimulationSpace.World, MaxParticles = 64,
     };

@@ -30,14 +30,14 @@ public sealed class OneplayerWorld
         var landing = LevelData.V(level.ParachuteStarts[0]);
         camera.Transform.Position = landing + new Vector3(0, -20, -40);
         camera.Transform.LookAt(new Vector3(landing.X, 0, landing.Z + 20));
-        camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200 });
+        camera.AddComponent(new Camera { FieldOfView = 60, Far = 1200, CullingMask = ~(1 << OneplayerWeapon.ViewModel) });
 
         var (soldier, controller) = ActorsBuilder.Soldier(scene, landing with { Y = 0 }, camera);
         var zombies = ActorsBuilder.Zombies(scene, level, soldier);
         (controller.zombi1, controller.zombi2, controller.zombi3, controller.zombi4, controller.zombi5, controller.zombi6) =
             (zombies[0], zombies[1], zombies[2], zombies[3], zombies[4], zombies[5]);
 
-        var medical = Pickup(scene, "medical", "Medical", new Color(0.9f, 0.9f, 0.9f), new Vector3(0.6f, 0.4f, 0.4f));
+        var medical = MedicalKit(scene, new Vector3(0.6f, 0.4f, 0.4f));
         var pickups = OneplayerPickups.Build(scene, level, soldier);
         // The weather's light is the sun or the moon, and its rain and bolts follow the soldier.
         var weather = WeatherRig.Build(scene, soldier.Transform);
@@ -55,14 +55,30 @@ public sealed class OneplayerWorld
         };
     }
 
-    /// <summary>A small solid box the binoculars can range; sight rays and shots see it, walkers step round it.</summary>
-    private static GameObject Pickup(Scene scene, string name, string tag, Color color, Vector3 size)
+    /// <summary>A first-aid case the binoculars can range, a red cross on its lid and sides; sight rays and shots see it, walkers step round it.</summary>
+    private static GameObject MedicalKit(Scene scene, Vector3 size)
     {
-        var o = scene.CreateObject(name);
-        o.Tag = tag;
+        var o = scene.CreateObject("medical");
+        o.Tag = "Medical";
         o.Transform.Position = new Vector3(0, -50, 0);
-        o.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = new Material(name, color) });
+        o.AddComponent(new MeshRenderer { Mesh = MedicalCase(size), Material = FieldMaterials.Painted });
         o.AddComponent(new BoxCollider { Size = size });
         return o;
+    }
+
+    private static Mesh MedicalCase(Vector3 size)
+    {
+        var white = new Color(0.92f, 0.92f, 0.9f);
+        var red = new Color(0.8f, 0.1f, 0.08f);
+        var h = size / 2;
+        var b = new ShapeBuilder()
+            .Box(Vector3.Zero, size - new Vector3(0.02f), white)
+            .Box(new Vector3(0, h.Y - 0.04f, 0), new Vector3(size.X, 0.03f, size.Z), new Color(0.75f, 0.75f, 0.73f))
+            .Box(new Vector3(0, h.Y + 0.03f, 0), new Vector3(0.16f, 0.05f, 0.04f), new Color(0.25f, 0.25f, 0.27f));
+        // The cross on the lid (across both ways) and on both long sides.
+        b.Box(new Vector3(0, h.Y - 0.005f, 0), new Vector3(0.22f, 0.012f, 0.07f), red).Box(new Vector3(0, h.Y - 0.005f, 0), new Vector3(0.07f, 0.012f, 0.22f), red);
+        foreach (int side in new[] { -1, 1 })
+            b.Box(new Vector3(0, -0.03f, side * (h.Z - 0.005f)), new Vector3(0.2f, 0.06f, 0.012f), red).Box(new Vector3(0, -0.03f, side * (h.Z - 0.005f)), new Vector3(0.06f, 0.2f, 0.012f), red);
+        return b.Build("botiquin");
     }
 }

@@ -76,8 +76,8 @@ public sealed partial class CarControlerSingle
     public bool MiraEncendida => sw_mira;
     public float VelocidadPrisma => v_prima;
 
-    /// <summary>Raised for each shot with where it ended (a hit point, or null when it hit nothing), for effects that follow shots.</summary>
-    public event Action<Vector3?>? Disparo;
+    /// <summary>Raised for each shot with what it struck (null when it hit nothing), for effects that follow shots; nothing it does reaches back into the shot.</summary>
+    public event Action<RaycastHit?>? Disparo;
 
     private void WeaponStart()
     {
@@ -155,10 +155,10 @@ public sealed partial class CarControlerSingle
     {
         sonidoD.Play();
         var from = Puntodisparo.Transform.Position;
-        Vector3? end = null;
+        RaycastHit? struck = null;
         if (PhysicsWorld.Of(GameObject.Scene).Raycast(from, Puntodisparo.Transform.Forward, out var hit, RayCastHitDoor, Layers.AllExcept(capaDisparo)))
         {
-            end = hit.Point;
+            struck = hit;
             if (swcentrarmira)
             {
                 PonerMira(CamaraS.WorldToScreenPoint(hit.Point));
@@ -195,7 +195,7 @@ public sealed partial class CarControlerSingle
         canon.Transform.Rotate(new Vector3(0, angulo, 0));
         SetFlash(true);
         anim.Play("dispararlocal");
-        Disparo?.Invoke(end);
+        Disparo?.Invoke(struck);
     }
 
     /// <summary>Centres the crosshair on a screen point; it hangs from the bottom-left of a parent that covers the screen.</summary>

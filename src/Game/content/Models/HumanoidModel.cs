@@ -1,4 +1,4 @@
-// An articulated figure of box parts on joint objects, posed by an animation player on its root.
+// An articulated figure of rounded parts on joint objects, posed by an animation player on its root.
 using System.Numerics;
 using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Core;
@@ -6,12 +6,12 @@ using VaccineRun.Engine.Rendering;
 
 namespace VaccineRun.Game.Content.Models;
 
-/// <summary>The materials a figure is dressed in.</summary>
-public sealed record HumanoidLook(Material Skin, Material Top, Material Trousers, Material Boots, Material Eyes);
+/// <summary>The materials a figure is dressed in; the boots are its trousers' material in <paramref name="BootTint"/>.</summary>
+public sealed record HumanoidLook(Material Skin, Material Top, Material Trousers, Color BootTint, Material Eyes);
 
 /// <summary>
-/// Joints are empty objects at the hinge, named as the clips address them; the visible box of
-/// each part hangs from its joint. "Cuerpo" pivots the whole figure at the feet, so falls and
+/// Joints are empty objects at the hinge, named as the clips address them; the visible part
+/// of each hangs from its joint. "Cuerpo" pivots the whole figure at the feet, so falls and
 /// stand-ups turn it over on the ground.
 /// </summary>
 public static class HumanoidModel
@@ -20,7 +20,11 @@ public static class HumanoidModel
         ArmL = "BrazoI", ArmR = "BrazoD", ForearmL = "AntebrazoI", ForearmR = "AntebrazoD",
         LegL = "PiernaI", LegR = "PiernaD", KneeL = "RodillaI", KneeR = "RodillaD";
 
-    /// <summary>Builds the figure under <paramref name="parent"/> with its feet at the parent's origin shifted by <paramref name="feet"/>.</summary>
+    /// <summary>
+    /// Builds the figure under <paramref name="parent"/> with its feet at the parent's origin shifted by <paramref name="feet"/>.
+    /// Limbs are capsules whose round ends sit on the hinges, so elbows and knees stay closed however far they bend;
+    /// each joint draws one mesh per material (the boots are the trousers' mesh, darkened).
+    /// </summary>
     public static (GameObject Root, Animator Animator, GameObject TopPart, GameObject HeadPart) Build(Scene scene, GameObject parent, string name, Vector3 feet, HumanoidLook look)
     {
         var root = scene.CreateObject(name, parent);
@@ -28,32 +32,70 @@ public static class HumanoidModel
         var animator = root.AddComponent<Animator>();
         var body = Joint(scene, root, Body, Vector3.Zero);
         var hips = Joint(scene, body, Hips, new Vector3(0, 0.95f, 0));
-        Part(scene, hips, new Vector3(0, 0, 0), new Vector3(0.4f, 0.2f, 0.24f), look.Trousers);
+        Part(scene, hips, Vector3.Zero, look.Trousers, new ShapeBuilder()
+            .Add(Round, ShapeBuilder.At(new Vector3(0, -0.02f, 0), null, new Vector3(0.4f, 0.26f, 0.25f)), Color.White));
         var torso = Joint(scene, hips, Torso, new Vector3(0, 0.08f, 0));
-        var top = Part(scene, torso, new Vector3(0, 0.3f, 0), new Vector3(0.48f, 0.58f, 0.26f), look.Top);
+        // The chest narrows to the waist; a yoke across the shoulders meets the tops of the arms.
+        var top = Part(scene, torso, new Vector3(0, 0.3f, 0), look.Top, new ShapeBuilder()
+            .Add(Pill, ShapeBuilder.At(new Vector3(0, 0.02f, 0), null, new Vector3(0.46f, 0.3f, 0.26f)), Color.White)
+            .Add(Pill, ShapeBuilder.At(new Vector3(0, -0.2f, 0), null, new Vector3(0.38f, 0.12f, 0.22f)), Color.White)
+            .Add(Limb(0.6f, 0.095f), ShapeBuilder.At(new Vector3(0, 0.22f, -0.01f), new Vector3(0, 0, 90)), Color.White));
         var head = Joint(scene, torso, Head, new Vector3(0, 0.62f, 0));
-        var headPart = Part(scene, head, new Vector3(0, 0.14f, 0.01f), new Vector3(0.24f, 0.28f, 0.26f), look.Skin);
-        Part(scene, head, new Vector3(0, 0.0f, 0), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
-        // A face on the front of the head, so which way a figure looks can be seen from afar.
-        foreach (float x in new[] { -0.055f, 0.055f }) Part(scene, head, new Vector3(x, 0.17f, 0.14f), new Vector3(0.05f, 0.035f, 0.01f), look.Eyes);
-        Part(scene, head, new Vector3(0, 0.07f, 0.14f), new Vector3(0.1f, 0.025f, 0.01f), look.Eyes);
+        var dark = new Color(0.25f, 0.2f, 0.2f);
+        var headPart = Part(scene, head, new Vector3(0, 0.14f, 0.01f), look.Skin, new ShapeBuilder()
+            .Add(Round, ShapeBuilder.At(Vector3.Zero, null, new Vector3(0.23f, 0.27f, 0.25f)), Color.White)
+            .Add(Limb(0.14f, 0.055f), ShapeBuilder.At(new Vector3(0, -0.15f, -0.01f)), Color.White)
+            .Box(new Vector3(0, -0.005f, 0.12f), new Vector3(0.035f, 0.06f, 0.04f), Color.White)
+            .Box(new Vector3(0, 0.072f, 0.1f), new Vector3(0.14f, 0.022f, 0.02f), new Color(0.8f, 0.8f, 0.8f))
+            .Box(new Vector3(0, -0.07f, 0.1f), new Vector3(0.08f, 0.016f, 0.014f), dark)
+            .Box(new Vector3(-0.115f, 0, -0.01f), new Vector3(0.025f, 0.06f, 0.045f), Color.White)
+            .Box(new Vector3(0.115f, 0, -0.01f), new Vector3(0.025f, 0.06f, 0.045f), Color.White));
+        // The eyes, on the face so which way a figure looks can be seen from afar.
+        Part(scene, headPart, Vector3.Zero, look.Eyes, new ShapeBuilder()
+            .Add(Bead, ShapeBuilder.At(new Vector3(-0.052f, 0.03f, 0.098f), null, new Vector3(0.05f, 0.04f, 0.04f)), Color.White)
+            .Add(Bead, ShapeBuilder.At(new Vector3(0.052f, 0.03f, 0.098f), null, new Vector3(0.05f, 0.04f, 0.04f)), Color.White), "ojos");
         foreach (var (arm, fore, side) in new[] { (ArmL, ForearmL, -1f), (ArmR, ForearmR, 1f) })
         {
             var a = Joint(scene, torso, arm, new Vector3(0.31f * side, 0.54f, 0));
-            Part(scene, a, new Vector3(0, -0.17f, 0), new Vector3(0.13f, 0.36f, 0.14f), look.Top);
+            Part(scene, a, Vector3.Zero, look.Top, new ShapeBuilder().Add(Limb(0.35f, 0.075f), ShapeBuilder.At(new Vector3(0, -0.175f, 0)), Color.White));
             var f = Joint(scene, a, fore, new Vector3(0, -0.35f, 0));
-            Part(scene, f, new Vector3(0, -0.15f, 0), new Vector3(0.11f, 0.3f, 0.12f), look.Skin);
-            Part(scene, f, new Vector3(0, -0.34f, 0.01f), new Vector3(0.1f, 0.1f, 0.08f), look.Skin);
+            Part(scene, f, Vector3.Zero, look.Skin, new ShapeBuilder()
+                .Add(Limb(0.3f, 0.062f), ShapeBuilder.At(new Vector3(0, -0.15f, 0)), Color.White)
+                .Add(Bead, ShapeBuilder.At(new Vector3(0, -0.36f, 0.01f), null, new Vector3(0.09f, 0.12f, 0.07f)), Color.White));
         }
         foreach (var (leg, knee, side) in new[] { (LegL, KneeL, -1f), (LegR, KneeR, 1f) })
         {
             var l = Joint(scene, hips, leg, new Vector3(0.11f * side, -0.05f, 0));
-            Part(scene, l, new Vector3(0, -0.2f, 0), new Vector3(0.17f, 0.42f, 0.18f), look.Trousers);
+            Part(scene, l, Vector3.Zero, look.Trousers, new ShapeBuilder().Add(Limb(0.42f, 0.095f), ShapeBuilder.At(new Vector3(0, -0.21f, 0)), Color.White));
             var k = Joint(scene, l, knee, new Vector3(0, -0.42f, 0));
-            Part(scene, k, new Vector3(0, -0.2f, 0), new Vector3(0.14f, 0.4f, 0.15f), look.Trousers);
-            Part(scene, k, new Vector3(0, -0.43f, 0.05f), new Vector3(0.14f, 0.08f, 0.26f), look.Boots);
+            Part(scene, k, Vector3.Zero, look.Trousers, new ShapeBuilder()
+                .Add(Limb(0.36f, 0.078f), ShapeBuilder.At(new Vector3(0, -0.2f, 0)), Color.White)
+                .Box(new Vector3(0, -0.43f, 0.05f), new Vector3(0.14f, 0.09f, 0.26f), look.BootTint)
+                .Box(new Vector3(0, -0.4f, 0.14f), new Vector3(0.12f, 0.06f, 0.08f), look.BootTint));
         }
         return (root, animator, top, headPart);
+    }
+
+    // Coarse on purpose: seven figures may stand in view at once, and smooth shading hides the facets.
+    /// <summary>A ball of diameter 1, scaled into heads, hips, hands and boots.</summary>
+    private static readonly Mesh Round = Primitives.Sphere(0.5f, 8, 6);
+
+    /// <summary>A small ball of diameter 1 for eyes and hands.</summary>
+    private static readonly Mesh Bead = Primitives.Sphere(0.5f, 6, 4);
+
+    /// <summary>A capsule of height 2 and radius 0.5, scaled into chests.</summary>
+    private static readonly Mesh Pill = Primitives.Capsule(0.5f, 2f, 8, 2);
+
+    private static readonly Dictionary<(float, float), Mesh> Limbs = new();
+
+    /// <summary>A limb along Y: <paramref name="length"/> between the centres of its round ends, each of <paramref name="radius"/>.</summary>
+    private static Mesh Limb(float length, float radius)
+    {
+        lock (Limbs)
+        {
+            if (!Limbs.TryGetValue((length, radius), out var mesh)) Limbs[(length, radius)] = mesh = Primitives.Capsule(radius, length + 2 * radius, 6, 2);
+            return mesh;
+        }
     }
 
     private static GameObject Joint(Scene scene, GameObject parent, string name, Vector3 at)
@@ -63,11 +105,11 @@ public static class HumanoidModel
         return j;
     }
 
-    private static GameObject Part(Scene scene, GameObject joint, Vector3 at, Vector3 size, Material material)
+    private static GameObject Part(Scene scene, GameObject joint, Vector3 at, Material material, ShapeBuilder shape, string? name = null)
     {
-        var p = scene.CreateObject(joint.Name + "_pieza", joint);
+        var p = scene.CreateObject(name ?? joint.Name + "_pieza", joint);
         p.Transform.LocalPosition = at;
-        p.AddComponent(new MeshRenderer { Mesh = Primitives.Box(size), Material = material });
+        p.AddComponent(new MeshRenderer { Mesh = shape.Build(p.Name), Material = material });
         return p;
     }
 

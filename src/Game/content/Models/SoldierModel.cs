@@ -1,4 +1,4 @@
-// The soldier: his figure with a rifle, his body clips, and the walking sway of his view.
+// The soldier: his figure with a helmet and a rifle, his body clips, and the walking sway of his view.
 using System.Numerics;
 using VaccineRun.Engine.Animation;
 using VaccineRun.Engine.Core;
@@ -11,18 +11,33 @@ public static class SoldierModel
 {
     public static (GameObject Model, Animator Animator) Build(Scene scene, GameObject soldier, Vector3 feet)
     {
-        var camo = new Material("soldado_camuflaje", Color.White) { Texture = FieldTextures.Camouflage };
-        var look = new HumanoidLook(new Material("soldado_piel", new Color(0.85f, 0.66f, 0.5f)), camo, camo, new Material("soldado_botas", new Color(0.12f, 0.1f, 0.08f)),
-            new Material("soldado_ojos", new Color(0.1f, 0.08f, 0.07f)));
-        var (model, animator, _, _) = HumanoidModel.Build(scene, soldier, "soldado", feet, look);
+        var (model, animator, _, head) = HumanoidModel.Build(scene, soldier, "soldado", feet, Look.Value);
+        var helmet = scene.CreateObject("casco", head);
+        helmet.AddComponent(new MeshRenderer { Mesh = Helmet.Value, Material = Look.Value.Top });
         var forearm = model.FindChild(ForearmR)!;
         var rifle = scene.CreateObject("fusil", forearm);
-        // Along the forearm, past the hand: with the arm raised to aim, the barrel points ahead.
-        rifle.Transform.LocalPosition = new Vector3(0, -0.45f, 0.06f);
-        rifle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.07f, 0.9f, 0.12f)), Material = new Material("fusil", new Color(0.1f, 0.1f, 0.11f)) });
+        // In the hand, along the forearm: with the arm raised to aim, the barrel points ahead.
+        rifle.Transform.LocalPosition = new Vector3(0, -0.36f, 0.03f);
+        rifle.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        rifle.AddComponent(new MeshRenderer { Mesh = RifleModel.Mesh, Material = RifleModel.Material });
         foreach (var clip in BodyClips) animator.AddClip(clip);
         return (model, animator);
     }
+
+    // Shared by every soldier built, so that both soldiers of a match draw with the same materials.
+    private static readonly Lazy<HumanoidLook> Look = new(() =>
+    {
+        var camo = new Material("soldado_camuflaje", Color.White) { Texture = FieldTextures.Camouflage };
+        return new HumanoidLook(new Material("soldado_piel", new Color(0.85f, 0.66f, 0.5f)), camo, camo, new Color(0.3f, 0.27f, 0.24f),
+            new Material("soldado_ojos", new Color(0.1f, 0.08f, 0.07f)));
+    });
+
+    /// <summary>A round combat helmet over the crown and the back of the head, its rim at the brow, with a chin strap.</summary>
+    private static readonly Lazy<Mesh> Helmet = new(() => new ShapeBuilder()
+        .Add(Primitives.Sphere(0.5f, 12, 7), ShapeBuilder.At(new Vector3(0, 0.085f, -0.02f), null, new Vector3(0.27f, 0.22f, 0.28f)), new Color(0.75f, 0.8f, 0.7f))
+        .Add(Primitives.Cylinder(0.5f, 1f, 12), ShapeBuilder.At(new Vector3(0, 0.03f, -0.02f), null, new Vector3(0.29f, 0.025f, 0.3f)), new Color(0.6f, 0.65f, 0.55f))
+        .Box(new Vector3(0, -0.1f, 0.02f), new Vector3(0.24f, 0.015f, 0.015f), new Color(0.3f, 0.28f, 0.22f))
+        .Build("casco"));
 
     /// <summary>Clips for the object that carries the soldier's camera: a roll and a dip to one side, then to the other.</summary>
     public static readonly AnimationClip[] SwayClips =

@@ -16,11 +16,14 @@ public static class ZombieModel
         new Material("zombi_top_rojo", Color.White) { Texture = FieldTextures.Shirt(new Color(0.55f, 0.15f, 0.12f), new Color(0.75f, 0.7f, 0.6f), stripes: true) },
     ]);
 
-    private static readonly Lazy<(Material Skin, Material Trousers, Material Boots, Material Eyes)> BodyMaterials = new(() => (
-        new Material("zombi_piel", Color.White) { Texture = FieldTextures.ZombieSkin },
+    // The pale skin gives off a little light of its own and the eyes burn at their own colour, so a zombie
+    // still stands out from the dark field at night; by day the skin's glow only lifts its shadows.
+    private static readonly Lazy<(Material Skin, Material Trousers, Material Eyes)> BodyMaterials = new(() => (
+        new Material("zombi_piel", Color.White) { Texture = FieldTextures.ZombieSkin, Emission = new Color(0.12f, 0.16f, 0.1f) },
         new Material("zombi_pantalon", new Color(0.25f, 0.25f, 0.32f)) { Texture = FieldTextures.Rock },
-        new Material("zombi_botas", new Color(0.15f, 0.12f, 0.1f)),
-        new Material("zombi_ojos", new Color(0.55f, 0.05f, 0.03f)) { Emission = new Color(0.3f, 0.02f, 0f) }));
+        new Material("zombi_ojos", new Color(1f, 0.32f, 0.1f)) { Unlit = true }));
+
+    private static readonly Color BootTint = new(0.5f, 0.42f, 0.36f);
 
     /// <summary>The two tops a zombie can wear: a torn green shirt and a striped red one.</summary>
     public static Material[] Tops => TopMaterials.Value;
@@ -28,8 +31,8 @@ public static class ZombieModel
     /// <summary>Builds the model under the zombie's root; returns the model (with its player), the top part and the head part.</summary>
     public static (GameObject Model, Animator Animator, GameObject Top, GameObject Head) Build(Scene scene, GameObject zombie, Vector3 feet, int top)
     {
-        var (skin, trousers, boots, eyes) = BodyMaterials.Value;
-        var (model, animator, topPart, head) = HumanoidModel.Build(scene, zombie, "zombi", feet, new HumanoidLook(skin, Tops[top % 2], trousers, boots, eyes));
+        var (skin, trousers, eyes) = BodyMaterials.Value;
+        var (model, animator, topPart, head) = HumanoidModel.Build(scene, zombie, "zombi", feet, new HumanoidLook(skin, Tops[top % 2], trousers, BootTint, eyes));
         foreach (var clip in Clips) animator.AddClip(clip);
         return (model, animator, topPart, head);
     }
