@@ -132,9 +132,10 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
     host.Run();
     var times = host.FrameTimes;
     if (times.Count > 0)
-        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame",
+        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame, {DrawCalls} draw calls a frame",
             times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
-            times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture));
+            times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture),
+            Math.Round(times.DrawCallsPerFrame).ToString(CultureInfo.InvariantCulture));
 }
 
 // With a last picture wanted, the stop waits one frame so that frame is drawn first.

@@ -1,4 +1,4 @@
-// Draws N lit triangles a frame in one window for some seconds without vsync and prints the median frame time.
+// Draws N lit triangles a frame in one window for some seconds without vsync and prints the median frame time and when the first frame was drawn.
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Xna.Framework;
@@ -66,6 +66,7 @@ namespace TriangleLoop
                 DiffuseColor = new Vector3(0.6f, 0.7f, 0.5f),
             };
             _effect.EnableDefaultLighting();
+            _effect.PreferPerPixelLighting = true;
         }
 
         protected override void Draw(GameTime gameTime)
@@ -79,6 +80,11 @@ namespace TriangleLoop
                 GraphicsDevice.DrawPrimitives(PrimitiveType.TriangleList, 0, _triangles);
             }
             long now = Stopwatch.GetTimestamp();
+            if (_last == 0)
+            {
+                using var process = System.Diagnostics.Process.GetCurrentProcess();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {(DateTime.Now - process.StartTime).TotalSeconds:F3} s after the process started"));
+            }
             if (_last != 0 && ++_seen > WarmUpFrames) _frames.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
             _last = now;
             if (_clock.Elapsed.TotalSeconds > _seconds) Exit();

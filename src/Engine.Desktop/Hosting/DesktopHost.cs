@@ -24,6 +24,7 @@ public sealed class DesktopHost : GameHost
     private CanvasRenderer? _canvas;
     private FontLibrary? _fonts;
     private bool _releaseAfterFrame;
+    private bool _firstFrameLogged;
     private bool _resizing;
     private Point _windowedSize;
 
@@ -115,7 +116,15 @@ public sealed class DesktopHost : GameHost
             _releaseAfterFrame = false;
             _log.LogDebug("After the scene change {Meshes} meshes and {Textures} textures stay on the GPU", _gpu.MeshCount, _gpu.TextureCount);
         }
-        FrameTimes.FrameDrawn(_scene?.TrianglesDrawn ?? 0);
+        // The device counts every draw since the last present: the scene, its sky and particles, and the canvas.
+        var metrics = device.Metrics;
+        FrameTimes.FrameDrawn(metrics.PrimitiveCount, metrics.DrawCount);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _log.LogInformation("First frame drawn {Seconds} s after the process started",
+                StartUp.SecondsSinceProcessStart().ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     // F11 or Alt+Enter flips the wish (read from the engine's input, so a script can do it too); the game may also set it.

@@ -28,12 +28,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
-    /// <summary>Mesh triangles sent to the graphics card by the last <see cref="Draw"/>, for comparing frame rates with other loops.</summary>
-    public long TrianglesDrawn { get; private set; }
-
     public void Draw(Runtime runtime, RenderTarget2D? screen)
     {
-        TrianglesDrawn = 0;
         var cameras = runtime.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Target is null).ThenBy(c => c.Depth).ToList();
         if (cameras.Count == 0) return;
         var renderers = runtime.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh is not null && r.Material is not null).ToList();
@@ -158,7 +154,6 @@ public sealed class SceneRenderer : IDisposable
         {
             pass.Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, buffers.Triangles);
-            TrianglesDrawn += buffers.Triangles;
         }
     }
 

@@ -79,6 +79,18 @@ public abstract class MatchWeather : Component
         SetPreset(WeatherKind.Day, rainPossible: false);
     }
 
+    /// <summary>
+    /// Holds one weather for the rest of the match, with the rain falling throughout when asked
+    /// (for measured runs and for looking at a weather); flashes still come and go as they draw.
+    /// </summary>
+    public void Force(WeatherKind kind, bool steadyRain)
+    {
+        HideForNewWeather();
+        SetPreset(kind, rainPossible: false);
+        activar = steadyRain ? 3 : 0;
+        RainObject?.SetActive(steadyRain);
+    }
+
     protected void FetchSources()
     {
         My_sonido = ThunderObject?.GetComponent<AudioSource>();

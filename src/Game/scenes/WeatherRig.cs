@@ -38,6 +38,7 @@ public static class WeatherRig
         weather.sonidoLluvia = parts.RainSound;
         weather.Rain = parts.Rain;
         parts.Root.AddComponent(new FollowTarget { target = follow });
+        parts.Root.AddComponent(new ForcedWeather { weather = weather });
         return parts.Root;
     }
 
