@@ -3,12 +3,13 @@
 # MonoGame loop drawing as many triangles with the same per-pixel lighting, run after run on one virtual 1280x720
 # screen; then the time to the first frame of the start scene beside a bare window's first frame.
 # Usage: benchmarks/scene-fps.sh [SECONDS] [RUNS] [WEATHERS]   (defaults 20, 3, "rain day night"; needs xvfb-run;
-# XVFB_NUMBER picks the first virtual display number tried)
+# XVFB_NUMBER picks the first virtual display number tried, PORT the room service's UDP port and PORT+1 its health page)
 set -e
 root=$(cd "$(dirname "$0")/.." && pwd)
 seconds=${1:-20}
 runs=${2:-3}
 weathers=${3:-rain day night}
+port=${PORT:-5055}
 dotnet build "$root/src/App" -c Release -v q -nologo >/dev/null
 dotnet build "$root/tools/TriangleLoop" -c Release -v q -nologo >/dev/null
 data=$(mktemp -d)
@@ -22,13 +23,14 @@ for run in \$(seq 1 $runs); do
   for weather in $weathers; do
     out="$data/game-\$weather-\$run.txt"
     ALSOFT_DRIVERS=null dotnet "$game" --scene Oneplayer --seconds $seconds DataFolder="$data/folder" Engine:RandomSeed=2 \
-      Weather:Force=\$weather Window:VSync=false Probe:Url=http://127.0.0.1:9/ > "\$out" 2>&1
+      Weather:Force=\$weather Window:VSync=false Probe:Url=http://127.0.0.1:9/ \
+      Network:Port=$port Network:HealthPort=$((port + 1)) > "\$out" 2>&1
     triangles=\$(sed -n 's/.* \([0-9]*\) triangles a frame.*/\1/p' "\$out" | tail -1)
     dotnet "$loop" "\$triangles" 10 > "$data/loop-\$weather-\$run.txt" 2>&1
   done
   # The start scene's first frame, its sounds already cached by the runs before, beside a bare window's.
   ALSOFT_DRIVERS=null dotnet "$game" --seconds 0.5 DataFolder="$data/folder" Window:VSync=false Probe:Url=http://127.0.0.1:9/ \
-    > "$data/start-\$run.txt" 2>&1
+    Network:Port=$port Network:HealthPort=$((port + 1)) > "$data/start-\$run.txt" 2>&1
   dotnet "$loop" 1 0 > "$data/bare-\$run.txt" 2>&1
 done
 INNER
