@@ -29,8 +29,16 @@ public sealed class Material
 
     public bool DoubleSided { get; set; }
 
+    /// <summary>
+    /// What the surface looks like when drawn, without its name or texture repeats (which the
+    /// renderer bakes into the vertices): surfaces of one look can be drawn together.
+    /// </summary>
+    public SurfaceLook Look => new(Color, Texture, Emission, Unlit, Transparent, DoubleSided);
+
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
         Texture = Texture, TextureScale = TextureScale, Emission = Emission, Unlit = Unlit, Transparent = Transparent, DoubleSided = DoubleSided,
     };
 }
+
+public readonly record struct SurfaceLook(Color Color, Texture? Texture, Color Emission, bool Unlit, bool Transparent, bool DoubleSided);

@@ -56,6 +56,16 @@ public sealed record WeatherPreset(
         env.SkyHorizon = SkyHorizon * (1f / Exposure);
         env.Ground = Ground * (1f / Exposure);
         env.Stars = Stars;
+        // Clouds as they are seen, held divided by the exposure like the sky's colours.
+        var (cover, clouds, moon) = Kind switch
+        {
+            WeatherKind.QuietNight => (0.22f, new Color(0.07f, 0.08f, 0.12f, 0.85f), 1f),
+            WeatherKind.StormyNight => (0.95f, new Color(0.075f, 0.075f, 0.09f, 0.95f), 0f),
+            _ => (0.45f, new Color(0.97f, 0.97f, 0.99f, 0.92f), 0f),
+        };
+        env.CloudCover = cover;
+        env.CloudColor = (clouds * (1f / Exposure)).WithAlpha(clouds.A);
+        env.Moon = moon;
         env.Ambient = Ambient;
         env.FogEnabled = true;
         env.FogColor = FogColour;

@@ -43,6 +43,7 @@ public static class ActorsBuilder
         var pivot = scene.CreateObject("cameraPivot", sway);
         var cameraObject = scene.CreateObject("Camara_Sodado", pivot);
         cameraObject.AddComponent(new Camera { FieldOfView = 60, Near = 0.1f, Far = 1200, CullingMask = ~(1 << OwnBody) });
+        SoldierLamp.Add(scene, cameraObject);
 
         var steps = scene.CreateObject("SonidoPasos", soldier);
         steps.AddComponent<AudioSource>();

@@ -10,7 +10,9 @@ public sealed class DepthEffect : IDisposable
         varying float v_depth;
         void main()
         {
-            vec4 clip = vec4(a_position.xyz, 1.0) * WorldViewProjection;
+            int i = int(a_part.x + 0.5) * 3;
+            vec4 p = vec4(a_position.xyz, 1.0);
+            vec4 clip = vec4(dot(p, Parts(i)), dot(p, Parts(i + 1)), dot(p, Parts(i + 2)), 1.0) * ViewProjection;
             v_depth = clip.z / clip.w;
             place(clip);
         }
@@ -26,18 +28,22 @@ public sealed class DepthEffect : IDisposable
         """;
 
     private readonly Effect _effect;
-    private readonly EffectParameter _worldViewProjection;
+    private readonly EffectParameter _viewProjection, _parts;
 
     public DepthEffect(GraphicsDevice device)
     {
-        var vertex = new Stage(VertexBody, [new("WorldViewProjection", true)], Attributes: [new("a_position", VertexElementUsage.Position)]);
+        var vertex = new Stage(VertexBody, [new("ViewProjection", true), new("Parts", Count: SurfaceEffect.PaletteSize * 3)],
+            Attributes: [new("a_position", VertexElementUsage.Position), new("a_part", VertexElementUsage.BlendIndices)]);
         _effect = new Effect(device, EffectCode.Build("Depth", vertex, new Stage(PixelBody, [])));
-        _worldViewProjection = _effect.Parameters["WorldViewProjection"];
+        (_viewProjection, _parts) = (_effect.Parameters["ViewProjection"], _effect.Parameters["Parts"]);
     }
 
-    public void Apply(in Matrix worldViewProjection)
+    public void ViewProjection(in Matrix viewProjection) => _viewProjection.SetValue(viewProjection);
+
+    /// <summary>Sets the parts' transforms (see <see cref="Palette"/>) and readies the effect for a draw.</summary>
+    public void Apply(Vector4[] palette)
     {
-        _worldViewProjection.SetValue(worldViewProjection);
+        _parts.SetValue(palette);
         _effect.CurrentTechnique.Passes[0].Apply();
     }
 

@@ -4,10 +4,13 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace VaccineRun.Engine.Desktop.Rendering.Shaders;
 
-/// <summary>A uniform of one stage: a vector of four floats or a 4×4 matrix, named as the shader code uses it.</summary>
-public readonly record struct Uniform(string Name, bool Matrix = false)
+/// <summary>
+/// A uniform of one stage, named as the shader code uses it: a vector of four floats, a 4×4
+/// matrix, or an array of <paramref name="Count"/> vectors (read as <c>Name(i)</c>).
+/// </summary>
+public readonly record struct Uniform(string Name, bool Matrix = false, int Count = 0)
 {
-    public int Registers => Matrix ? 4 : 1;
+    public int Registers => Matrix ? 4 : Math.Max(1, Count);
 }
 
 /// <summary>A vertex input of the vertex stage and the vertex element it is fed from.</summary>
@@ -30,18 +33,18 @@ public static class EffectCode
 
     public static byte[] Build(string name, Stage vertex, Stage pixel)
     {
-        var parameters = new List<(string Name, bool Matrix, bool Texture)>();
-        int Parameter(string n, bool matrix, bool texture)
+        var parameters = new List<(string Name, bool Matrix, int Count, bool Texture)>();
+        int Parameter(string n, bool matrix, int count, bool texture)
         {
             int i = parameters.FindIndex(p => p.Name == n);
             if (i >= 0) return i;
-            parameters.Add((n, matrix, texture));
+            parameters.Add((n, matrix, count, texture));
             return parameters.Count - 1;
         }
         var stages = new[] { (Stage: vertex, Prefix: "vs"), (Stage: pixel, Prefix: "ps") };
         var buffers = stages.Select(s => (Name: $"{s.Prefix}_uniforms_vec4",
-            Members: s.Stage.Uniforms.Select(u => (Index: Parameter(u.Name, u.Matrix, false), u)).ToList())).ToList();
-        var samplers = (pixel.Textures ?? []).Select(t => Parameter(t, false, true)).ToList();
+            Members: s.Stage.Uniforms.Select(u => (Index: Parameter(u.Name, u.Matrix, u.Count, false), u)).ToList())).ToList();
+        var samplers = (pixel.Textures ?? []).Select(t => Parameter(t, false, 0, true)).ToList();
 
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream, Encoding.UTF8);
@@ -95,19 +98,9 @@ public static class EffectCode
             }
         }
         w.Write(parameters.Count);
-        foreach (var (parameterName, matrix, texture) in parameters)
+        foreach (var (parameterName, matrix, count, texture) in parameters)
         {
-            w.Write((byte)(texture ? EffectParameterClass.Object : matrix ? EffectParameterClass.Matrix : EffectParameterClass.Vector));
-            w.Write((byte)(texture ? EffectParameterType.Texture2D : EffectParameterType.Single));
-            w.Write(parameterName);
-            w.Write(""); // semantic
-            w.Write(0); // annotations
-            w.Write((byte)(texture ? 0 : matrix ? 4 : 1));
-            w.Write((byte)(texture ? 0 : 4));
-            w.Write(0); // elements
-            w.Write(0); // structure members
-            if (!texture)
-                for (int i = 0; i < (matrix ? 16 : 4); i++) w.Write(0f);
+            WriteParameter(w, parameterName, matrix, texture, count);
         }
         w.Write(1);
         w.Write(name);
@@ -127,6 +120,23 @@ public static class EffectCode
         return bytes;
     }
 
+    // An array is a vector parameter whose elements are vector parameters, each holding its own four floats.
+    private static void WriteParameter(BinaryWriter w, string name, bool matrix, bool texture, int elements)
+    {
+        w.Write((byte)(texture ? EffectParameterClass.Object : matrix ? EffectParameterClass.Matrix : EffectParameterClass.Vector));
+        w.Write((byte)(texture ? EffectParameterType.Texture2D : EffectParameterType.Single));
+        w.Write(name);
+        w.Write(""); // semantic
+        w.Write(0); // annotations
+        w.Write((byte)(texture ? 0 : matrix ? 4 : 1));
+        w.Write((byte)(texture ? 0 : 4));
+        w.Write(elements);
+        for (int i = 0; i < elements; i++) WriteParameter(w, "", matrix: false, texture: false, elements: 0);
+        w.Write(0); // structure members
+        if (!texture && elements == 0)
+            for (int i = 0; i < (matrix ? 16 : 4); i++) w.Write(0f);
+    }
+
     private static string Source(Stage stage, string prefix, bool vertex)
     {
         var s = new StringBuilder();
@@ -137,6 +147,7 @@ public static class EffectCode
         {
             if (u.Matrix)
                 s.Append($"#define {u.Name} mat4({prefix}_uniforms_vec4[{r}], {prefix}_uniforms_vec4[{r + 1}], {prefix}_uniforms_vec4[{r + 2}], {prefix}_uniforms_vec4[{r + 3}])\n");
+            else if (u.Count > 0) s.Append($"#define {u.Name}(i) {prefix}_uniforms_vec4[{r} + (i)]\n");
             else s.Append($"#define {u.Name} {prefix}_uniforms_vec4[{r}]\n");
             r += u.Registers;
         }

@@ -7,9 +7,15 @@ namespace VaccineRun.Engine.Desktop.Rendering.Shaders;
 /// <summary>One lamp as the effect takes it; a point light has an outer cosine of -2, lighting all round.</summary>
 public readonly record struct LampLighting(System.Numerics.Vector3 Position, float Range, System.Numerics.Vector3 Color, System.Numerics.Vector3 Direction, float CosOuter, float CosInner);
 
+/// <summary>
+/// Each vertex names its part: the part's transform is one entry of a palette of up to
+/// <see cref="PaletteSize"/> affine transforms, so many moving objects of one material draw in
+/// one call and merged scenery draws with a single identity entry.
+/// </summary>
 public sealed class SurfaceEffect : IDisposable
 {
     public const int Lamps = 2;
+    public const int PaletteSize = 76;
 
     private const string VertexBody = """
         varying vec3 v_world;
@@ -19,8 +25,10 @@ public sealed class SurfaceEffect : IDisposable
         varying vec4 v_shadow;
         void main()
         {
-            vec4 world = vec4(a_position.xyz, 1.0) * World;
-            vec3 n = (vec4(a_normal.xyz, 0.0) * NormalMatrix).xyz;
+            int i = int(a_part.x + 0.5) * 3;
+            vec4 p = vec4(a_position.xyz, 1.0);
+            vec4 world = vec4(dot(p, Parts(i)), dot(p, Parts(i + 1)), dot(p, Parts(i + 2)), 1.0);
+            vec3 n = vec3(dot(a_normal.xyz, Parts(i).xyz), dot(a_normal.xyz, Parts(i + 1).xyz), dot(a_normal.xyz, Parts(i + 2).xyz));
             v_world = world.xyz;
             v_normal = n;
             v_color = a_color;
@@ -111,10 +119,11 @@ public sealed class SurfaceEffect : IDisposable
     [
         new("a_position", VertexElementUsage.Position), new("a_normal", VertexElementUsage.Normal),
         new("a_color", VertexElementUsage.Color), new("a_uv", VertexElementUsage.TextureCoordinate),
+        new("a_part", VertexElementUsage.BlendIndices),
     ];
 
     private readonly Effect _effect;
-    private readonly EffectParameter _world, _normalMatrix, _viewProjection, _shadowViewProjection, _shadowOffset;
+    private readonly EffectParameter _parts, _viewProjection, _shadowViewProjection, _shadowOffset;
     private readonly EffectParameter _diffuse, _emissive, _flags, _ambient, _eye, _fog, _fogColor, _specular, _shadow;
     private readonly EffectParameter _sunDirection, _sunColor, _light1Direction, _light1Color, _light2Direction, _light2Color;
     private readonly EffectParameter[] _lampPosition = new EffectParameter[Lamps], _lampColor = new EffectParameter[Lamps], _lampDirection = new EffectParameter[Lamps];
@@ -123,7 +132,7 @@ public sealed class SurfaceEffect : IDisposable
     public SurfaceEffect(GraphicsDevice device)
     {
         var vertex = new Stage(VertexBody,
-            [new("World", true), new("NormalMatrix", true), new("ViewProjection", true), new("ShadowViewProjection", true), new("ShadowOffset")],
+            [new("ViewProjection", true), new("ShadowViewProjection", true), new("ShadowOffset"), new("Parts", Count: PaletteSize * 3)],
             Attributes: MeshAttributes);
         var pixelUniforms = new List<Uniform>
         {
@@ -134,7 +143,7 @@ public sealed class SurfaceEffect : IDisposable
         var pixel = new Stage(PixelBody, pixelUniforms, Textures: ["Texture", "ShadowMap"]);
         _effect = new Effect(device, EffectCode.Build("Surface", vertex, pixel));
         var p = _effect.Parameters;
-        (_world, _normalMatrix, _viewProjection, _shadowViewProjection, _shadowOffset) = (p["World"], p["NormalMatrix"], p["ViewProjection"], p["ShadowViewProjection"], p["ShadowOffset"]);
+        (_parts, _viewProjection, _shadowViewProjection, _shadowOffset) = (p["Parts"], p["ViewProjection"], p["ShadowViewProjection"], p["ShadowOffset"]);
         (_diffuse, _emissive, _flags, _ambient, _eye, _fog, _fogColor, _specular, _shadow) =
             (p["Diffuse"], p["Emissive"], p["Flags"], p["Ambient"], p["Eye"], p["Fog"], p["FogColor"], p["Specular"], p["Shadow"]);
         (_sunDirection, _sunColor, _light1Direction, _light1Color, _light2Direction, _light2Color) =
@@ -205,12 +214,8 @@ public sealed class SurfaceEffect : IDisposable
         _flags.SetValue(new Vector4(texture is null ? 0 : 1, lit ? 1 : 0, 0, 0));
     }
 
-    public void World(in Matrix world)
-    {
-        _world.SetValue(world);
-        // Normals follow the inverse transpose, so stretched objects keep their shading right.
-        _normalMatrix.SetValue(Matrix.Transpose(Matrix.Invert(world)));
-    }
+    /// <summary>The parts' transforms, three vectors each (see <see cref="Palette"/>).</summary>
+    public void Parts(Vector4[] palette) => _parts.SetValue(palette);
 
     public void Apply() => _effect.CurrentTechnique.Passes[0].Apply();
 
