@@ -1,4 +1,4 @@
-// A tiling picture of soft noise the sky draws its clouds (red) and their shading and the moon's face (green) from; made once, on first use.
+// A tiling field of soft noise the sky reads its clouds (red) and their shading (green) from; made once, on first use.
 using VaccineRun.Engine.Rendering;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
@@ -9,6 +9,25 @@ public static class CloudTexture
     private static readonly Lazy<Texture> Picture = new(Make);
 
     public static Texture Get() => Picture.Value;
+
+    /// <summary>The two channels at a point, 0 to 1, blended between texels; the field repeats every unit.</summary>
+    public static (float Density, float Detail) Sample(System.Numerics.Vector2 at)
+    {
+        var pixels = Picture.Value.Pixels;
+        float x = (at.X - MathF.Floor(at.X)) * Size - 0.5f, y = (at.Y - MathF.Floor(at.Y)) * Size - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        float r = 0, g = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            int px = (x0 + (k & 1) + Size) % Size, py = (y0 + (k >> 1) + Size) % Size;
+            float w = ((k & 1) == 0 ? 1 - fx : fx) * ((k >> 1) == 0 ? 1 - fy : fy);
+            int i = (py * Size + px) * 4;
+            r += w * pixels[i];
+            g += w * pixels[i + 1];
+        }
+        return (r / 255f, g / 255f);
+    }
 
     private static Texture Make()
     {

@@ -120,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
             case ClearMode.Sky:
                 _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
                 var skyLight = _lights.ShadowLight ?? (_lights.Directional.Count > 0 ? _lights.Directional[0] : null);
-                _sky.Draw(camera, env, skyLight?.Direction, time);
+                _sky.Draw(camera, env, skyLight?.Direction, skyLight?.Color ?? Numerics.Vector3.Zero, time);
                 break;
             case ClearMode.SolidColor:
                 var c = camera.Background;
@@ -151,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if ((g.Layers & mask) == 0) continue;
             if (g.IsStatic ? !frustum.Intersects(g.Bounds) : !SurfaceDrawing.PlaceParts(g, frustum, mask)) continue;
-            Surface(g.Material, transparent: false);
+            Surface(g.Material, transparent: false, baked: true);
             _effect.Parts(g.Palette);
             Submit(g.Vertices, g.Indices, g.Triangles);
         }
@@ -169,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (r, _) in _transparent)
         {
             var buffers = _gpu.Mesh(r.Mesh!, r.Material!.TextureScale);
-            Surface(r.Material, transparent: true);
+            Surface(r.Material, transparent: true, baked: false);
             Palette.Set(_single, 0, r.Transform.LocalToWorld);
             _effect.Parts(_single);
             Submit(buffers.Vertices, buffers.Indices, buffers.Triangles);
@@ -178,7 +178,8 @@ public sealed class SceneRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.Default;
     }
 
-    private void Surface(Material material, bool transparent)
+    // A group's colours are in its vertices already; a surface drawn alone takes its material's.
+    private void Surface(Material material, bool transparent, bool baked)
     {
         // Blending expects premultiplied colour, so a see-through surface darkens its own colour by its opacity.
         float alpha = transparent ? Math.Clamp(material.Color.A, 0f, 1f) : 1f;
@@ -194,7 +195,8 @@ public sealed class SceneRenderer : IDisposable
                 _ => SamplerState.LinearClamp,
             };
         }
-        _effect.Surface(new Vector4(material.Color.Rgb() * alpha, alpha), material.Emission.Rgb(), picture, !material.Unlit);
+        var colour = baked ? Vector3.One : material.Color.Rgb();
+        _effect.Surface(new Vector4(colour * alpha, alpha), material.Emission.Rgb(), picture, !material.Unlit);
         _device.RasterizerState = material.DoubleSided ? RasterizerState.CullNone : RasterizerState.CullCounterClockwise;
     }
 

@@ -61,7 +61,7 @@ public sealed class ShadowMap : IDisposable
         _effect.ViewProjection(ViewProjection.ToXna());
         foreach (var g in groups)
         {
-            if (g.Material.Unlit) continue;
+            if (g.Material.Unlit || !g.CastsShadows) continue;
             if (g.IsStatic ? !frustum.Intersects(g.Bounds) : !SurfaceDrawing.PlaceParts(g, frustum, -1)) continue;
             _device.SetVertexBuffer(g.Vertices);
             _device.Indices = g.Indices;

@@ -9,55 +9,41 @@ using Numerics = System.Numerics;
 namespace VaccineRun.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The dome and the stars are buffers made once; the colours, the clouds' drift and the moon's
-/// place are uniforms, so a frame's sky costs two draw calls and no work on the processor.
+/// The stars are a buffer made once and the moon's place a uniform; the dome's colours and its
+/// drifting clouds are worked out per vertex each frame (a few thousand), so a frame's sky costs
+/// two draw calls and no picture reads on the graphics side.
 /// </summary>
 public sealed class SkyRenderer : IDisposable
 {
-    private const int Slices = 32, Stacks = 24, StarCount = 500;
+    private const int Slices = 48, Stacks = 28, StarCount = 500;
     private const float Radius = 5f;
-
-    // Where a direction meets the cloud layer, and how much cloud is there; shared by the dome and the stars it hides.
-    private const string Clouds = """
-        vec2 cloudPlace(vec3 d) { return d.xz / (d.y + 0.12) * 0.35 + CloudMotion.xy; }
-        float cloudAmount(vec3 d)
-        {
-            if (d.y <= 0.0) return 0.0;
-            float n = texture2D(CloudMap, cloudPlace(d)).r;
-            float cover = CloudMotion.z;
-            float from = 1.0 - cover * 1.1;
-            return smoothstep(from, from + 0.35, n) * smoothstep(0.0, 0.12, d.y);
-        }
-        """;
 
     private const string DomeVertex = """
         varying vec3 v_direction;
+        varying vec4 v_colour;
         void main()
         {
             v_direction = a_position.xyz;
+            v_colour = a_colour;
             place(vec4(a_position.xyz, 1.0) * ViewProjection);
         }
         """;
 
+    // Colours and clouds come per vertex; only the moon, small and sharp, is worked out per pixel.
     private const string DomePixel = """
         varying vec3 v_direction;
+        varying vec4 v_colour;
         void main()
         {
-            vec3 d = normalize(v_direction);
-            vec3 colour = d.y >= 0.0 ? mix(Horizon.rgb, Top.rgb, pow(d.y, 0.6)) : mix(Horizon.rgb, Ground.rgb, min(1.0, -d.y * 5.0));
-            // The far field fades into the fog's colour, so the sky meets it there.
-            colour = mix(colour, FogColor.rgb, FogColor.a * (1.0 - smoothstep(0.0, 0.18, abs(d.y))));
-            float m = dot(d, Moon.xyz);
+            vec3 colour = v_colour.rgb;
             if (Moon.w > 0.0)
             {
+                float m = dot(normalize(v_direction), Moon.xyz);
                 float disc = smoothstep(0.99955, 0.99975, m);
-                // Darker patches on the face, from the same noise as the clouds.
-                float face = 0.82 + 0.18 * texture2D(CloudMap, (d.xy - Moon.xy) * 9.0).g;
-                colour += MoonColor.rgb * (disc * face + pow(max(m, 0.0), 900.0) * 0.35 + pow(max(m, 0.0), 40.0) * 0.05) * Moon.w;
+                float glow = pow(max(m, 0.0), 900.0) * 0.35 + pow(max(m, 0.0), 40.0) * 0.05;
+                // Behind a cloud the moon fades with it; the vertex alpha holds how clear the sky is there.
+                colour += MoonColor.rgb * (disc + glow) * Moon.w * v_colour.a;
             }
-            float c = cloudAmount(d);
-            float shade = 0.7 + 0.3 * texture2D(CloudMap, cloudPlace(d) * 2.3 + 0.37).g;
-            colour = mix(colour, CloudColor.rgb * shade, c * CloudColor.a);
             gl_FragColor = vec4(colour, 1.0);
         }
         """;
@@ -65,7 +51,6 @@ public sealed class SkyRenderer : IDisposable
     private const string StarVertex = """
         varying vec2 v_corner;
         varying float v_brightness;
-        varying vec3 v_direction;
         void main()
         {
             vec3 d = a_position.xyz;
@@ -76,7 +61,6 @@ public sealed class SkyRenderer : IDisposable
             v_corner = a_corner.xy;
             // A slow twinkle, each star on its own beat.
             v_brightness = a_corner.w * (0.8 + 0.2 * sin(Time.x * (1.3 + a_corner.w * 2.0) + a_corner.w * 40.0));
-            v_direction = d;
             place(vec4(p, 1.0) * ViewProjection);
         }
         """;
@@ -84,21 +68,22 @@ public sealed class SkyRenderer : IDisposable
     private const string StarPixel = """
         varying vec2 v_corner;
         varying float v_brightness;
-        varying vec3 v_direction;
         void main()
         {
             float r2 = dot(v_corner, v_corner);
-            float a = exp(-r2 * 5.0) * v_brightness * Stars.x * (1.0 - cloudAmount(normalize(v_direction)));
+            float a = exp(-r2 * 5.0) * v_brightness * Stars.x;
             gl_FragColor = vec4(Stars.yzw * a, a);
         }
         """;
 
     private readonly GraphicsDevice _device;
-    private Texture2D? _cloudMap;
     private readonly Effect _dome, _stars;
-    private readonly EffectParameter _domeViewProjection, _top, _horizon, _ground, _fogColor, _moon, _moonColor, _cloudColor, _domeMotion, _domeMap;
-    private readonly EffectParameter _starViewProjection, _time, _starAmount, _starMotion, _starMap;
-    private readonly VertexBuffer _domeVertices, _starVertices;
+    private readonly EffectParameter _domeViewProjection, _moon, _moonColor;
+    private readonly EffectParameter _starViewProjection, _time, _starAmount;
+    private readonly Numerics.Vector3[] _directions;
+    private readonly VertexPositionColor[] _domeColours;
+    private readonly DynamicVertexBuffer _domeVertices;
+    private readonly VertexBuffer _starVertices;
     private readonly IndexBuffer _domeIndices, _starIndices;
     private readonly int _domeTriangles;
 
@@ -106,28 +91,32 @@ public sealed class SkyRenderer : IDisposable
     {
         _device = device;
         var position = new Shaders.Attribute("a_position", VertexElementUsage.Position);
-        var textures = new[] { "CloudMap" };
         _dome = new Effect(device, EffectCode.Build("Sky",
-            new Stage(DomeVertex, [new("ViewProjection", true)], Attributes: [position]),
-            new Stage(Clouds + DomePixel, [new("Top"), new("Horizon"), new("Ground"), new("FogColor"), new("Moon"), new("MoonColor"), new("CloudColor"), new("CloudMotion")], textures)));
+            new Stage(DomeVertex, [new("ViewProjection", true)], Attributes: [position, new("a_colour", VertexElementUsage.Color)]),
+            new Stage(DomePixel, [new("Moon"), new("MoonColor")])));
         _stars = new Effect(device, EffectCode.Build("Stars",
             new Stage(StarVertex, [new("ViewProjection", true), new("Time")], Attributes: [position, new("a_corner", VertexElementUsage.TextureCoordinate)]),
-            new Stage(Clouds + StarPixel, [new("Stars"), new("CloudMotion")], textures)));
+            new Stage(StarPixel, [new("Stars")])));
         var p = _dome.Parameters;
-        (_domeViewProjection, _top, _horizon, _ground, _fogColor, _moon, _moonColor, _cloudColor, _domeMotion, _domeMap) =
-            (p["ViewProjection"], p["Top"], p["Horizon"], p["Ground"], p["FogColor"], p["Moon"], p["MoonColor"], p["CloudColor"], p["CloudMotion"], p["CloudMap"]);
+        (_domeViewProjection, _moon, _moonColor) = (p["ViewProjection"], p["Moon"], p["MoonColor"]);
         var s = _stars.Parameters;
-        (_starViewProjection, _time, _starAmount, _starMotion, _starMap) = (s["ViewProjection"], s["Time"], s["Stars"], s["CloudMotion"], s["CloudMap"]);
-        (_domeVertices, _domeIndices, _domeTriangles) = MakeDome(device);
+        (_starViewProjection, _time, _starAmount) = (s["ViewProjection"], s["Time"], s["Stars"]);
+
+        var dome = Primitives.Sphere(Radius, Slices, Stacks);
+        _directions = dome.Normals;
+        _domeColours = dome.Positions.Select(v => new VertexPositionColor(v.ToXna(), Microsoft.Xna.Framework.Color.Black)).ToArray();
+        _domeVertices = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeColours.Length, BufferUsage.WriteOnly);
+        (_domeIndices, _domeTriangles) = DomeIndices(device, dome.Indices);
         (_starVertices, _starIndices) = MakeStars(device);
     }
 
     /// <summary>
     /// Draws the sky over the whole viewport; depth is left untouched, so the scene draws over it.
     /// The moon stands where <paramref name="lightDirection"/> comes from, no higher than the eye
-    /// usually looks, so it is seen from the field.
+    /// usually looks, so it is seen from the field. The light's colour also lights the clouds from
+    /// within, so a lightning flash shows in them.
     /// </summary>
-    public void Draw(Camera camera, SceneEnvironment env, Numerics.Vector3? lightDirection, float time)
+    public void Draw(Camera camera, SceneEnvironment env, Numerics.Vector3? lightDirection, Numerics.Vector3 lightColour, float time)
     {
         if (camera.Orthographic)
         {
@@ -138,31 +127,20 @@ public sealed class SkyRenderer : IDisposable
         view.Translation = Numerics.Vector3.Zero;
         var viewProjection = (view * Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
             camera.FieldOfView * MathF.PI / 180f, camera.Aspect, 0.1f, Radius * 2)).ToXna();
-        float exposure = env.SkyExposure;
-        var motion = new Vector4(time * 0.0025f, time * 0.0011f, Math.Clamp(env.CloudCover, 0f, 1f), 0);
-        // Made at the first sky drawn, not at start-up: scenes without a sky never pay for it.
-        var cloudMap = _cloudMap ??= GpuResources.Upload(_device, CloudTexture.Get());
 
-        _domeViewProjection.SetValue(viewProjection);
-        _top.SetValue(new Vector4((env.SkyTop * exposure).Rgb(), 1));
-        _horizon.SetValue(new Vector4((env.SkyHorizon * exposure).Rgb(), 1));
-        _ground.SetValue(new Vector4((env.Ground * exposure).Rgb(), 1));
-        _fogColor.SetValue(new Vector4(env.FogColor.Rgb(), env.FogEnabled ? 0.6f : 0f));
+        PaintDome(env, lightColour, time);
         var toLight = -(lightDirection ?? new Numerics.Vector3(0, -1, 1));
         var flat = new Numerics.Vector2(toLight.X, toLight.Z);
         flat = flat.LengthSquared() > 1e-6f ? Numerics.Vector2.Normalize(flat) : Numerics.Vector2.UnitY;
         float rise = MathF.Min(MathF.Asin(Math.Clamp(toLight.Y, -1f, 1f)), 24f * MathF.PI / 180f);
         var moon = new Numerics.Vector3(flat.X * MathF.Cos(rise), MathF.Sin(rise), flat.Y * MathF.Cos(rise));
+        _domeViewProjection.SetValue(viewProjection);
         _moon.SetValue(new Vector4(moon.ToXna(), Math.Clamp(env.Moon, 0f, 1f)));
         _moonColor.SetValue(new Vector4(0.95f, 0.95f, 0.88f, 1));
-        _cloudColor.SetValue(new Vector4((env.CloudColor * exposure).Rgb(), env.CloudColor.A));
-        _domeMotion.SetValue(motion);
-        _domeMap.SetValue(cloudMap);
 
         _device.DepthStencilState = DepthStencilState.None;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
-        _device.SamplerStates[0] = SamplerState.LinearWrap;
         _device.SetVertexBuffer(_domeVertices);
         _device.Indices = _domeIndices;
         _dome.CurrentTechnique.Passes[0].Apply();
@@ -172,9 +150,9 @@ public sealed class SkyRenderer : IDisposable
         {
             _starViewProjection.SetValue(viewProjection);
             _time.SetValue(new Vector4(time, 0, 0, 0));
-            _starAmount.SetValue(new Vector4(Math.Clamp(env.Stars, 0f, 1f), 0.92f, 0.95f, 1f));
-            _starMotion.SetValue(motion);
-            _starMap.SetValue(cloudMap);
+            // Clouds hide about as much of the starlight as they cover.
+            float stars = Math.Clamp(env.Stars, 0f, 1f) * (1f - 0.8f * Math.Clamp(env.CloudCover, 0f, 1f));
+            _starAmount.SetValue(new Vector4(stars, 0.92f, 0.95f, 1f));
             _device.BlendState = BlendState.Additive;
             _device.RasterizerState = RasterizerState.CullNone;
             _device.SetVertexBuffer(_starVertices);
@@ -184,6 +162,42 @@ public sealed class SkyRenderer : IDisposable
         }
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
+    }
+
+    // Each vertex: the gradient, faded toward the fog at the horizon, under the clouds that drift past it.
+    // A few thousand vertices cost next to nothing here, where a picture read per pixel is dear on a software renderer.
+    private void PaintDome(SceneEnvironment env, Numerics.Vector3 lightColour, float time)
+    {
+        float exposure = env.SkyExposure;
+        float cover = Math.Clamp(env.CloudCover, 0f, 1f), from = 1f - cover * 1.1f;
+        var clouds = (env.CloudColor * exposure).Rgb().ToNumerics() + lightColour * 0.22f;
+        float cloudOpacity = env.CloudColor.A;
+        var fog = env.FogColor.Rgb().ToNumerics();
+        float fogShare = env.FogEnabled ? 0.6f : 0f;
+        var drift = new Numerics.Vector2(time * 0.0025f, time * 0.0011f);
+        for (int i = 0; i < _directions.Length; i++)
+        {
+            var d = _directions[i];
+            var c = SkyColor(env, d.Y).Rgb().ToNumerics();
+            c = Numerics.Vector3.Lerp(c, fog, fogShare * (1f - SmoothStep(0f, 0.18f, MathF.Abs(d.Y))));
+            float clear = 1f;
+            if (d.Y > 0 && cloudOpacity > 0)
+            {
+                var at = new Numerics.Vector2(d.X, d.Z) / (d.Y + 0.12f) * 0.35f + drift;
+                var (density, detail) = CloudTexture.Sample(at);
+                float amount = SmoothStep(from, from + 0.35f, density) * SmoothStep(0f, 0.12f, d.Y) * cloudOpacity;
+                c = Numerics.Vector3.Lerp(c, clouds * (0.7f + 0.3f * detail), amount);
+                clear = 1f - amount;
+            }
+            _domeColours[i].Color = new Microsoft.Xna.Framework.Color(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f), clear);
+        }
+        _domeVertices.SetData(_domeColours, 0, _domeColours.Length, SetDataOptions.Discard);
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
     }
 
     /// <summary>Top colour overhead, horizon colour at eye level, ground colour soon below it; all scaled by the exposure.</summary>
@@ -198,19 +212,15 @@ public sealed class SkyRenderer : IDisposable
     private static Microsoft.Xna.Framework.Color ToXna(EngineColor c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
 
-    private static (VertexBuffer, IndexBuffer, int) MakeDome(GraphicsDevice device)
+    private static (IndexBuffer, int) DomeIndices(GraphicsDevice device, int[] source)
     {
-        var dome = Primitives.Sphere(Radius, Slices, Stacks);
-        var vertices = dome.Positions.Select(p => new VertexPosition(p.ToXna())).ToArray();
         // Seen from inside, so each triangle turns the other way round.
-        var indices = new short[dome.Indices.Length];
-        for (int i = 0; i < dome.Indices.Length; i += 3)
-            (indices[i], indices[i + 1], indices[i + 2]) = ((short)dome.Indices[i], (short)dome.Indices[i + 2], (short)dome.Indices[i + 1]);
-        var vb = new VertexBuffer(device, VertexPosition.VertexDeclaration, vertices.Length, BufferUsage.WriteOnly);
-        vb.SetData(vertices);
+        var indices = new short[source.Length];
+        for (int i = 0; i < source.Length; i += 3)
+            (indices[i], indices[i + 1], indices[i + 2]) = ((short)source[i], (short)source[i + 2], (short)source[i + 1]);
         var ib = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
         ib.SetData(indices);
-        return (vb, ib, indices.Length / 3);
+        return (ib, indices.Length / 3);
     }
 
     private static (VertexBuffer, IndexBuffer) MakeStars(GraphicsDevice device)
@@ -246,7 +256,6 @@ public sealed class SkyRenderer : IDisposable
     {
         _dome.Dispose();
         _stars.Dispose();
-        _cloudMap?.Dispose();
         _domeVertices.Dispose();
         _domeIndices.Dispose();
         _starVertices.Dispose();

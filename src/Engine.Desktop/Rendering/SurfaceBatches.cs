@@ -7,34 +7,41 @@ using Mesh = VaccineRun.Engine.Rendering.Mesh;
 namespace VaccineRun.Engine.Desktop.Rendering;
 
 /// <summary>
-/// A group is remade only when what it holds changes: another mesh, a member added or gone, or
-/// (for static scenery) a member shown or hidden. Moving parts keep their place in the group
-/// while hidden, so a part that blinks costs a palette entry, not a new buffer.
+/// Colours are baked into the vertices, so surfaces that differ only in colour share a group.
+/// Static scenery is grouped by look and by a square of the ground <see cref="CellSize"/> wide,
+/// so the camera and the shadow map skip the squares they do not see. A group is remade only
+/// when what it holds changes: another mesh or colour, a member added or gone, or (for static
+/// scenery) a member shown or hidden. Moving parts keep their place in the group while hidden,
+/// so a part that blinks costs a palette entry, not a new buffer.
 /// </summary>
 public sealed class SurfaceBatches : IDisposable
 {
-    /// <summary>Meshes with more vertices than this are drawn on their own rather than copied into a group.</summary>
+    /// <summary>Meshes with more vertices than this are drawn on their own rather than copied into a group of moving parts.</summary>
     public const int LargeMesh = 6000;
 
+    public const float CellSize = 120f;
+
+    /// <summary>The cell of everything that moves.</summary>
+    private const int Moving = int.MinValue;
+
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<SurfaceLook, LookSlot> _slots = new();
+    private readonly Dictionary<(SurfaceLook Look, int Cell, bool Casts), Slot> _slots = new();
     private readonly List<SurfaceGroup> _groups = new();
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<SurfaceLook> _emptied = new();
+    private readonly List<(SurfaceLook, int, bool)> _emptied = new();
 
     public SurfaceBatches(GraphicsDevice device) => _device = device;
 
-    /// <summary>The opaque groups of the frame, static ones first.</summary>
+    /// <summary>The opaque groups of the frame.</summary>
     public List<SurfaceGroup> Groups => _groups;
 
     /// <summary>See-through surfaces, drawn one by one after the rest in the order the camera needs.</summary>
     public List<MeshRenderer> Transparent => _transparent;
 
-    private sealed class LookSlot
+    private sealed class Slot
     {
-        public readonly List<MeshRenderer> Static = new(), Moving = new();
-        public SurfaceGroup? StaticGroup;
-        public readonly List<SurfaceGroup> MovingGroups = new();
+        public readonly List<MeshRenderer> Members = new();
+        public readonly List<SurfaceGroup> Groups = new();
         public bool Seen;
     }
 
@@ -43,97 +50,93 @@ public sealed class SurfaceBatches : IDisposable
     {
         foreach (var slot in _slots.Values)
         {
-            slot.Static.Clear();
-            slot.Moving.Clear();
+            slot.Members.Clear();
             slot.Seen = false;
         }
         _transparent.Clear();
         foreach (var r in renderers)
         {
-            if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            if (r.Mesh is null || r.Material is not { } material) continue;
             if (material.Transparent)
             {
                 if (r.Enabled) _transparent.Add(r);
                 continue;
             }
-            var look = material.Look;
-            if (!_slots.TryGetValue(look, out var slot)) _slots[look] = slot = new LookSlot();
+            var key = (material.Look, r.Static ? Cell(r) : Moving, r.CastsShadows);
+            if (!_slots.TryGetValue(key, out var slot)) _slots[key] = slot = new Slot();
             slot.Seen = true;
-            if (r.Static) { if (r.Enabled) slot.Static.Add(r); }
-            else slot.Moving.Add(r);
+            // Hidden scenery leaves its merge; a hidden moving part keeps its place.
+            if (!r.Static || r.Enabled) slot.Members.Add(r);
         }
 
         _groups.Clear();
         _emptied.Clear();
-        foreach (var (look, slot) in _slots)
+        foreach (var (key, slot) in _slots)
         {
-            if (!slot.Seen) { _emptied.Add(look); continue; }
-            if (slot.Static.Count == 0) Drop(ref slot.StaticGroup);
-            else
-            {
-                if (slot.StaticGroup is null || !slot.StaticGroup.Holds(slot.Static, 0, slot.Static.Count))
-                {
-                    slot.StaticGroup?.Dispose();
-                    slot.StaticGroup = SurfaceGroup.Merge(_device, slot.Static, 0, slot.Static.Count, isStatic: true);
-                }
-                _groups.Add(slot.StaticGroup);
-            }
-            UpdateMoving(slot);
+            if (!slot.Seen) _emptied.Add(key);
+            else if (key.Cell == Moving) UpdateMoving(slot);
+            else UpdateStatic(slot);
+            _groups.AddRange(slot.Groups);
         }
-        foreach (var slot in _slots.Values)
-            foreach (var g in slot.MovingGroups) _groups.Add(g);
-        foreach (var look in _emptied)
+        foreach (var key in _emptied)
         {
-            var slot = _slots[look];
-            Drop(ref slot.StaticGroup);
-            foreach (var g in slot.MovingGroups) g.Dispose();
-            _slots.Remove(look);
+            Clear(_slots[key].Groups, 0);
+            _slots.Remove(key);
         }
     }
 
+    private static int Cell(MeshRenderer r)
+    {
+        var c = r.WorldBounds.Center;
+        int x = (int)MathF.Floor(c.X / CellSize), z = (int)MathF.Floor(c.Z / CellSize);
+        return (x & 0xFFFF) | (z << 16);
+    }
+
+    private void UpdateStatic(Slot slot)
+    {
+        var members = slot.Members;
+        if (members.Count == 0) { Clear(slot.Groups, 0); return; }
+        if (slot.Groups.Count == 1 && slot.Groups[0].Holds(members, 0, members.Count)) return;
+        Clear(slot.Groups, 0);
+        slot.Groups.Add(SurfaceGroup.Merge(_device, members, 0, members.Count, isStatic: true));
+    }
+
     // Parts go into groups in the scene's order, up to a palette each; a large mesh takes a group of its own.
-    private void UpdateMoving(LookSlot slot)
+    private void UpdateMoving(Slot slot)
     {
         int group = 0, start = 0;
-        var members = slot.Moving;
+        var members = slot.Members;
+        var groups = slot.Groups;
         while (start < members.Count)
         {
             int end = start;
             if (members[start].Mesh!.Positions.Length > LargeMesh) end = start + 1;
             else
                 while (end < members.Count && end - start < SurfaceEffect.PaletteSize && members[end].Mesh!.Positions.Length <= LargeMesh) end++;
-            if (group < slot.MovingGroups.Count)
+            if (group == groups.Count) groups.Add(SurfaceGroup.Merge(_device, members, start, end - start, isStatic: false));
+            else if (!groups[group].Holds(members, start, end - start))
             {
-                if (!slot.MovingGroups[group].Holds(members, start, end - start))
-                {
-                    slot.MovingGroups[group].Dispose();
-                    slot.MovingGroups[group] = SurfaceGroup.Merge(_device, members, start, end - start, isStatic: false);
-                }
+                groups[group].Dispose();
+                groups[group] = SurfaceGroup.Merge(_device, members, start, end - start, isStatic: false);
             }
-            else slot.MovingGroups.Add(SurfaceGroup.Merge(_device, members, start, end - start, isStatic: false));
             group++;
             start = end;
         }
-        for (int i = slot.MovingGroups.Count - 1; i >= group; i--)
-        {
-            slot.MovingGroups[i].Dispose();
-            slot.MovingGroups.RemoveAt(i);
-        }
+        Clear(groups, group);
     }
 
-    private static void Drop(ref SurfaceGroup? group)
+    private static void Clear(List<SurfaceGroup> groups, int from)
     {
-        group?.Dispose();
-        group = null;
+        for (int i = groups.Count - 1; i >= from; i--)
+        {
+            groups[i].Dispose();
+            groups.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var slot in _slots.Values)
-        {
-            Drop(ref slot.StaticGroup);
-            foreach (var g in slot.MovingGroups) g.Dispose();
-        }
+        foreach (var slot in _slots.Values) Clear(slot.Groups, 0);
         _slots.Clear();
         _groups.Clear();
     }
@@ -144,21 +147,26 @@ public sealed class SurfaceGroup : IDisposable
 {
     private readonly MeshRenderer[] _members;
     private readonly Mesh[] _meshes;
+    private readonly Color[] _colours;
 
-    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, VertexBuffer vertices, IndexBuffer indices, int triangles, bool isStatic, BoundingBox bounds)
+    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, Color[] colours, VertexBuffer vertices, IndexBuffer indices, int triangles, bool isStatic, BoundingBox bounds)
     {
-        (_members, _meshes, Vertices, Indices, Triangles, IsStatic, Bounds) = (members, meshes, vertices, indices, triangles, isStatic, bounds);
+        (_members, _meshes, _colours, Vertices, Indices, Triangles, IsStatic, Bounds) = (members, meshes, colours, vertices, indices, triangles, isStatic, bounds);
         foreach (var m in members) Layers |= 1 << m.GameObject.Layer;
         Palette = new Microsoft.Xna.Framework.Vector4[isStatic ? 3 : members.Length * 3];
         if (isStatic) Shaders.Palette.Set(Palette, 0, System.Numerics.Matrix4x4.Identity);
     }
 
     public MeshRenderer[] Members => _members;
+    /// <summary>The first member's material: the group's look (its colours are in the vertices).</summary>
     public Material Material => _members[0].Material!;
     public VertexBuffer Vertices { get; }
     public IndexBuffer Indices { get; }
     public int Triangles { get; }
     public bool IsStatic { get; }
+
+    /// <summary>Drawn into the shadow map (all members cast, or none).</summary>
+    public bool CastsShadows => _members[0].CastsShadows;
 
     /// <summary>Bit n set: a member lies on layer n (static scenery is drawn for a camera that sees any of them).</summary>
     public int Layers { get; }
@@ -173,7 +181,10 @@ public sealed class SurfaceGroup : IDisposable
     {
         if (count != _members.Length) return false;
         for (int i = 0; i < count; i++)
-            if (!ReferenceEquals(members[start + i], _members[i]) || !ReferenceEquals(members[start + i].Mesh, _meshes[i])) return false;
+        {
+            var m = members[start + i];
+            if (!ReferenceEquals(m, _members[i]) || !ReferenceEquals(m.Mesh, _meshes[i]) || m.Material!.Color != _colours[i]) return false;
+        }
         return true;
     }
 
@@ -181,6 +192,7 @@ public sealed class SurfaceGroup : IDisposable
     {
         var members = source.GetRange(start, count).ToArray();
         var meshes = members.Select(m => m.Mesh!).ToArray();
+        var colours = members.Select(m => m.Material!.Color).ToArray();
         int vertexCount = meshes.Sum(m => m.Positions.Length), indexCount = meshes.Sum(m => m.Indices.Length);
         var vertices = new MeshVertex[vertexCount];
         var indices = new int[indexCount];
@@ -191,13 +203,14 @@ public sealed class SurfaceGroup : IDisposable
         {
             var mesh = meshes[p];
             var uvScale = members[p].Material!.TextureScale;
+            var tint = colours[p];
             // Scenery is baked where it stands; a moving part keeps its own space and finds its place through the palette.
             var toWorld = isStatic ? members[p].Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity;
             for (int i = 0; i < mesh.Positions.Length; i++)
             {
                 var position = System.Numerics.Vector3.Transform(mesh.Positions[i], toWorld);
                 var normal = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(mesh.Normals[i], toWorld));
-                var c = mesh.Colors?[i] ?? Color.White;
+                var c = (mesh.Colors?[i] ?? Color.White).Times(tint);
                 vertices[v + i] = new MeshVertex(position.ToXna(), normal.ToXna(), new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A),
                     (mesh.Uvs[i] * uvScale).ToXna(), isStatic ? 0 : p);
                 min = System.Numerics.Vector3.Min(min, position);
@@ -210,7 +223,7 @@ public sealed class SurfaceGroup : IDisposable
         if (vertexCount > 0) vb.SetData(vertices);
         var ib = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(3, indexCount), BufferUsage.WriteOnly);
         if (indexCount > 0) ib.SetData(indices);
-        return new SurfaceGroup(members, meshes, vb, ib, indexCount / 3, isStatic, new BoundingBox(min, max));
+        return new SurfaceGroup(members, meshes, colours, vb, ib, indexCount / 3, isStatic, new BoundingBox(min, max));
     }
 
     public void Dispose()

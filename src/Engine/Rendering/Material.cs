@@ -30,10 +30,10 @@ public sealed class Material
     public bool DoubleSided { get; set; }
 
     /// <summary>
-    /// What the surface looks like when drawn, without its name or texture repeats (which the
-    /// renderer bakes into the vertices): surfaces of one look can be drawn together.
+    /// How the surface is drawn, apart from its name, colour and texture repeats (which a renderer
+    /// can bake into the vertices): opaque surfaces of one look can be drawn together.
     /// </summary>
-    public SurfaceLook Look => new(Color, Texture, Emission, Unlit, Transparent, DoubleSided);
+    public SurfaceLook Look => new(Texture, Emission, Unlit, Transparent, DoubleSided);
 
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
@@ -41,4 +41,4 @@ public sealed class Material
     };
 }
 
-public readonly record struct SurfaceLook(Color Color, Texture? Texture, Color Emission, bool Unlit, bool Transparent, bool DoubleSided);
+public readonly record struct SurfaceLook(Texture? Texture, Color Emission, bool Unlit, bool Transparent, bool DoubleSided);

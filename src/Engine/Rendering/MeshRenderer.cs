@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Core.Component
     /// </summary>
     public bool Static { get; set; }
 
+    /// <summary>Drawn into the shadow map; the ground, which has nothing under it to darken, need not be.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>The mesh's box in world space, for cameras' view tests.</summary>
     public BoundingBox WorldBounds => Mesh is null
         ? new BoundingBox(Transform.Position, Transform.Position)
