@@ -26,7 +26,9 @@ for run in \$(seq 1 $runs); do
       Weather:Force=\$weather Window:VSync=false Probe:Url=http://127.0.0.1:9/ \
       Network:Port=$port Network:HealthPort=$((port + 1)) > "\$out" 2>&1
     triangles=\$(sed -n 's/.* \([0-9]*\) triangles a frame.*/\1/p' "\$out" | tail -1)
-    dotnet "$loop" "\$triangles" 10 > "$data/loop-\$weather-\$run.txt" 2>&1
+    # By night the soldier's lamp lights what he sees, so the loop lights its triangles with one lamp too.
+    lamps=1; [ "\$weather" = day ] && lamps=0
+    dotnet "$loop" "\$triangles" 10 \$lamps > "$data/loop-\$weather-\$run.txt" 2>&1
   done
   # The start scene's first frame, its sounds already cached by the runs before, beside a bare window's.
   ALSOFT_DRIVERS=null dotnet "$game" --seconds 0.5 DataFolder="$data/folder" Window:VSync=false Probe:Url=http://127.0.0.1:9/ \

@@ -28,7 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky;
     private readonly ParticleRenderer _particles;
     private readonly RainRenderer _rain;
-    private readonly SurfaceEffect _effect;
+    private readonly SurfaceEffect _still, _moving;
+    private readonly SurfaceEffect[] _effects;
     private readonly SurfaceBatches _batches;
     private readonly ShadowMap _shadows;
     private readonly SceneLights _lights = new();
@@ -47,7 +48,9 @@ public sealed class SceneRenderer : IDisposable
         _sky = new SkyRenderer(device);
         _particles = new ParticleRenderer(device, gpu);
         _rain = new RainRenderer(device);
-        _effect = new SurfaceEffect(device);
+        _still = new SurfaceEffect(device, moving: false);
+        _moving = new SurfaceEffect(device, moving: true);
+        _effects = [_still, _moving];
         _batches = new SurfaceBatches(device);
         _shadows = new ShadowMap(device);
     }
@@ -137,23 +140,26 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromMatrix(camera.ViewProjection);
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
-        _effect.Camera(camera.ViewProjection.ToXna(), eye.ToXna());
-        _effect.Environment(env.Ambient.Rgb(), env.FogEnabled, env.FogStart, env.FogEnd, env.FogColor.Rgb());
-        _effect.Directional(_lights.Directional, shadowed);
-        _effect.ShadowMap(shadowed ? _shadows.Texture : null, _shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
         var lamps = _lights.Lamps(eye);
-        for (int i = 0; i < lamps.Length; i++) _effect.Lamp(i, lamps[i]);
+        foreach (var effect in _effects)
+        {
+            effect.Camera(camera.ViewProjection.ToXna(), eye.ToXna());
+            effect.Environment(env.Ambient.Rgb(), env.FogEnabled, env.FogStart, env.FogEnd, env.FogColor.Rgb());
+            effect.Directional(_lights.Directional, shadowed);
+            effect.ShadowMap(shadowed ? _shadows.Texture : null, _shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
+            for (int i = 0; i < lamps.Length; i++) effect.Lamp(i, lamps[i]);
+        }
         _device.SamplerStates[1] = SamplerState.PointClamp;
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
         foreach (var g in _batches.Groups)
         {
-            if ((g.Layers & mask) == 0) continue;
-            if (g.IsStatic ? !frustum.Intersects(g.Bounds) : !SurfaceDrawing.PlaceParts(g, frustum, mask)) continue;
-            Surface(g.Material, transparent: false, baked: true);
-            _effect.Parts(g.Palette);
-            Submit(g.Vertices, g.Indices, g.Triangles);
+            if ((g.Layers & mask) == 0 || g.Gather(frustum, mask) is not (> 0 and var triangles)) continue;
+            var effect = g.IsStatic ? _still : _moving;
+            Surface(effect, g.Material, transparent: false, baked: true);
+            if (!g.IsStatic) effect.Parts(g.Palette);
+            Submit(effect, g.Vertices, g.Indices, triangles);
         }
 
         _transparent.Clear();
@@ -169,17 +175,17 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (r, _) in _transparent)
         {
             var buffers = _gpu.Mesh(r.Mesh!, r.Material!.TextureScale);
-            Surface(r.Material, transparent: true, baked: false);
+            Surface(_moving, r.Material, transparent: true, baked: false);
             Palette.Set(_single, 0, r.Transform.LocalToWorld);
-            _effect.Parts(_single);
-            Submit(buffers.Vertices, buffers.Indices, buffers.Triangles);
+            _moving.Parts(_single);
+            Submit(_moving, buffers.Vertices, buffers.Indices, buffers.Triangles);
         }
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
     }
 
     // A group's colours are in its vertices already; a surface drawn alone takes its material's.
-    private void Surface(Material material, bool transparent, bool baked)
+    private void Surface(SurfaceEffect effect, Material material, bool transparent, bool baked)
     {
         // Blending expects premultiplied colour, so a see-through surface darkens its own colour by its opacity.
         float alpha = transparent ? Math.Clamp(material.Color.A, 0f, 1f) : 1f;
@@ -196,15 +202,15 @@ public sealed class SceneRenderer : IDisposable
             };
         }
         var colour = baked ? Vector3.One : material.Color.Rgb();
-        _effect.Surface(new Vector4(colour * alpha, alpha), material.Emission.Rgb(), picture, !material.Unlit);
+        effect.Surface(new Vector4(colour * alpha, alpha), material.Emission.Rgb(), picture, !material.Unlit);
         _device.RasterizerState = material.DoubleSided ? RasterizerState.CullNone : RasterizerState.CullCounterClockwise;
     }
 
-    private void Submit(VertexBuffer vertices, IndexBuffer indices, int triangles)
+    private void Submit(SurfaceEffect effect, VertexBuffer vertices, IndexBuffer indices, int triangles)
     {
         _device.SetVertexBuffer(vertices);
         _device.Indices = indices;
-        _effect.Apply();
+        effect.Apply();
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
     }
 
@@ -213,30 +219,9 @@ public sealed class SceneRenderer : IDisposable
         _sky.Dispose();
         _particles.Dispose();
         _rain.Dispose();
-        _effect.Dispose();
+        _still.Dispose();
+        _moving.Dispose();
         _batches.Dispose();
         _shadows.Dispose();
-    }
-}
-
-/// <summary>Fills a group's palette for one view.</summary>
-public static class SurfaceDrawing
-{
-    /// <summary>Each shown part in view gets its transform, every other part is hidden; false when none is left to draw.</summary>
-    public static bool PlaceParts(SurfaceGroup group, Frustum frustum, int cullingMask)
-    {
-        bool any = false;
-        var members = group.Members;
-        for (int i = 0; i < members.Length; i++)
-        {
-            var r = members[i];
-            if (r.IsActiveAndEnabled && (cullingMask & (1 << r.GameObject.Layer)) != 0 && frustum.Intersects(r.WorldBounds))
-            {
-                Palette.Set(group.Palette, i, r.Transform.LocalToWorld);
-                any = true;
-            }
-            else Palette.Hide(group.Palette, i);
-        }
-        return any;
     }
 }

@@ -18,13 +18,14 @@ public sealed class ShadowMap : IDisposable
     private const float Depth = 160f;
 
     private readonly GraphicsDevice _device;
-    private readonly DepthEffect _effect;
+    private readonly DepthEffect _still, _moving;
     private readonly RenderTarget2D _target;
 
     public ShadowMap(GraphicsDevice device)
     {
         _device = device;
-        _effect = new DepthEffect(device);
+        _still = new DepthEffect(device, moving: false);
+        _moving = new DepthEffect(device, moving: true);
         _target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.DiscardContents);
     }
 
@@ -58,21 +59,23 @@ public sealed class ShadowMap : IDisposable
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
         _device.RasterizerState = RasterizerState.CullNone;
-        _effect.ViewProjection(ViewProjection.ToXna());
+        _still.ViewProjection(ViewProjection.ToXna());
+        _moving.ViewProjection(ViewProjection.ToXna());
         foreach (var g in groups)
         {
             if (g.Material.Unlit || !g.CastsShadows) continue;
-            if (g.IsStatic ? !frustum.Intersects(g.Bounds) : !SurfaceDrawing.PlaceParts(g, frustum, -1)) continue;
+            if (g.Gather(frustum, -1) is not (> 0 and var triangles)) continue;
             _device.SetVertexBuffer(g.Vertices);
             _device.Indices = g.Indices;
-            _effect.Apply(g.Palette);
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, g.Triangles);
+            (g.IsStatic ? _still : _moving).Apply(g.Palette);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
         }
     }
 
     public void Dispose()
     {
-        _effect.Dispose();
+        _still.Dispose();
+        _moving.Dispose();
         _target.Dispose();
     }
 }

@@ -7,9 +7,8 @@ using Mesh = VaccineRun.Engine.Rendering.Mesh;
 namespace VaccineRun.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Colours are baked into the vertices, so surfaces that differ only in colour share a group.
-/// Static scenery is grouped by look and by a square of the ground <see cref="CellSize"/> wide,
-/// so the camera and the shadow map skip the squares they do not see. A group is remade only
+/// Colours are baked into the vertices, so surfaces that differ only in colour share a group,
+/// and static scenery of one look is one group, whatever its size. A group is remade only
 /// when what it holds changes: another mesh or colour, a member added or gone, or (for static
 /// scenery) a member shown or hidden. Moving parts keep their place in the group while hidden,
 /// so a part that blinks costs a palette entry, not a new buffer.
@@ -19,16 +18,11 @@ public sealed class SurfaceBatches : IDisposable
     /// <summary>Meshes with more vertices than this are drawn on their own rather than copied into a group of moving parts.</summary>
     public const int LargeMesh = 6000;
 
-    public const float CellSize = 120f;
-
-    /// <summary>The cell of everything that moves.</summary>
-    private const int Moving = int.MinValue;
-
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<(SurfaceLook Look, int Cell, bool Casts), Slot> _slots = new();
+    private readonly Dictionary<(SurfaceLook Look, bool Static, bool Casts), Slot> _slots = new();
     private readonly List<SurfaceGroup> _groups = new();
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<(SurfaceLook, int, bool)> _emptied = new();
+    private readonly List<(SurfaceLook, bool, bool)> _emptied = new();
 
     public SurfaceBatches(GraphicsDevice device) => _device = device;
 
@@ -62,7 +56,7 @@ public sealed class SurfaceBatches : IDisposable
                 if (r.Enabled) _transparent.Add(r);
                 continue;
             }
-            var key = (material.Look, r.Static ? Cell(r) : Moving, r.CastsShadows);
+            var key = (material.Look, r.Static, r.CastsShadows);
             if (!_slots.TryGetValue(key, out var slot)) _slots[key] = slot = new Slot();
             slot.Seen = true;
             // Hidden scenery leaves its merge; a hidden moving part keeps its place.
@@ -74,8 +68,8 @@ public sealed class SurfaceBatches : IDisposable
         foreach (var (key, slot) in _slots)
         {
             if (!slot.Seen) _emptied.Add(key);
-            else if (key.Cell == Moving) UpdateMoving(slot);
-            else UpdateStatic(slot);
+            else if (key.Static) UpdateStatic(slot);
+            else UpdateMoving(slot);
             _groups.AddRange(slot.Groups);
         }
         foreach (var key in _emptied)
@@ -83,13 +77,6 @@ public sealed class SurfaceBatches : IDisposable
             Clear(_slots[key].Groups, 0);
             _slots.Remove(key);
         }
-    }
-
-    private static int Cell(MeshRenderer r)
-    {
-        var c = r.WorldBounds.Center;
-        int x = (int)MathF.Floor(c.X / CellSize), z = (int)MathF.Floor(c.Z / CellSize);
-        return (x & 0xFFFF) | (z << 16);
     }
 
     private void UpdateStatic(Slot slot)
@@ -142,39 +129,46 @@ public sealed class SurfaceBatches : IDisposable
     }
 }
 
-/// <summary>Surfaces of one look in one vertex buffer: static scenery in world space, moving parts each with its palette entry.</summary>
+/// <summary>
+/// Surfaces of one look in one vertex buffer: static scenery in world space, moving parts each
+/// with its palette entry. Each draw gathers the indices of the members in view into a buffer of
+/// the group's own, so what the view leaves out costs no vertex work, yet the group stays one call.
+/// </summary>
 public sealed class SurfaceGroup : IDisposable
 {
     private readonly MeshRenderer[] _members;
     private readonly Mesh[] _meshes;
     private readonly Color[] _colours;
+    private readonly int[] _indices, _starts, _visible;
+    private readonly BoundingBox[] _bounds;
 
-    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, Color[] colours, VertexBuffer vertices, IndexBuffer indices, int triangles, bool isStatic, BoundingBox bounds)
+    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, Color[] colours, int[] indices, int[] starts, BoundingBox[] bounds,
+        VertexBuffer vertices, DynamicIndexBuffer gathered, bool isStatic)
     {
-        (_members, _meshes, _colours, Vertices, Indices, Triangles, IsStatic, Bounds) = (members, meshes, colours, vertices, indices, triangles, isStatic, bounds);
+        (_members, _meshes, _colours, _indices, _starts, _bounds, Vertices, Indices, IsStatic) =
+            (members, meshes, colours, indices, starts, bounds, vertices, gathered, isStatic);
+        _visible = new int[Math.Max(3, indices.Length)];
         foreach (var m in members) Layers |= 1 << m.GameObject.Layer;
         Palette = new Microsoft.Xna.Framework.Vector4[isStatic ? 3 : members.Length * 3];
-        if (isStatic) Shaders.Palette.Set(Palette, 0, System.Numerics.Matrix4x4.Identity);
     }
 
     public MeshRenderer[] Members => _members;
+
     /// <summary>The first member's material: the group's look (its colours are in the vertices).</summary>
     public Material Material => _members[0].Material!;
     public VertexBuffer Vertices { get; }
-    public IndexBuffer Indices { get; }
-    public int Triangles { get; }
+
+    /// <summary>The indices of the last <see cref="Gather"/>.</summary>
+    public DynamicIndexBuffer Indices { get; }
     public bool IsStatic { get; }
 
     /// <summary>Drawn into the shadow map (all members cast, or none).</summary>
     public bool CastsShadows => _members[0].CastsShadows;
 
-    /// <summary>Bit n set: a member lies on layer n (static scenery is drawn for a camera that sees any of them).</summary>
+    /// <summary>Bit n set: a member lies on layer n.</summary>
     public int Layers { get; }
 
-    /// <summary>For static scenery, the box around all of it in world space.</summary>
-    public BoundingBox Bounds { get; }
-
-    /// <summary>The parts' transforms for the next draw (see <see cref="Shaders.Palette"/>); one fixed entry for static scenery.</summary>
+    /// <summary>The parts' transforms for the next draw (see <see cref="Shaders.Palette"/>); unused by static scenery.</summary>
     public Microsoft.Xna.Framework.Vector4[] Palette { get; }
 
     public bool Holds(List<MeshRenderer> members, int start, int count)
@@ -188,6 +182,35 @@ public sealed class SurfaceGroup : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Fills <see cref="Indices"/> with the members shown, on a layer in <paramref name="cullingMask"/>
+    /// and inside <paramref name="view"/>, and places the moving ones in the palette; returns the
+    /// triangles to draw (0: nothing in view).
+    /// </summary>
+    public int Gather(Frustum view, int cullingMask)
+    {
+        int n = 0;
+        for (int i = 0; i < _members.Length; i++)
+        {
+            var r = _members[i];
+            if ((cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (IsStatic)
+            {
+                if (!view.Intersects(_bounds[i])) continue;
+            }
+            else
+            {
+                if (!r.IsActiveAndEnabled || !view.Intersects(r.WorldBounds)) continue;
+                Shaders.Palette.Set(Palette, i, r.Transform.LocalToWorld);
+            }
+            int from = _starts[i], count = _starts[i + 1] - from;
+            Array.Copy(_indices, from, _visible, n, count);
+            n += count;
+        }
+        if (n > 0) Indices.SetData(_visible, 0, n, SetDataOptions.Discard);
+        return n / 3;
+    }
+
     internal static SurfaceGroup Merge(GraphicsDevice device, List<MeshRenderer> source, int start, int count, bool isStatic)
     {
         var members = source.GetRange(start, count).ToArray();
@@ -196,9 +219,9 @@ public sealed class SurfaceGroup : IDisposable
         int vertexCount = meshes.Sum(m => m.Positions.Length), indexCount = meshes.Sum(m => m.Indices.Length);
         var vertices = new MeshVertex[vertexCount];
         var indices = new int[indexCount];
+        var starts = new int[members.Length + 1];
+        var bounds = new BoundingBox[members.Length];
         int v = 0, n = 0;
-        var min = new System.Numerics.Vector3(float.MaxValue);
-        var max = new System.Numerics.Vector3(float.MinValue);
         for (int p = 0; p < members.Length; p++)
         {
             var mesh = meshes[p];
@@ -213,17 +236,17 @@ public sealed class SurfaceGroup : IDisposable
                 var c = (mesh.Colors?[i] ?? Color.White).Times(tint);
                 vertices[v + i] = new MeshVertex(position.ToXna(), normal.ToXna(), new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A),
                     (mesh.Uvs[i] * uvScale).ToXna(), isStatic ? 0 : p);
-                min = System.Numerics.Vector3.Min(min, position);
-                max = System.Numerics.Vector3.Max(max, position);
             }
+            starts[p] = n;
             foreach (var index in mesh.Indices) indices[n++] = v + index;
+            bounds[p] = mesh.Bounds.Transformed(toWorld);
             v += mesh.Positions.Length;
         }
+        starts[members.Length] = n;
         var vb = new VertexBuffer(device, MeshVertex.Declaration, Math.Max(1, vertexCount), BufferUsage.WriteOnly);
         if (vertexCount > 0) vb.SetData(vertices);
-        var ib = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(3, indexCount), BufferUsage.WriteOnly);
-        if (indexCount > 0) ib.SetData(indices);
-        return new SurfaceGroup(members, meshes, colours, vb, ib, indexCount / 3, isStatic, new BoundingBox(min, max));
+        var ib = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(3, indexCount), BufferUsage.WriteOnly);
+        return new SurfaceGroup(members, meshes, colours, indices, starts, bounds, vb, ib, isStatic);
     }
 
     public void Dispose()

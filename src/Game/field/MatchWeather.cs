@@ -155,13 +155,22 @@ public abstract class MatchWeather : Component
         if (!(tiempo2 > flickerSpeed)) return;
         if (randomizer != 0)
         {
-            if (WeatherLight is { } light) light.Intensity = WeatherPreset.Of(Kind).Intensity;
+            if (WeatherLight is { } light)
+            {
+                var preset = WeatherPreset.Of(Kind);
+                light.Intensity = preset.Intensity;
+                light.Color = preset.LightColour * (1f / preset.Intensity);
+            }
             ShowBolts(false);
             randomizer = Runtime.Random.Range(0, 200);
             return;
         }
 
-        if (WeatherLight is { } flashLight) flashLight.Intensity = WeatherPreset.FlashIntensity;
+        if (WeatherLight is { } flashLight)
+        {
+            flashLight.Intensity = WeatherPreset.FlashIntensity;
+            flashLight.Color = WeatherPreset.FlashColour;
+        }
         random1 = Runtime.Random.Range(0, 5);
         random2 = Runtime.Random.Range(0, 5);
         random3 = Runtime.Random.Range(0, 5);

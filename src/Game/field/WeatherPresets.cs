@@ -21,6 +21,9 @@ public sealed record WeatherPreset(
 {
     public const float FlashIntensity = 2.4f;
 
+    /// <summary>The light's colour in a flash: the bolts' blue-white, so at <see cref="FlashIntensity"/> the whole field shows for a moment.</summary>
+    public static readonly Color FlashColour = new(0.3f, 0.32f, 0.4f);
+
     public static readonly WeatherPreset Day = new(WeatherKind.Day, 0.39f, 2f, false,
         SkyTop: new(0.28f, 0.48f, 0.84f), SkyHorizon: new(0.74f, 0.81f, 0.9f), Ground: new(0.36f, 0.34f, 0.3f), Stars: 0f,
         Ambient: new(0.38f, 0.38f, 0.42f), FogColour: new(0.72f, 0.78f, 0.86f), FogStart: 60f, FogEnd: 320f,

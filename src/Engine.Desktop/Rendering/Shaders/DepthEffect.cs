@@ -10,9 +10,13 @@ public sealed class DepthEffect : IDisposable
         varying float v_depth;
         void main()
         {
+        #ifdef MOVING
             int i = int(a_part.x + 0.5) * 3;
             vec4 p = vec4(a_position.xyz, 1.0);
             vec4 clip = vec4(dot(p, Parts(i)), dot(p, Parts(i + 1)), dot(p, Parts(i + 2)), 1.0) * ViewProjection;
+        #else
+            vec4 clip = vec4(a_position.xyz, 1.0) * ViewProjection;
+        #endif
             v_depth = clip.z / clip.w;
             place(clip);
         }
@@ -30,11 +34,12 @@ public sealed class DepthEffect : IDisposable
     private readonly Effect _effect;
     private readonly EffectParameter _viewProjection, _parts;
 
-    public DepthEffect(GraphicsDevice device)
+    /// <param name="moving">Parts placed through the palette; otherwise vertices already in world space.</param>
+    public DepthEffect(GraphicsDevice device, bool moving)
     {
-        var vertex = new Stage(VertexBody, [new("ViewProjection", true), new("Parts", Count: SurfaceEffect.PaletteSize * 3)],
+        var vertex = new Stage((moving ? "#define MOVING 1\n" : "") + VertexBody, [new("ViewProjection", true), new("Parts", Count: SurfaceEffect.PaletteSize * 3)],
             Attributes: [new("a_position", VertexElementUsage.Position), new("a_part", VertexElementUsage.BlendIndices)]);
-        _effect = new Effect(device, EffectCode.Build("Depth", vertex, new Stage(PixelBody, [])));
+        _effect = new Effect(device, EffectCode.Build(moving ? "MovingDepth" : "StillDepth", vertex, new Stage(PixelBody, [])));
         (_viewProjection, _parts) = (_effect.Parameters["ViewProjection"], _effect.Parameters["Parts"]);
     }
 

@@ -8,9 +8,10 @@ namespace VaccineRun.Engine.Desktop.Rendering.Shaders;
 public readonly record struct LampLighting(System.Numerics.Vector3 Position, float Range, System.Numerics.Vector3 Color, System.Numerics.Vector3 Direction, float CosOuter, float CosInner);
 
 /// <summary>
-/// Each vertex names its part: the part's transform is one entry of a palette of up to
-/// <see cref="PaletteSize"/> affine transforms, so many moving objects of one material draw in
-/// one call and merged scenery draws with a single identity entry.
+/// For moving parts each vertex names its part: the part's transform is one entry of a palette
+/// of up to <see cref="PaletteSize"/> affine transforms, so many moving objects of one look draw
+/// in one call. Merged scenery, already in world space, is drawn by the other kind of this effect,
+/// which reads no palette (a software renderer pays for every indexed read per vertex).
 /// </summary>
 public sealed class SurfaceEffect : IDisposable
 {
@@ -25,10 +26,15 @@ public sealed class SurfaceEffect : IDisposable
         varying vec4 v_shadow;
         void main()
         {
+        #ifdef MOVING
             int i = int(a_part.x + 0.5) * 3;
             vec4 p = vec4(a_position.xyz, 1.0);
             vec4 world = vec4(dot(p, Parts(i)), dot(p, Parts(i + 1)), dot(p, Parts(i + 2)), 1.0);
             vec3 n = vec3(dot(a_normal.xyz, Parts(i).xyz), dot(a_normal.xyz, Parts(i + 1).xyz), dot(a_normal.xyz, Parts(i + 2).xyz));
+        #else
+            vec4 world = vec4(a_position.xyz, 1.0);
+            vec3 n = a_normal.xyz;
+        #endif
             v_world = world.xyz;
             v_normal = n;
             v_color = a_color;
@@ -129,9 +135,9 @@ public sealed class SurfaceEffect : IDisposable
     private readonly EffectParameter[] _lampPosition = new EffectParameter[Lamps], _lampColor = new EffectParameter[Lamps], _lampDirection = new EffectParameter[Lamps];
     private readonly EffectParameter _texture, _shadowMap;
 
-    public SurfaceEffect(GraphicsDevice device)
+    public SurfaceEffect(GraphicsDevice device, bool moving)
     {
-        var vertex = new Stage(VertexBody,
+        var vertex = new Stage((moving ? "#define MOVING 1\n" : "") + VertexBody,
             [new("ViewProjection", true), new("ShadowViewProjection", true), new("ShadowOffset"), new("Parts", Count: PaletteSize * 3)],
             Attributes: MeshAttributes);
         var pixelUniforms = new List<Uniform>
@@ -141,7 +147,7 @@ public sealed class SurfaceEffect : IDisposable
         };
         for (int i = 0; i < Lamps; i++) pixelUniforms.AddRange([new($"Lamp{i}Position"), new($"Lamp{i}Color"), new($"Lamp{i}Direction")]);
         var pixel = new Stage(PixelBody, pixelUniforms, Textures: ["Texture", "ShadowMap"]);
-        _effect = new Effect(device, EffectCode.Build("Surface", vertex, pixel));
+        _effect = new Effect(device, EffectCode.Build(moving ? "MovingSurface" : "StillSurface", vertex, pixel));
         var p = _effect.Parameters;
         (_parts, _viewProjection, _shadowViewProjection, _shadowOffset) = (p["Parts"], p["ViewProjection"], p["ShadowViewProjection"], p["ShadowOffset"]);
         (_diffuse, _emissive, _flags, _ambient, _eye, _fog, _fogColor, _specular, _shadow) =
