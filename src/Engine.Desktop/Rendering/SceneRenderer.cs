@@ -25,13 +25,13 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
-    private readonly SkyRenderer _sky;
-    private readonly ParticleRenderer _particles;
-    private readonly RainRenderer _rain;
-    private readonly SurfaceEffect _still, _moving;
-    private readonly SurfaceEffect[] _effects;
     private readonly SurfaceBatches _batches;
-    private readonly ShadowMap _shadows;
+    // Each piece is made the first time a frame needs it: a start screen of text alone compiles no shaders and makes no shadow map.
+    private SkyRenderer? _sky;
+    private ParticleRenderer? _particles;
+    private RainRenderer? _rain;
+    private SurfaceEffect[]? _effects;
+    private ShadowMap? _shadows;
     private readonly SceneLights _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -45,15 +45,16 @@ public sealed class SceneRenderer : IDisposable
     {
         _device = device;
         _gpu = gpu;
-        _sky = new SkyRenderer(device);
-        _particles = new ParticleRenderer(device, gpu);
-        _rain = new RainRenderer(device);
-        _still = new SurfaceEffect(device, moving: false);
-        _moving = new SurfaceEffect(device, moving: true);
-        _effects = [_still, _moving];
         _batches = new SurfaceBatches(device);
-        _shadows = new ShadowMap(device);
     }
+
+    private SkyRenderer Sky => _sky ??= new SkyRenderer(_device);
+    private ParticleRenderer Particles => _particles ??= new ParticleRenderer(_device, _gpu);
+    private RainRenderer Rain => _rain ??= new RainRenderer(_device);
+    private ShadowMap Shadows => _shadows ??= new ShadowMap(_device);
+    private SurfaceEffect[] Effects => _effects ??= [new SurfaceEffect(_device, moving: false), new SurfaceEffect(_device, moving: true)];
+    private SurfaceEffect Still => Effects[0];
+    private SurfaceEffect Moving => Effects[1];
 
     /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
     public void Draw(Runtime runtime, RenderTarget2D? screen)
@@ -74,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
         bool shadowed = false;
         if (_lights.ShadowLight is { } sun && MainView() is { } main)
         {
-            _shadows.Render(main, sun.Direction, _batches.Groups);
+            Shadows.Render(main, sun.Direction, _batches.Groups);
             shadowed = true;
         }
 
@@ -87,10 +88,10 @@ public sealed class SceneRenderer : IDisposable
             if (!SetViewport(camera, width, height)) continue;
             Clear(camera, env, time);
             DrawSurfaces(camera, env, shadowed);
-            _rain.Draw(camera, _rainList, env, time);
-            _particles.Draw(camera, _particleList, env);
+            if (_rainList.Count > 0) Rain.Draw(camera, _rainList, env, time);
+            if (_particleList.Count > 0) Particles.Draw(camera, _particleList, env);
         }
-        _rain.ReleaseUnused(_rainList);
+        _rain?.ReleaseUnused(_rainList);
         _device.SetRenderTarget(screen);
         _device.Viewport = new Viewport(0, 0, screen?.Width ?? _device.PresentationParameters.BackBufferWidth, screen?.Height ?? _device.PresentationParameters.BackBufferHeight);
     }
@@ -123,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
             case ClearMode.Sky:
                 _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
                 var skyLight = _lights.ShadowLight ?? (_lights.Directional.Count > 0 ? _lights.Directional[0] : null);
-                _sky.Draw(camera, env, skyLight?.Direction, skyLight?.Color ?? Numerics.Vector3.Zero, time);
+                Sky.Draw(camera, env, skyLight?.Direction, skyLight?.Color ?? Numerics.Vector3.Zero, time);
                 break;
             case ClearMode.SolidColor:
                 var c = camera.Background;
@@ -137,16 +138,18 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSurfaces(Camera camera, SceneEnvironment env, bool shadowed)
     {
+        if (_batches.Groups.Count == 0 && _batches.Transparent.Count == 0) return;
         var frustum = Frustum.FromMatrix(camera.ViewProjection);
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         var lamps = _lights.Lamps(eye);
-        foreach (var effect in _effects)
+        foreach (var effect in Effects)
         {
             effect.Camera(camera.ViewProjection.ToXna(), eye.ToXna());
             effect.Environment(env.Ambient.Rgb(), env.FogEnabled, env.FogStart, env.FogEnd, env.FogColor.Rgb());
             effect.Directional(_lights.Directional, shadowed);
-            effect.ShadowMap(shadowed ? _shadows.Texture : null, _shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
+            if (shadowed) effect.ShadowMap(Shadows.Texture, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
+            else effect.ShadowMap(null, Matrix.Identity, 0f, 0f, 0f);
             for (int i = 0; i < lamps.Length; i++) effect.Lamp(i, lamps[i]);
         }
         _device.SamplerStates[1] = SamplerState.PointClamp;
@@ -156,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var g in _batches.Groups)
         {
             if ((g.Layers & mask) == 0 || g.Gather(frustum, mask) is not (> 0 and var triangles)) continue;
-            var effect = g.IsStatic ? _still : _moving;
+            var effect = g.IsStatic ? Still : Moving;
             Surface(effect, g.Material, transparent: false, baked: true);
             if (!g.IsStatic) effect.Parts(g.Palette);
             Submit(effect, g.Vertices, g.Indices, triangles);
@@ -175,10 +178,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (r, _) in _transparent)
         {
             var buffers = _gpu.Mesh(r.Mesh!, r.Material!.TextureScale);
-            Surface(_moving, r.Material, transparent: true, baked: false);
+            Surface(Moving, r.Material, transparent: true, baked: false);
             Palette.Set(_single, 0, r.Transform.LocalToWorld);
-            _moving.Parts(_single);
-            Submit(_moving, buffers.Vertices, buffers.Indices, buffers.Triangles);
+            Moving.Parts(_single);
+            Submit(Moving, buffers.Vertices, buffers.Indices, buffers.Triangles);
         }
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
@@ -216,12 +219,11 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _sky.Dispose();
-        _particles.Dispose();
-        _rain.Dispose();
-        _still.Dispose();
-        _moving.Dispose();
+        _sky?.Dispose();
+        _particles?.Dispose();
+        _rain?.Dispose();
+        foreach (var effect in _effects ?? []) effect.Dispose();
         _batches.Dispose();
-        _shadows.Dispose();
+        _shadows?.Dispose();
     }
 }
