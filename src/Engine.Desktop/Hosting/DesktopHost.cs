@@ -114,7 +114,7 @@ public sealed class DesktopHost : GameHost
         {
             _gpu.ReleaseUnused();
             _releaseAfterFrame = false;
-            _log.LogDebug("After the scene change {Meshes} meshes and {Textures} textures stay on the GPU", _gpu.MeshCount, _gpu.TextureCount);
+            _log.LogDebug("After the scene change {Meshes} meshes, {Groups} surface groups and {Textures} textures stay on the GPU", _gpu.MeshCount, _scene.GroupCount, _gpu.TextureCount);
         }
         // The device counts every draw since the last present: the scene, its sky and particles, and the canvas.
         var metrics = device.Metrics;

@@ -56,6 +56,9 @@ public sealed class SceneRenderer : IDisposable
     private SurfaceEffect Still => Effects[0];
     private SurfaceEffect Moving => Effects[1];
 
+    /// <summary>Groups of surfaces drawn together that the renderer holds on the GPU (meshes drawn alone are the <see cref="GpuResources"/>' own).</summary>
+    public int GroupCount => _batches.Groups.Count;
+
     /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
     public void Draw(Runtime runtime, RenderTarget2D? screen)
     {

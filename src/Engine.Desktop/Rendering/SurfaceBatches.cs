@@ -67,8 +67,12 @@ public sealed class SurfaceBatches : IDisposable
         _emptied.Clear();
         foreach (var (key, slot) in _slots)
         {
-            if (!slot.Seen) _emptied.Add(key);
-            else if (key.Static) UpdateStatic(slot);
+            if (!slot.Seen)
+            {
+                _emptied.Add(key);
+                continue;
+            }
+            if (key.Static) UpdateStatic(slot);
             else UpdateMoving(slot);
             _groups.AddRange(slot.Groups);
         }
