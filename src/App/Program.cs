@@ -79,10 +79,12 @@ try
         log.LogError("There is no scene \"{Scene}\"; the scenes are: {Names}", scene, string.Join(", ", runtime.Scenes.Names));
         return 2;
     }
-    runtime.Scenes.Load(scene);
-
-    if (options.Headless) RunHeadless(runtime, options, script, log);
-    else RunWindow(runtime, options, script, log);
+    if (options.Headless)
+    {
+        runtime.Scenes.Load(scene);
+        RunHeadless(runtime, options, script, log);
+    }
+    else RunWindow(runtime, options, script, log, () => runtime.Scenes.Load(scene));
     return 0;
 }
 catch (Exception e)
@@ -102,14 +104,17 @@ static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script
     while (!runtime.QuitRequested) host.RunTicks(1000);
 }
 
-static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log)
+static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log, Action loadFirstScene)
 {
+    // The first scene is built while the window and its device are made; the host touches the runtime only after both.
+    var preparing = new Task(loadFirstScene);
     var settings = runtime.Settings;
     var desktop = new DesktopOptions
     {
         Width = Math.Clamp(settings.Int("Window:Width", 1280), 160, 7680),
         Height = Math.Clamp(settings.Int("Window:Height", 720), 120, 4320),
         VSync = settings.Bool("Window:VSync", true),
+        Preparing = preparing,
     };
     using var host = new DesktopHost(runtime, desktop);
     script?.Attach(host);
@@ -129,6 +134,7 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
         }
     }
     StopAfter(host, options.Seconds, beforeStop: options.ScreenshotFolder is { } f ? () => host.RequestScreenshot(Path.Combine(f, "last.png")) : null);
+    preparing.Start();
     host.Run();
     var times = host.FrameTimes;
     if (times.Count > 0)

@@ -23,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private SceneRenderer? _scene;
     private CanvasRenderer? _canvas;
     private FontLibrary? _fonts;
+    private Task<FontLibrary>? _fontsLoading;
     private bool _releaseAfterFrame;
     private bool _firstFrameLogged;
     private bool _resizing;
@@ -42,6 +43,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>Opens the window and runs until the game quits or the window is closed.</summary>
     public void Run()
     {
+        // Finding and reading the font files needs no device: it runs while the window is made.
+        _fontsLoading = Task.Run(() => FontLibrary.Load(_log));
         using var game = new WindowGame(this, _options);
         _game = game;
         game.Run();
@@ -55,10 +58,12 @@ public sealed class DesktopHost : GameHost
 
     internal void Started(WindowGame game)
     {
+        // The device is made; from here on the runtime is this thread's alone again.
+        _options.Preparing?.GetAwaiter().GetResult();
         _input = new DeviceInput(game.Window);
         _gpu = new GpuResources(game.GraphicsDevice);
         _scene = new SceneRenderer(game.GraphicsDevice, _gpu);
-        _fonts = FontLibrary.Load(_log);
+        _fonts = (_fontsLoading ?? Task.FromResult(FontLibrary.Load(_log))).GetAwaiter().GetResult();
         if (!_fonts.Available) Runtime.Notices.Show(FontLibrary.MissingFontMessage);
         else Runtime.TextMeasure = new FontTextMeasure(_fonts);
         if (SdlClipboard.TryOpen() is { } clipboard)

@@ -38,7 +38,8 @@ public sealed class RainRenderer : IDisposable
         void main()
         {
             float fog = clamp((v_distance - Fog.x) / (Fog.y - Fog.x), 0.0, 1.0) * Fog.z;
-            float a = Colour.a * v_alpha * (1.0 - abs(v_across)) * (1.0 - fog);
+            // Streaks right at the eye would sweep across the view as wide bars; they fade in over the first few units.
+            float a = Colour.a * v_alpha * (1.0 - abs(v_across)) * (1.0 - fog) * smoothstep(0.8, 3.0, v_distance);
             gl_FragColor = vec4(Colour.rgb * a, a);
         }
         """;
