@@ -25,14 +25,20 @@ public class RenderCheckTests
 
     private static int Brightness((int R, int G, int B) p) => p.R + p.G + p.B;
 
+    /// <summary>One second of a check scene on screen, and its last frame.</summary>
+    private static async Task<StbImageSharp.ImageResult> Shot(string scene)
+    {
+        using var data = new TempFolder();
+        var picture = Path.Combine(data.Path, scene + ".png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "1", scene);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        return Load(picture);
+    }
+
     [WindowFact]
     public async Task The_sun_casts_a_pillars_shadow_on_the_ground_beside_it()
     {
-        using var data = new TempFolder();
-        var picture = Path.Combine(data.Path, "shadow.png");
-        var run = await ProgramRun.RenderCheckOnScreen(picture, "1", "shadow");
-        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        var image = Load(picture);
+        var image = await Shot("shadow");
         // Places worked out in the scene's description: the shadow's middle, and lit ground either side of it along its length.
         int shade = Brightness(Pixel(image, 732, 360));
         int litNear = Brightness(Pixel(image, 722, 291)), litFar = Brightness(Pixel(image, 745, 449));
@@ -42,11 +48,7 @@ public class RenderCheckTests
     [WindowFact]
     public async Task At_night_the_lamp_picks_out_the_figure_it_points_at_and_leaves_the_other_dark()
     {
-        using var data = new TempFolder();
-        var picture = Path.Combine(data.Path, "lamp.png");
-        var run = await ProgramRun.RenderCheckOnScreen(picture, "1", "lamp");
-        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        var image = Load(picture);
+        var image = await Shot("lamp");
         int lit = Brightness(Pixel(image, 445, 415)), dark = Brightness(Pixel(image, 835, 415));
         Assert.True(lit > 200, $"the figure in the lamp's cone is not lit ({lit})");
         Assert.True(lit > 5 * dark, $"the figure outside the cone ({dark}) is nearly as bright as the lit one ({lit})");

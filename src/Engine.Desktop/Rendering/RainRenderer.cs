@@ -9,44 +9,40 @@ namespace VaccineRun.Engine.Desktop.Rendering;
 
 public sealed class RainRenderer : IDisposable
 {
+    // Kept short: a software renderer shades vertices on one thread, and rain has thousands of them.
     private const string VertexBody = """
         varying float v_alpha;
         varying float v_across;
-        varying float v_distance;
         void main()
         {
             float speed = mix(Fall.w, Streak.z, a_corner.z);
-            vec3 boxMin = Box.xyz - vec3(Size.x * 0.5, Size.y, Size.z * 0.5);
             // Each streak keeps its own place in a pattern that repeats every box width, so the box can move under it.
-            vec3 path = a_seed.xyz * Size.xyz + Fall.xyz * speed * Box.w;
-            vec3 inside = mod(path - boxMin, Size.xyz);
-            vec3 head = boxMin + inside;
-            vec3 along = head - Fall.xyz * (Streak.x * a_corner.y);
-            vec3 side = normalize(cross(Fall.xyz, along - Eye.xyz)) * (Streak.y * a_corner.x);
+            vec3 inside = mod(a_position.xyz * Size.xyz + Fall.xyz * (speed * Box.w) - BoxMin.xyz, Size.xyz);
+            vec3 along = BoxMin.xyz + inside - Fall.xyz * (Streak.x * a_corner.y);
+            vec3 toEye = along - Eye.xyz;
+            float distance = length(toEye);
             float h = inside.y / Size.y;
-            v_alpha = a_corner.w * smoothstep(0.0, 0.12, h) * smoothstep(1.0, 0.88, h);
+            float fog = clamp((distance - Fog.x) * Fog.y, 0.0, 1.0) * Fog.z;
+            // Faded in at the top and out at the bottom of the box, into the fog far off, and away right at the eye.
+            v_alpha = a_corner.w * clamp(h * 8.0, 0.0, 1.0) * clamp((1.0 - h) * 8.0, 0.0, 1.0) * (1.0 - fog) * clamp((distance - 0.8) * 0.5, 0.0, 1.0);
             v_across = a_corner.x;
-            v_distance = length(along - Eye.xyz);
-            place(vec4(along + side, 1.0) * ViewProjection);
+            place(vec4(along + Right.xyz * (Streak.y * a_corner.x), 1.0) * ViewProjection);
         }
         """;
 
     private const string PixelBody = """
         varying float v_alpha;
         varying float v_across;
-        varying float v_distance;
         void main()
         {
-            float fog = clamp((v_distance - Fog.x) / (Fog.y - Fog.x), 0.0, 1.0) * Fog.z;
-            // Streaks right at the eye would sweep across the view as wide bars; they fade in over the first few units.
-            float a = Colour.a * v_alpha * (1.0 - abs(v_across)) * (1.0 - fog) * smoothstep(0.8, 3.0, v_distance);
+            float a = Colour.a * v_alpha * (1.0 - abs(v_across));
             gl_FragColor = vec4(Colour.rgb * a, a);
         }
         """;
 
     private readonly GraphicsDevice _device;
     private readonly Effect _effect;
-    private readonly EffectParameter _viewProjection, _box, _size, _fall, _streak, _eye, _colour, _fog;
+    private readonly EffectParameter _viewProjection, _box, _boxMin, _size, _fall, _streak, _eye, _right, _colour, _fog;
     private readonly Dictionary<RainVolume, Buffers> _buffers = new();
     private readonly List<RainVolume> _gone = new();
 
@@ -63,21 +59,26 @@ public sealed class RainRenderer : IDisposable
     {
         _device = device;
         var vertex = new Stage(VertexBody,
-            [new("ViewProjection", true), new("Box"), new("Size"), new("Fall"), new("Streak"), new("Eye")],
-            Attributes: [new("a_seed", VertexElementUsage.Position), new("a_corner", VertexElementUsage.TextureCoordinate)]);
-        _effect = new Effect(device, EffectCode.Build("Rain", vertex, new Stage(PixelBody, [new("Colour"), new("Fog")])));
+            [new("ViewProjection", true), new("Box"), new("BoxMin"), new("Size"), new("Fall"), new("Streak"), new("Eye"), new("Right"), new("Fog")],
+            Attributes: [new("a_position", VertexElementUsage.Position), new("a_corner", VertexElementUsage.TextureCoordinate)]);
+        _effect = new Effect(device, EffectCode.Build("Rain", vertex, new Stage(PixelBody, [new("Colour")])));
         var p = _effect.Parameters;
-        (_viewProjection, _box, _size, _fall, _streak, _eye, _colour, _fog) =
-            (p["ViewProjection"], p["Box"], p["Size"], p["Fall"], p["Streak"], p["Eye"], p["Colour"], p["Fog"]);
+        (_viewProjection, _box, _boxMin, _size, _fall, _streak, _eye, _right, _colour, _fog) =
+            (p["ViewProjection"], p["Box"], p["BoxMin"], p["Size"], p["Fall"], p["Streak"], p["Eye"], p["Right"], p["Colour"], p["Fog"]);
     }
 
-    /// <summary>Draws after the opaque surfaces: streaks test depth but do not write it, and fade into the fog.</summary>
+    /// <summary>
+    /// Draws after the opaque surfaces: streaks test depth but do not write it, and fade into the
+    /// fog. They stand in the camera's plane, across its right: rain falls nearly straight down,
+    /// so that is as good as turning each one to the eye, and far cheaper.
+    /// </summary>
     public void Draw(Camera camera, List<RainVolume> volumes, SceneEnvironment env, float time)
     {
         if (volumes.Count == 0) return;
         _viewProjection.SetValue(camera.ViewProjection.ToXna());
         _eye.SetValue(new Vector4(camera.Transform.Position.ToXna(), 1));
-        _fog.SetValue(new Vector4(env.FogStart, MathF.Max(env.FogEnd, env.FogStart + 0.01f), env.FogEnabled ? 1 : 0, 0));
+        _right.SetValue(new Vector4(camera.Transform.Right.ToXna(), 0));
+        _fog.SetValue(new Vector4(env.FogStart, 1f / MathF.Max(env.FogEnd - env.FogStart, 0.01f), env.FogEnabled ? 1 : 0, 0));
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.RasterizerState = RasterizerState.CullNone;
@@ -88,6 +89,7 @@ public sealed class RainRenderer : IDisposable
             var top = rain.Transform.Position;
             var fall = System.Numerics.Vector3.Normalize(rain.Direction);
             _box.SetValue(new Vector4(top.ToXna(), time));
+            _boxMin.SetValue(new Vector4((top - new System.Numerics.Vector3(rain.Size.X * 0.5f, rain.Size.Y, rain.Size.Z * 0.5f)).ToXna(), 0));
             _size.SetValue(new Vector4(rain.Size.ToXna(), 0));
             _fall.SetValue(new Vector4(fall.ToXna(), rain.Speed.Min));
             _streak.SetValue(new Vector4(rain.Length, rain.Width, rain.Speed.Max, 0));
@@ -129,21 +131,17 @@ public sealed class RainRenderer : IDisposable
     {
         // Cosmetic only: a fixed pattern from the volume's own seed, never the simulation's random source.
         var random = new Random(seed);
-        var vertices = new RainVertex[streaks * 4];
-        var indices = new int[streaks * 6];
+        var vertices = new CornerVertex[streaks * 4];
         for (int s = 0; s < streaks; s++)
         {
             var at = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle());
             float speed = random.NextSingle(), brightness = 0.55f + 0.45f * random.NextSingle();
-            for (int k = 0; k < 4; k++)
-                vertices[s * 4 + k] = new RainVertex(at, new Vector4((k & 1) == 0 ? -1 : 1, k < 2 ? 0 : 1, speed, brightness));
-            int v = s * 4, i = s * 6;
-            (indices[i], indices[i + 1], indices[i + 2], indices[i + 3], indices[i + 4], indices[i + 5]) = (v, v + 1, v + 2, v + 2, v + 1, v + 3);
+            // Along the streak: 0 at its head, 1 at its tail; then its speed between the volume's bounds, its brightness.
+            CornerVertex.Quad(vertices, s, at, 0, 1, speed, brightness);
         }
-        var vb = new VertexBuffer(_device, RainVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
+        var vb = new VertexBuffer(_device, CornerVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
         vb.SetData(vertices);
-        var ib = new IndexBuffer(_device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
-        ib.SetData(indices);
+        var ib = CornerVertex.QuadIndices(_device, streaks);
         return new Buffers(vb, ib, streaks, seed);
     }
 
@@ -152,19 +150,5 @@ public sealed class RainRenderer : IDisposable
         foreach (var b in _buffers.Values) b.Dispose();
         _buffers.Clear();
         _effect.Dispose();
-    }
-
-    private readonly struct RainVertex(Vector3 seed, Vector4 corner) : IVertexType
-    {
-        public readonly Vector3 Seed = seed;
-
-        /// <summary>Across the streak (-1 or 1), along it (0 at the head, 1 at the tail), its speed between the volume's bounds, its brightness.</summary>
-        public readonly Vector4 Corner = corner;
-
-        public static readonly VertexDeclaration Declaration = new(
-            new VertexElement(0, VertexElementFormat.Vector3, VertexElementUsage.Position, 0),
-            new VertexElement(12, VertexElementFormat.Vector4, VertexElementUsage.TextureCoordinate, 0));
-
-        VertexDeclaration IVertexType.VertexDeclaration => Declaration;
     }
 }

@@ -78,7 +78,8 @@ public sealed class SceneRenderer : IDisposable
         bool shadowed = false;
         if (_lights.ShadowLight is { } sun && MainView() is { } main)
         {
-            Shadows.Render(main, sun.Direction, _batches.Groups);
+            // Every other frame: a shadow one frame old does not show, and the map costs a software renderer dearly.
+            if (!Shadows.Drawn || runtime.Time.FrameCount % 2 == 0) Shadows.Render(main, sun.Direction, _batches.Groups);
             shadowed = true;
         }
 

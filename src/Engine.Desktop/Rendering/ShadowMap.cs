@@ -26,10 +26,14 @@ public sealed class ShadowMap : IDisposable
         _device = device;
         _still = new DepthEffect(device, moving: false);
         _moving = new DepthEffect(device, moving: true);
-        _target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.DiscardContents);
+        // Kept between frames: a map is drawn every other frame and read in both.
+        _target = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
     }
 
     public Texture2D Texture => _target;
+
+    /// <summary>A map has been drawn since this was made (after a device reset the picture would be gone with it).</summary>
+    public bool Drawn { get; private set; }
 
     /// <summary>The light's view and projection of the last drawn map.</summary>
     public Numerics.Matrix4x4 ViewProjection { get; private set; }
@@ -53,6 +57,7 @@ public sealed class ShadowMap : IDisposable
             centre.X - Reach, centre.X + Reach, centre.Y - Reach, centre.Y + Reach, centre.Z - Depth, centre.Z + Depth);
         ViewProjection = view * projection;
         var frustum = Frustum.FromMatrix(ViewProjection);
+        Drawn = true;
 
         _device.SetRenderTarget(_target);
         _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);

@@ -227,8 +227,7 @@ public sealed class SkyRenderer : IDisposable
     {
         // A fixed pattern, so the night sky is the same every run.
         var random = new Random(7);
-        var vertices = new VertexPositionTexture4[StarCount * 4];
-        var indices = new short[StarCount * 6];
+        var vertices = new CornerVertex[StarCount * 4];
         for (int s = 0; s < StarCount; s++)
         {
             Vector3 d;
@@ -237,18 +236,11 @@ public sealed class SkyRenderer : IDisposable
             d.Normalize();
             // Most stars faint and small, a few bright and a little larger.
             float b = MathF.Pow(random.NextSingle(), 2.2f);
-            float size = Radius * (0.0035f + 0.0045f * b);
-            float brightness = 0.35f + 0.65f * b;
-            for (int k = 0; k < 4; k++)
-                vertices[s * 4 + k] = new VertexPositionTexture4(d, new Vector4((k & 1) == 0 ? -1 : 1, k < 2 ? -1 : 1, size, brightness));
-            int v = s * 4, i = s * 6;
-            (indices[i], indices[i + 1], indices[i + 2], indices[i + 3], indices[i + 4], indices[i + 5]) =
-                ((short)v, (short)(v + 1), (short)(v + 2), (short)(v + 2), (short)(v + 1), (short)(v + 3));
+            CornerVertex.Quad(vertices, s, d, -1, 1, Radius * (0.0035f + 0.0045f * b), 0.35f + 0.65f * b);
         }
-        var vb = new VertexBuffer(device, VertexPositionTexture4.Declaration, vertices.Length, BufferUsage.WriteOnly);
+        var vb = new VertexBuffer(device, CornerVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
         vb.SetData(vertices);
-        var ib = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
-        ib.SetData(indices);
+        var ib = CornerVertex.QuadIndices(device, StarCount);
         return (vb, ib);
     }
 
@@ -260,17 +252,5 @@ public sealed class SkyRenderer : IDisposable
         _domeIndices.Dispose();
         _starVertices.Dispose();
         _starIndices.Dispose();
-    }
-
-    private readonly struct VertexPositionTexture4(Vector3 position, Vector4 corner) : IVertexType
-    {
-        public readonly Vector3 Position = position;
-        public readonly Vector4 Corner = corner;
-
-        public static readonly VertexDeclaration Declaration = new(
-            new VertexElement(0, VertexElementFormat.Vector3, VertexElementUsage.Position, 0),
-            new VertexElement(12, VertexElementFormat.Vector4, VertexElementUsage.TextureCoordinate, 0));
-
-        VertexDeclaration IVertexType.VertexDeclaration => Declaration;
     }
 }

@@ -16,7 +16,7 @@ public static class SoldierLamp
         var lamp = scene.CreateObject("Linterna", aim);
         // A little right of and below the eyes, so what it lights shows its shape rather than a flat face.
         lamp.Transform.LocalPosition = new Vector3(0.22f, -0.25f, 0.15f);
-        lamp.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.6f, Range = 30f, SpotAngle = 44f });
+        lamp.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.3f, Range = 32f, SpotAngle = 44f });
         lamp.AddComponent<LampAtNight>();
         return lamp;
     }

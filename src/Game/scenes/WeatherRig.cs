@@ -110,7 +110,7 @@ public static class WeatherRig
     public static RainVolume RainEffect() => new()
     {
         Size = new Vector3(44, RainHeight + 2, 44),
-        Streaks = 4200,
+        Streaks = 3400,
         Speed = new FloatRange(20f, 24f),
         Direction = new Vector3(0.06f, -1f, 0.03f),
         Length = 1.05f,

@@ -87,9 +87,10 @@ public sealed class SurfaceEffect : IDisposable
             float d = length(toLamp);
             if (d >= positionRange.w) return;
             vec3 l = toLamp / max(d, 1e-4);
-            float fade = 1.0 - d / positionRange.w;
+            // Bright until well out, then down to nothing at the range: a lamp reads the field at a distance.
+            float t = d / positionRange.w;
             float cone = smoothstep(directionOuter.w, colourInner.w, dot(-l, directionOuter.xyz));
-            float k = fade * fade * cone;
+            float k = (1.0 - t * t) * cone;
             float facing = dot(n, l);
             if (facing <= 0.0 || k <= 0.0) return;
             diffuse += colourInner.rgb * facing * k;
