@@ -88,10 +88,12 @@ try
         log.LogError("There is no scene \"{Scene}\"; the scenes are: {Names}", scene, string.Join(", ", runtime.Scenes.Names));
         return 2;
     }
-    runtime.Scenes.Load(scene);
-
-    if (options.Headless) RunHeadless(runtime, options, script, log);
-    else RunWindow(runtime, options, script, log);
+    if (options.Headless)
+    {
+        runtime.Scenes.Load(scene);
+        RunHeadless(runtime, options, script, log);
+    }
+    else RunWindow(runtime, options, script, log, () => runtime.Scenes.Load(scene));
     return 0;
 }
 catch (Exception e)
@@ -117,14 +119,17 @@ static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script
     }
 }
 
-static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log)
+static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log, Action loadFirstScene)
 {
+    // The first scene is built while the window and its device are made; the host touches the runtime only after both.
+    var preparing = new Task(loadFirstScene);
     var settings = runtime.Settings;
     var desktop = new DesktopOptions
     {
         Width = settings.Int("Window:Width", 1280),
         Height = settings.Int("Window:Height", 720),
         VSync = settings.Bool("Window:VSync", true),
+        Preparing = preparing,
     };
     using var host = new DesktopHost(runtime, desktop);
     script?.Attach(host);
@@ -144,13 +149,15 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
         }
     }
     StopAfter(host, options.Seconds, beforeStop: options.ScreenshotFolder is { } f ? () => host.RequestScreenshot(Path.Combine(f, "last.png")) : null);
+    preparing.Start();
     host.Run();
     var times = host.FrameTimes;
     if (times.Count > 0)
-        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms, longest {Longest} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame",
+        log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms, longest {Longest} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame, {DrawCalls} draw calls a frame",
             times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
             times.Percentile(1).ToString("F2", CultureInfo.InvariantCulture),
-            times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture));
+            times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture),
+            Math.Round(times.DrawCallsPerFrame).ToString(CultureInfo.InvariantCulture));
 }
 
 // With a last picture wanted, the stop waits one frame so that frame is drawn first.

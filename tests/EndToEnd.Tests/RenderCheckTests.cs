@@ -1,4 +1,4 @@
-// The check scene on a (virtual) screen: orientation, pictures changed while running, and the real sound output.
+// The check scene on a (virtual) screen: orientation, the sun's shadow, a lamp at night, pictures changed while running, and the real sound output.
 using static VaccineRun.EndToEnd.Tests.Frames;
 
 namespace VaccineRun.EndToEnd.Tests;
@@ -23,6 +23,37 @@ public class RenderCheckTests
         Assert.False(r > 2 * g && r > 2 * b, "red shows on the left: the picture is mirrored");
     }
 
+    private static int Brightness((int R, int G, int B) p) => p.R + p.G + p.B;
+
+    /// <summary>One second of a check scene on screen, and its last frame.</summary>
+    private static async Task<StbImageSharp.ImageResult> Shot(string scene)
+    {
+        using var data = new TempFolder();
+        var picture = Path.Combine(data.Path, scene + ".png");
+        var run = await ProgramRun.RenderCheckOnScreen(picture, "1", scene);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        return Load(picture);
+    }
+
+    [WindowFact]
+    public async Task The_sun_casts_a_pillars_shadow_on_the_ground_beside_it()
+    {
+        var image = await Shot("shadow");
+        // Places worked out in the scene's description: the shadow's middle, and lit ground either side of it along its length.
+        int shade = Brightness(Pixel(image, 732, 360));
+        int litNear = Brightness(Pixel(image, 722, 291)), litFar = Brightness(Pixel(image, 745, 449));
+        Assert.True(shade * 2 < litNear && shade * 2 < litFar, $"the shadow ({shade}) is not darker than the ground beside it ({litNear}, {litFar})");
+    }
+
+    [WindowFact]
+    public async Task At_night_the_lamp_picks_out_the_figure_it_points_at_and_leaves_the_other_dark()
+    {
+        var image = await Shot("lamp");
+        int lit = Brightness(Pixel(image, 445, 415)), dark = Brightness(Pixel(image, 835, 415));
+        Assert.True(lit > 200, $"the figure in the lamp's cone is not lit ({lit})");
+        Assert.True(lit > 5 * dark, $"the figure outside the cone ({dark}) is nearly as bright as the lit one ({lit})");
+    }
+
     [WindowFact]
     public async Task A_repainted_picture_is_uploaded_again_and_a_reload_frees_the_old_scenes_copies()
     {
@@ -32,8 +63,9 @@ public class RenderCheckTests
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
         var (r, g, b) = Pixel(Load(picture), 640, 360);
         Assert.True(b > 2 * r && b > 2 * g, $"the box was repainted blue but shows ({r}, {g}, {b})");
-        // One scene's worth stays: its twelve meshes and four pictures, none of the scene before.
-        Assert.Contains("After the scene change 12 meshes and 4 textures stay on the GPU", run.Output);
+        // One scene's worth stays, none of the scene before: its see-through pane drawn alone, its eleven other
+        // meshes in four groups of one look (grass, checker, glowing, plain colours) and its four pictures.
+        Assert.Contains("After the scene change 1 meshes, 4 surface groups and 4 textures stay on the GPU", run.Output);
     }
 
     [WindowFact]

@@ -1,4 +1,4 @@
-// The desktop host's device-free parts: which lights a surface gets, where a turned canvas element lands, the sky's colours, the key table.
+// The desktop host's device-free parts: which lights a frame gets, where a turned canvas element lands, the sky's colours, the key table.
 using System.Numerics;
 using VaccineRun.Engine.Desktop.Canvas;
 using VaccineRun.Engine.Desktop.Input;
@@ -35,30 +35,48 @@ public sealed class DesktopPiecesTests : IDisposable
         return light;
     }
 
-    [Fact]
-    public void A_surface_gets_the_three_strongest_enabled_directional_lights_strongest_first()
+    private SceneLights Gathered()
     {
-        foreach (var i in new[] { 0.2f, 1f, 0.5f, 0.8f }) AddLight(LightKind.Directional, i);
-        AddLight(LightKind.Directional, 5f, enabled: false);
         var lights = new SceneLights();
-        lights.Gather(_host.Runtime.FindComponents<Light>());
-        Assert.Equal([1f, 0.8f, 0.5f], lights.For(Vector3.Zero).Select(l => l.Color.X));
+        var found = new List<Light>();
+        _host.Runtime.CollectComponents(found);
+        lights.Gather(found);
+        return lights;
     }
 
     [Fact]
-    public void A_point_light_in_range_shines_from_its_place_faded_by_distance_and_not_beyond_its_range()
+    public void A_frame_gets_the_three_strongest_enabled_directional_lights_with_the_shadow_caster_first()
     {
-        AddLight(LightKind.Directional, 0.1f);
-        AddLight(LightKind.Point, 2f, position: new Vector3(0, 5, 0), range: 10);
-        var lights = new SceneLights();
-        lights.Gather(_host.Runtime.FindComponents<Light>());
+        foreach (var i in new[] { 0.2f, 1f, 0.5f, 0.8f }) AddLight(LightKind.Directional, i);
+        AddLight(LightKind.Directional, 5f, enabled: false);
+        Assert.Equal([1f, 0.8f, 0.5f], Gathered().Directional.Select(l => l.Color.X));
+        Assert.Null(Gathered().ShadowLight);
 
-        var near = lights.For(Vector3.Zero);
-        Assert.Equal(2, near.Count);
-        Assert.Equal(-Vector3.UnitY, near[0].Direction);
-        Assert.Equal(2f * 0.25f, near[0].Color.X, 4);
+        AddLight(LightKind.Directional, 0.3f).CastsShadows = true;
+        var lights = Gathered();
+        Assert.Equal([0.3f, 1f, 0.8f], lights.Directional.Select(l => l.Color.X));
+        Assert.Equal(0.3f, lights.ShadowLight!.Value.Color.X);
+    }
 
-        Assert.Single(lights.For(new Vector3(0, -6, 0)));
+    [Fact]
+    public void Lamps_are_chosen_by_strength_for_their_distance_from_the_eye_and_a_spot_keeps_its_cone()
+    {
+        AddLight(LightKind.Point, 2f, position: new Vector3(0, 0, 5), range: 10);
+        AddLight(LightKind.Point, 2f, position: new Vector3(0, 0, 40), range: 10);
+        var spot = AddLight(LightKind.Spot, 1f, position: new Vector3(1, 0, 0), range: 20);
+        spot.SpotAngle = 60;
+        AddLight(LightKind.Point, 9f, position: new Vector3(0, 0, 200), range: 10);
+
+        var chosen = Gathered().Lamps(Vector3.Zero).ToArray();
+        Assert.Equal(2, chosen.Length);
+        Assert.Equal(new Vector3(1, 0, 0), chosen[0]!.Value.Position);
+        Assert.Equal(MathF.Cos(30 * MathF.PI / 180), chosen[0]!.Value.CosOuter, 4);
+        Assert.True(chosen[0]!.Value.CosInner > chosen[0]!.Value.CosOuter, "the cone's edge softens inward");
+        Assert.Equal(new Vector3(0, 0, 5), chosen[1]!.Value.Position);
+        Assert.True(chosen[1]!.Value.CosOuter < -1, "a point light shines all round");
+
+        // Far from every lamp, none is chosen: the strong one 200 units off is out of its reach.
+        Assert.All(Gathered().Lamps(new Vector3(0, 0, 500)).ToArray(), l => Assert.Null(l));
     }
 
     [Theory]

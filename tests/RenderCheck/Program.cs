@@ -1,4 +1,4 @@
-// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing] [SCRIPT] writes the last frame to PNG and logs the frame time.
+// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing|shadow|lamp] [SCRIPT] writes the last frame to PNG and logs the frame time.
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -22,10 +22,14 @@ runtime.Scenes.Register(CheckScene.Name, CheckScene.Build);
 runtime.Scenes.Register(CheckScene.NightName, CheckScene.BuildNight);
 runtime.Scenes.Register(CheckScene.ChangingName, CheckScene.BuildChanging);
 runtime.Scenes.Register(CheckScene.RepaintName, CheckScene.BuildRepaint);
+runtime.Scenes.Register(LightScenes.ShadowName, LightScenes.BuildShadow);
+runtime.Scenes.Register(LightScenes.LampName, LightScenes.BuildLamp);
 runtime.Scenes.Load((args.Length > 2 ? args[2] : "day") switch
 {
     "night" => CheckScene.NightName,
     "changing" => CheckScene.ChangingName,
+    "shadow" => LightScenes.ShadowName,
+    "lamp" => LightScenes.LampName,
     _ => CheckScene.Name,
 });
 

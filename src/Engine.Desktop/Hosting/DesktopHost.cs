@@ -23,7 +23,9 @@ public sealed class DesktopHost : GameHost
     private SceneRenderer? _scene;
     private CanvasRenderer? _canvas;
     private FontLibrary? _fonts;
+    private Task<FontLibrary>? _fontsLoading;
     private bool _releaseAfterFrame;
+    private bool _firstFrameLogged;
     private bool _resizing;
     private Point _windowedSize;
 
@@ -41,6 +43,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>Opens the window and runs until the game quits or the window is closed.</summary>
     public void Run()
     {
+        // Finding and reading the font files needs no device: it runs while the window is made.
+        _fontsLoading = Task.Run(() => FontLibrary.Load(_log));
         using var game = new WindowGame(this, _options);
         _game = game;
         game.Run();
@@ -54,10 +58,12 @@ public sealed class DesktopHost : GameHost
 
     internal void Started(WindowGame game)
     {
+        // The device is made; from here on the runtime is this thread's alone again.
+        _options.Preparing?.GetAwaiter().GetResult();
         _input = new DeviceInput(game.Window);
         _gpu = new GpuResources(game.GraphicsDevice);
         _scene = new SceneRenderer(game.GraphicsDevice, _gpu);
-        _fonts = FontLibrary.Load(_log);
+        _fonts = (_fontsLoading ?? Task.FromResult(FontLibrary.Load(_log))).GetAwaiter().GetResult();
         if (!_fonts.Available) Runtime.Notices.Show(FontLibrary.MissingFontMessage);
         else Runtime.TextMeasure = new FontTextMeasure(_fonts);
         if (SdlClipboard.TryOpen() is { } clipboard)
@@ -113,9 +119,17 @@ public sealed class DesktopHost : GameHost
         {
             _gpu.ReleaseUnused();
             _releaseAfterFrame = false;
-            _log.LogDebug("After the scene change {Meshes} meshes and {Textures} textures stay on the GPU", _gpu.MeshCount, _gpu.TextureCount);
+            _log.LogDebug("After the scene change {Meshes} meshes, {Groups} surface groups and {Textures} textures stay on the GPU", _gpu.MeshCount, _scene.GroupCount, _gpu.TextureCount);
         }
-        FrameTimes.FrameDrawn(_scene?.TrianglesDrawn ?? 0);
+        // The device counts every draw since the last present: the scene, its sky and particles, and the canvas.
+        var metrics = device.Metrics;
+        FrameTimes.FrameDrawn(metrics.PrimitiveCount, metrics.DrawCount);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _log.LogInformation("First frame drawn {Seconds} s after the process started",
+                StartUp.SecondsSinceProcessStart().ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     // F11 or Alt+Enter flips the wish (read from the engine's input, so a script can do it too); the game may also set it.

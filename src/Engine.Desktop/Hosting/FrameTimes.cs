@@ -1,4 +1,4 @@
-// Wall-clock time between drawn frames, summarised as a median and a 95th percentile, with the triangles the frames drew.
+// Wall-clock time between drawn frames, summarised as a median and a 95th percentile, with the triangles and draw calls the frames made.
 using System.Diagnostics;
 
 namespace VaccineRun.Engine.Desktop.Hosting;
@@ -14,19 +14,24 @@ public sealed class FrameTimes
     private int _seen;
 
     private long _triangles;
+    private long _drawCalls;
 
     public int Count => _samples.Count;
 
-    /// <summary>Mesh triangles per measured frame, on average.</summary>
+    /// <summary>Triangles per measured frame, on average: everything drawn, sky, particles and canvas included.</summary>
     public double TrianglesPerFrame => _samples.Count == 0 ? 0 : (double)_triangles / _samples.Count;
 
-    public void FrameDrawn(long triangles = 0)
+    /// <summary>Draw calls per measured frame, on average.</summary>
+    public double DrawCallsPerFrame => _samples.Count == 0 ? 0 : (double)_drawCalls / _samples.Count;
+
+    public void FrameDrawn(long triangles = 0, long drawCalls = 0)
     {
         long now = Stopwatch.GetTimestamp();
         if (_last != 0 && ++_seen > WarmUpFrames && _samples.Count < MaxSamples)
         {
             _samples.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
             _triangles += triangles;
+            _drawCalls += drawCalls;
         }
         _last = now;
     }

@@ -15,6 +15,7 @@ public static class Convert
 
     public static Vector3 ToXna(this System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);
     public static Vector2 ToXna(this System.Numerics.Vector2 v) => new(v.X, v.Y);
+    public static System.Numerics.Vector3 ToNumerics(this Vector3 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>Opaque channels as a vector, for effect colours.</summary>
     public static Vector3 Rgb(this EngineColor c) => new(c.R, c.G, c.B);

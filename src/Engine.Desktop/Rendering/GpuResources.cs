@@ -56,8 +56,7 @@ public sealed class GpuResources : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            // Repeated pictures cover large surfaces seen at a slant; smaller copies keep them from shimmering far away.
-            e = new Entry<Texture2D>(new Texture2D(_device, texture.Width, texture.Height, texture.Repeat, SurfaceFormat.Color), texture.Version - 1);
+            e = new Entry<Texture2D>(Blank(_device, texture), texture.Version - 1);
             _textures[texture] = e;
         }
         if (e.Version != texture.Version)
@@ -68,6 +67,18 @@ public sealed class GpuResources : IDisposable
         e.LastUsed = _frame;
         return e.Value;
     }
+
+    /// <summary>A texture of the device's own, outside this cache, for pictures the renderer keeps for the whole run.</summary>
+    public static Texture2D Upload(GraphicsDevice device, Texture texture)
+    {
+        var t = Blank(device, texture);
+        UploadLevels(t, Premultiply(texture.Pixels), texture.Width, texture.Height);
+        return t;
+    }
+
+    // Repeated pictures cover large surfaces seen at a slant; smaller copies keep them from shimmering far away.
+    private static Texture2D Blank(GraphicsDevice device, Texture texture) =>
+        new(device, texture.Width, texture.Height, texture.Repeat, SurfaceFormat.Color);
 
     public RenderTarget2D Target(RenderTexture target)
     {

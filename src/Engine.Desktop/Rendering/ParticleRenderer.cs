@@ -44,7 +44,7 @@ public sealed class ParticleRenderer : IDisposable
     }
 
     /// <summary>Draws after the transparent surfaces: particles test depth but do not write it.</summary>
-    public void Draw(Camera camera, IReadOnlyList<ParticleSystem> systems, SceneEnvironment env)
+    public void Draw(Camera camera, List<ParticleSystem> systems, SceneEnvironment env)
     {
         if (systems.Count == 0) return;
         _effect.View = camera.View.ToXna();
@@ -56,7 +56,7 @@ public sealed class ParticleRenderer : IDisposable
         var up = camera.Transform.Up;
         foreach (var ps in systems)
         {
-            if (ps.Count == 0 || (camera.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
+            if (!ps.IsActiveAndEnabled || ps.Count == 0 || (camera.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;
             bool additive = ps.Blend == ParticleBlend.Additive;
             _device.BlendState = additive ? AddLight : BlendState.AlphaBlend;
             // Fog toward black for light that adds: far sparks fade out instead of turning into fog-coloured squares.

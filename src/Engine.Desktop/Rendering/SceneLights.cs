@@ -1,5 +1,6 @@
-// Chooses the three directional lights a surface is lit by: the scene's strongest, with nearby point lights folded in.
+// Chooses the lights a frame is drawn with: the three strongest directional lights (the first may cast the shadow) and the two lamps nearest the eye.
 using System.Numerics;
+using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Rendering;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
@@ -12,47 +13,65 @@ public sealed class SceneLights
     public const int MaxLights = 3;
 
     private readonly List<DirectionalLighting> _directional = new();
-    private readonly List<(Vector3 Position, Vector3 Color, float Intensity, float Range)> _points = new();
-    private readonly List<DirectionalLighting> _scratch = new();
+    private readonly List<(LampLighting Lamp, Vector3 Position, float Strength)> _lamps = new();
+    private readonly LampLighting?[] _chosen = new LampLighting?[SurfaceEffect.Lamps];
 
-    public void Gather(IEnumerable<Light> lights)
+    public IReadOnlyList<DirectionalLighting> Directional => _directional;
+
+    /// <summary>The sun or moon whose shadow is drawn: the strongest directional light that casts shadows, or null.</summary>
+    public DirectionalLighting? ShadowLight { get; private set; }
+
+    public void Gather(List<Light> lights)
     {
         _directional.Clear();
-        _points.Clear();
+        _lamps.Clear();
+        ShadowLight = null;
+        float shadowStrength = 0;
         foreach (var l in lights)
         {
             if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
             var colour = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            var forward = Vector3.Normalize(l.Transform.Forward);
             if (l.Kind == LightKind.Directional)
-                _directional.Add(new DirectionalLighting(Vector3.Normalize(l.Transform.Forward), colour, Luminance(colour)));
+            {
+                var d = new DirectionalLighting(forward, colour, Luminance(colour));
+                _directional.Add(d);
+                if (l.CastsShadows && d.Strength > shadowStrength) (ShadowLight, shadowStrength) = (d, d.Strength);
+            }
             else if (l.Range > 0)
-                _points.Add((l.Transform.Position, colour, l.Intensity, l.Range));
+            {
+                // A point light shines all round: its cone's outer cosine lies below any real one.
+                float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+                var (outer, inner) = l.Kind == LightKind.Spot ? (MathF.Cos(half), MathF.Cos(half * 0.8f)) : (-2f, -1.5f);
+                _lamps.Add((new LampLighting(l.Transform.Position, l.Range, colour, forward, outer, inner), l.Transform.Position, Luminance(colour) * l.Range));
+            }
         }
-        _directional.Sort((a, b) => b.Strength.CompareTo(a.Strength));
+        // The shadowed light goes first, so the effect's first slot is the one it shadows.
+        _directional.Sort((a, b) => Rank(b).CompareTo(Rank(a)));
+        if (_directional.Count > MaxLights) _directional.RemoveRange(MaxLights, _directional.Count - MaxLights);
+
+        float Rank(DirectionalLighting d) => ShadowLight == d ? float.MaxValue : d.Strength;
     }
 
-    /// <summary>
-    /// The lights for a surface centred at <paramref name="centre"/>, strongest first. A point
-    /// light in range acts as a directional light from its position, faded by the square of the
-    /// remaining distance: cheap, and right enough for lamps and muzzle flashes.
-    /// </summary>
-    public IReadOnlyList<DirectionalLighting> For(Vector3 centre)
+    /// <summary>The lamps that light what this eye sees: the strongest for their distance, up to the effect's slots.</summary>
+    public ReadOnlySpan<LampLighting?> Lamps(Vector3 eye)
     {
-        if (_points.Count == 0) return _directional.Count <= MaxLights ? _directional : _directional.GetRange(0, MaxLights);
-        _scratch.Clear();
-        _scratch.AddRange(_directional);
-        foreach (var (position, colour, _, range) in _points)
+        Array.Clear(_chosen);
+        Span<float> scores = stackalloc float[SurfaceEffect.Lamps];
+        foreach (var (lamp, position, strength) in _lamps)
         {
-            var toSurface = centre - position;
-            float d = toSurface.Length();
-            if (d >= range) continue;
-            float fade = (1 - d / range) * (1 - d / range);
-            var direction = d > 1e-4f ? toSurface / d : -Vector3.UnitY;
-            _scratch.Add(new DirectionalLighting(direction, colour * fade, Luminance(colour * fade)));
+            float d = Vector3.Distance(eye, position);
+            if (d > lamp.Range + 60f) continue;
+            float score = strength / (1f + d);
+            for (int i = 0; i < _chosen.Length; i++)
+            {
+                if (_chosen[i] is not null && scores[i] >= score) continue;
+                for (int j = _chosen.Length - 1; j > i; j--) (_chosen[j], scores[j]) = (_chosen[j - 1], scores[j - 1]);
+                (_chosen[i], scores[i]) = (lamp, score);
+                break;
+            }
         }
-        _scratch.Sort((a, b) => b.Strength.CompareTo(a.Strength));
-        if (_scratch.Count > MaxLights) _scratch.RemoveRange(MaxLights, _scratch.Count - MaxLights);
-        return _scratch;
+        return _chosen;
     }
 
     private static float Luminance(Vector3 c) => 0.2126f * c.X + 0.7152f * c.Y + 0.0722f * c.Z;

@@ -1,59 +1,111 @@
-// Draws the scene for every enabled camera: sky or clear, then opaque surfaces, then transparent ones back to front, then particles.
+// Draws the scene for every enabled camera: the shadow map, then sky or clear, opaque groups, transparent surfaces back to front, rain and particles.
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Effects;
 using VaccineRun.Engine.Rendering;
+using Color = Microsoft.Xna.Framework.Color;
+using Numerics = System.Numerics;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
 
+/// <summary>Everything the renderer gathers is kept in lists it reuses, so drawing a frame allocates nothing once the scene is set.</summary>
 public sealed class SceneRenderer : IDisposable
 {
+    private const float ShadowNormalOffset = 0.06f, ShadowBias = 0.0015f;
+
+    private static readonly Comparison<Camera> CameraOrder = (a, b) =>
+    {
+        int t = (a.Target is null).CompareTo(b.Target is null);
+        return t != 0 ? t : a.Depth.CompareTo(b.Depth);
+    };
+
+    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
-    private readonly SkyRenderer _sky;
-    private readonly ParticleRenderer _particles;
-    private readonly BasicEffect _effect;
+    private readonly SurfaceBatches _batches;
+    // Each piece is made the first time a frame needs it: a start screen of text alone compiles no shaders and makes no shadow map.
+    private SkyRenderer? _sky;
+    private ParticleRenderer? _particles;
+    private RainRenderer? _rain;
+    private SurfaceEffect[]? _effects;
+    private ShadowMap? _shadows;
     private readonly SceneLights _lights = new();
-    private readonly List<MeshRenderer> _visible = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Light> _lightList = new();
+    private readonly List<ParticleSystem> _particleList = new();
+    private readonly List<RainVolume> _rainList = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly Vector4[] _single = new Vector4[3];
 
     public SceneRenderer(GraphicsDevice device, GpuResources gpu)
     {
         _device = device;
         _gpu = gpu;
-        _sky = new SkyRenderer(device);
-        _particles = new ParticleRenderer(device, gpu);
-        _effect = new BasicEffect(device) { PreferPerPixelLighting = true };
+        _batches = new SurfaceBatches(device);
     }
 
-    /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
-    /// <summary>Mesh triangles sent to the graphics card by the last <see cref="Draw"/>, for comparing frame rates with other loops.</summary>
-    public long TrianglesDrawn { get; private set; }
+    private SkyRenderer Sky => _sky ??= new SkyRenderer(_device);
+    private ParticleRenderer Particles => _particles ??= new ParticleRenderer(_device, _gpu);
+    private RainRenderer Rain => _rain ??= new RainRenderer(_device);
+    private ShadowMap Shadows => _shadows ??= new ShadowMap(_device);
+    private SurfaceEffect[] Effects => _effects ??= [new SurfaceEffect(_device, moving: false), new SurfaceEffect(_device, moving: true)];
+    private SurfaceEffect Still => Effects[0];
+    private SurfaceEffect Moving => Effects[1];
 
+    /// <summary>Groups of surfaces drawn together that the renderer holds on the GPU (meshes drawn alone are the <see cref="GpuResources"/>' own).</summary>
+    public int GroupCount => _batches.Groups.Count;
+
+    /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
     public void Draw(Runtime runtime, RenderTarget2D? screen)
     {
-        TrianglesDrawn = 0;
-        var cameras = runtime.FindComponents<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Target is null).ThenBy(c => c.Depth).ToList();
-        if (cameras.Count == 0) return;
-        var renderers = runtime.FindComponents<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Mesh is not null && r.Material is not null).ToList();
-        var particles = runtime.FindComponents<ParticleSystem>().Where(p => p.IsActiveAndEnabled && p.Count > 0).ToList();
-        _lights.Gather(runtime.FindComponents<Light>());
+        runtime.CollectComponents(_cameras);
+        _cameras.RemoveAll(c => !c.IsActiveAndEnabled);
+        if (_cameras.Count == 0) return;
+        _cameras.Sort(CameraOrder);
+        runtime.CollectComponents(_renderers);
+        _batches.Update(_renderers);
+        runtime.CollectComponents(_lightList);
+        _lights.Gather(_lightList);
+        runtime.CollectComponents(_particleList);
+        runtime.CollectComponents(_rainList);
         var env = runtime.Scenes.Active.Environment;
+        float time = (float)runtime.Time.Now;
 
-        foreach (var camera in cameras)
+        bool shadowed = false;
+        if (_lights.ShadowLight is { } sun && MainView() is { } main)
+        {
+            // Every other frame: a shadow one frame old does not show, and the map costs a software renderer dearly.
+            if (!Shadows.Drawn || runtime.Time.FrameCount % 2 == 0) Shadows.Render(main, sun.Direction, _batches.Groups);
+            shadowed = true;
+        }
+
+        foreach (var camera in _cameras)
         {
             var target = camera.Target is { } t ? _gpu.Target(t) : screen;
             _device.SetRenderTarget(target);
             int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
             int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
             if (!SetViewport(camera, width, height)) continue;
-            Clear(camera, env);
-            DrawSurfaces(camera, renderers, env);
-            _particles.Draw(camera, particles, env);
+            Clear(camera, env, time);
+            DrawSurfaces(camera, env, shadowed);
+            if (_rainList.Count > 0) Rain.Draw(camera, _rainList, env, time);
+            if (_particleList.Count > 0) Particles.Draw(camera, _particleList, env);
         }
+        _rain?.ReleaseUnused(_rainList);
         _device.SetRenderTarget(screen);
         _device.Viewport = new Viewport(0, 0, screen?.Width ?? _device.PresentationParameters.BackBufferWidth, screen?.Height ?? _device.PresentationParameters.BackBufferHeight);
+    }
+
+    // The player's view: the first perspective camera that draws the sky onto the screen.
+    private Camera? MainView()
+    {
+        foreach (var c in _cameras)
+            if (c.Target is null && !c.Orthographic && c.Clear == ClearMode.Sky) return c;
+        return null;
     }
 
     // Camera rectangles count from the bottom-left; MonoGame's viewports from the top-left.
@@ -69,78 +121,85 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void Clear(Camera camera, SceneEnvironment env)
+    private void Clear(Camera camera, SceneEnvironment env, float time)
     {
         switch (camera.Clear)
         {
             case ClearMode.Sky:
-                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
-                _sky.Draw(camera, env);
+                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
+                var skyLight = _lights.ShadowLight ?? (_lights.Directional.Count > 0 ? _lights.Directional[0] : null);
+                Sky.Draw(camera, env, skyLight?.Direction, skyLight?.Color ?? Numerics.Vector3.Zero, time);
                 break;
             case ClearMode.SolidColor:
                 var c = camera.Background;
-                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A), 1f, 0);
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Color(c.R, c.G, c.B, c.A), 1f, 0);
                 break;
             case ClearMode.DepthOnly:
-                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Microsoft.Xna.Framework.Color.Black, 1f, 0);
+                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
                 break;
         }
     }
 
-    private void DrawSurfaces(Camera camera, List<MeshRenderer> renderers, SceneEnvironment env)
+    private void DrawSurfaces(Camera camera, SceneEnvironment env, bool shadowed)
     {
-        _visible.Clear();
-        _transparent.Clear();
+        if (_batches.Groups.Count == 0 && _batches.Transparent.Count == 0) return;
+        var frustum = Frustum.FromMatrix(camera.ViewProjection);
         var eye = camera.Transform.Position;
-        foreach (var r in renderers)
+        int mask = camera.CullingMask;
+        var lamps = _lights.Lamps(eye);
+        foreach (var effect in Effects)
         {
-            if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            var bounds = r.WorldBounds;
-            if (!camera.CanSee(bounds)) continue;
-            if (r.Material!.Transparent) _transparent.Add((r, System.Numerics.Vector3.Distance(eye, bounds.Center)));
-            else _visible.Add(r);
+            effect.Camera(camera.ViewProjection.ToXna(), eye.ToXna());
+            effect.Environment(env.Ambient.Rgb(), env.FogEnabled, env.FogStart, env.FogEnd, env.FogColor.Rgb());
+            effect.Directional(_lights.Directional, shadowed);
+            if (shadowed) effect.ShadowMap(Shadows.Texture, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
+            else effect.ShadowMap(null, Matrix.Identity, 0f, 0f, 0f);
+            for (int i = 0; i < lamps.Length; i++) effect.Lamp(i, lamps[i]);
         }
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-
-        _effect.View = camera.View.ToXna();
-        _effect.Projection = camera.Projection.ToXna();
-        _effect.FogEnabled = env.FogEnabled;
-        _effect.FogColor = env.FogColor.Rgb();
-        _effect.FogStart = env.FogStart;
-        _effect.FogEnd = MathF.Max(env.FogEnd, env.FogStart + 0.01f);
-        _effect.AmbientLightColor = env.Ambient.Rgb();
+        _device.SamplerStates[1] = SamplerState.PointClamp;
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
-        foreach (var r in _visible) DrawOne(r, transparent: false);
+        foreach (var g in _batches.Groups)
+        {
+            if ((g.Layers & mask) == 0 || g.Gather(frustum, mask) is not (> 0 and var triangles)) continue;
+            var effect = g.IsStatic ? Still : Moving;
+            Surface(effect, g.Material, transparent: false, baked: true);
+            if (!g.IsStatic) effect.Parts(g.Palette);
+            Submit(effect, g.Vertices, g.Indices, triangles);
+        }
+
+        _transparent.Clear();
+        foreach (var r in _batches.Transparent)
+        {
+            if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = r.WorldBounds;
+            if (frustum.Intersects(bounds)) _transparent.Add((r, Numerics.Vector3.Distance(eye, bounds.Center)));
+        }
+        _transparent.Sort(FarthestFirst);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
-        foreach (var (r, _) in _transparent) DrawOne(r, transparent: true);
+        foreach (var (r, _) in _transparent)
+        {
+            var buffers = _gpu.Mesh(r.Mesh!, r.Material!.TextureScale);
+            Surface(Moving, r.Material, transparent: true, baked: false);
+            Palette.Set(_single, 0, r.Transform.LocalToWorld);
+            Moving.Parts(_single);
+            Submit(Moving, buffers.Vertices, buffers.Indices, buffers.Triangles);
+        }
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
     }
 
-    private void DrawOne(MeshRenderer r, bool transparent)
+    // A group's colours are in its vertices already; a surface drawn alone takes its material's.
+    private void Surface(SurfaceEffect effect, Material material, bool transparent, bool baked)
     {
-        var mesh = r.Mesh!;
-        var material = r.Material!;
-        var buffers = _gpu.Mesh(mesh, material.TextureScale);
-        var world = r.Transform.LocalToWorld;
-
-        _effect.World = world.ToXna();
         // Blending expects premultiplied colour, so a see-through surface darkens its own colour by its opacity.
         float alpha = transparent ? Math.Clamp(material.Color.A, 0f, 1f) : 1f;
-        _effect.DiffuseColor = material.Color.Rgb() * alpha;
-        _effect.Alpha = alpha;
-        _effect.EmissiveColor = material.Emission.Rgb();
-        _effect.VertexColorEnabled = mesh.Colors is not null;
-        _effect.LightingEnabled = !material.Unlit;
-        if (!material.Unlit) ApplyLights(r.WorldBounds.Center);
-
+        Texture2D? picture = null;
         if (material.Texture is { } texture)
         {
-            _effect.TextureEnabled = true;
-            _effect.Texture = _gpu.Texture(texture);
+            picture = _gpu.Texture(texture);
             _device.SamplerStates[0] = (texture.Repeat, texture.PointFiltered) switch
             {
                 (true, true) => SamplerState.PointWrap,
@@ -149,42 +208,26 @@ public sealed class SceneRenderer : IDisposable
                 _ => SamplerState.LinearClamp,
             };
         }
-        else _effect.TextureEnabled = false;
-
+        var colour = baked ? Vector3.One : material.Color.Rgb();
+        effect.Surface(new Vector4(colour * alpha, alpha), material.Emission.Rgb(), picture, !material.Unlit);
         _device.RasterizerState = material.DoubleSided ? RasterizerState.CullNone : RasterizerState.CullCounterClockwise;
-        _device.SetVertexBuffer(buffers.Vertices);
-        _device.Indices = buffers.Indices;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, buffers.Triangles);
-            TrianglesDrawn += buffers.Triangles;
-        }
     }
 
-    private void ApplyLights(System.Numerics.Vector3 centre)
+    private void Submit(SurfaceEffect effect, VertexBuffer vertices, IndexBuffer indices, int triangles)
     {
-        var lights = _lights.For(centre);
-        var slots = new[] { _effect.DirectionalLight0, _effect.DirectionalLight1, _effect.DirectionalLight2 };
-        _effect.SpecularColor = new Vector3(0.12f);
-        _effect.SpecularPower = 24f;
-        for (int i = 0; i < slots.Length; i++)
-        {
-            if (i < lights.Count)
-            {
-                slots[i].Enabled = true;
-                slots[i].Direction = lights[i].Direction.ToXna();
-                slots[i].DiffuseColor = lights[i].Color.ToXna();
-                slots[i].SpecularColor = lights[i].Color.ToXna() * 0.5f;
-            }
-            else slots[i].Enabled = false;
-        }
+        _device.SetVertexBuffer(vertices);
+        _device.Indices = indices;
+        effect.Apply();
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
     }
 
     public void Dispose()
     {
-        _sky.Dispose();
-        _particles.Dispose();
-        _effect.Dispose();
+        _sky?.Dispose();
+        _particles?.Dispose();
+        _rain?.Dispose();
+        foreach (var effect in _effects ?? []) effect.Dispose();
+        _batches.Dispose();
+        _shadows?.Dispose();
     }
 }

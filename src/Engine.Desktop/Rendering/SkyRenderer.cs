@@ -1,44 +1,122 @@
-// The generated sky behind a camera: a gradient dome from the scene's colours and exposure, with stars at night.
+// The generated sky behind a camera: a gradient dome from the scene's colours and exposure, drifting clouds, the moon, and soft stars at night.
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Rendering;
 using EngineColor = VaccineRun.Engine.Rendering.Color;
+using Numerics = System.Numerics;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
 
+/// <summary>
+/// The stars are a buffer made once and the moon's place a uniform; the dome's colours and its
+/// drifting clouds are worked out per vertex each frame (a few thousand), so a frame's sky costs
+/// two draw calls and no picture reads on the graphics side.
+/// </summary>
 public sealed class SkyRenderer : IDisposable
 {
-    private const int Slices = 32, Stacks = 24, StarCount = 400;
+    private const int Slices = 48, Stacks = 28, StarCount = 500;
     private const float Radius = 5f;
 
+    private const string DomeVertex = """
+        varying vec3 v_direction;
+        varying vec4 v_colour;
+        void main()
+        {
+            v_direction = a_position.xyz;
+            v_colour = a_colour;
+            place(vec4(a_position.xyz, 1.0) * ViewProjection);
+        }
+        """;
+
+    // Colours and clouds come per vertex; only the moon, small and sharp, is worked out per pixel.
+    private const string DomePixel = """
+        varying vec3 v_direction;
+        varying vec4 v_colour;
+        void main()
+        {
+            vec3 colour = v_colour.rgb;
+            if (Moon.w > 0.0)
+            {
+                float m = dot(normalize(v_direction), Moon.xyz);
+                float disc = smoothstep(0.99955, 0.99975, m);
+                float glow = pow(max(m, 0.0), 900.0) * 0.35 + pow(max(m, 0.0), 40.0) * 0.05;
+                // Behind a cloud the moon fades with it; the vertex alpha holds how clear the sky is there.
+                colour += MoonColor.rgb * (disc + glow) * Moon.w * v_colour.a;
+            }
+            gl_FragColor = vec4(colour, 1.0);
+        }
+        """;
+
+    private const string StarVertex = """
+        varying vec2 v_corner;
+        varying float v_brightness;
+        void main()
+        {
+            vec3 d = a_position.xyz;
+            vec3 side = normalize(cross(d, abs(d.y) > 0.9 ? vec3(1.0, 0.0, 0.0) : vec3(0.0, 1.0, 0.0)));
+            vec3 up = cross(side, d);
+            float size = a_corner.z;
+            vec3 p = d * 4.9 + (side * a_corner.x + up * a_corner.y) * size;
+            v_corner = a_corner.xy;
+            // A slow twinkle, each star on its own beat.
+            v_brightness = a_corner.w * (0.8 + 0.2 * sin(Time.x * (1.3 + a_corner.w * 2.0) + a_corner.w * 40.0));
+            place(vec4(p, 1.0) * ViewProjection);
+        }
+        """;
+
+    private const string StarPixel = """
+        varying vec2 v_corner;
+        varying float v_brightness;
+        void main()
+        {
+            float r2 = dot(v_corner, v_corner);
+            float a = exp(-r2 * 5.0) * v_brightness * Stars.x;
+            gl_FragColor = vec4(Stars.yzw * a, a);
+        }
+        """;
+
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
-    private readonly Vector3[] _directions;
-    private readonly VertexPositionColor[] _dome;
-    private readonly short[] _indices;
-    private readonly VertexPositionColor[] _stars;
-    private readonly float[] _starBrightness;
+    private readonly Effect _dome, _stars;
+    private readonly EffectParameter _domeViewProjection, _moon, _moonColor;
+    private readonly EffectParameter _starViewProjection, _time, _starAmount;
+    private readonly Numerics.Vector3[] _directions;
+    private readonly VertexPositionColor[] _domeColours;
+    private readonly DynamicVertexBuffer _domeVertices;
+    private readonly VertexBuffer _starVertices;
+    private readonly IndexBuffer _domeIndices, _starIndices;
+    private readonly int _domeTriangles;
 
     public SkyRenderer(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false };
+        var position = new Shaders.Attribute("a_position", VertexElementUsage.Position);
+        _dome = new Effect(device, EffectCode.Build("Sky",
+            new Stage(DomeVertex, [new("ViewProjection", true)], Attributes: [position, new("a_colour", VertexElementUsage.Color)]),
+            new Stage(DomePixel, [new("Moon"), new("MoonColor")])));
+        _stars = new Effect(device, EffectCode.Build("Stars",
+            new Stage(StarVertex, [new("ViewProjection", true), new("Time")], Attributes: [position, new("a_corner", VertexElementUsage.TextureCoordinate)]),
+            new Stage(StarPixel, [new("Stars")])));
+        var p = _dome.Parameters;
+        (_domeViewProjection, _moon, _moonColor) = (p["ViewProjection"], p["Moon"], p["MoonColor"]);
+        var s = _stars.Parameters;
+        (_starViewProjection, _time, _starAmount) = (s["ViewProjection"], s["Time"], s["Stars"]);
+
         var dome = Primitives.Sphere(Radius, Slices, Stacks);
-        _directions = dome.Normals.Select(n => n.ToXna()).ToArray();
-        _dome = dome.Positions.Select(p => new VertexPositionColor(p.ToXna(), Microsoft.Xna.Framework.Color.Black)).ToArray();
-        // Seen from inside, so each triangle turns the other way round.
-        _indices = new short[dome.Indices.Length];
-        for (int i = 0; i < dome.Indices.Length; i += 3)
-        {
-            _indices[i] = (short)dome.Indices[i];
-            _indices[i + 1] = (short)dome.Indices[i + 2];
-            _indices[i + 2] = (short)dome.Indices[i + 1];
-        }
-        (_stars, _starBrightness) = MakeStars();
+        _directions = dome.Normals;
+        _domeColours = dome.Positions.Select(v => new VertexPositionColor(v.ToXna(), Microsoft.Xna.Framework.Color.Black)).ToArray();
+        _domeVertices = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeColours.Length, BufferUsage.WriteOnly);
+        (_domeIndices, _domeTriangles) = DomeIndices(device, dome.Indices);
+        (_starVertices, _starIndices) = MakeStars(device);
     }
 
-    /// <summary>Draws the sky over the whole viewport; depth is left untouched, so the scene draws over it.</summary>
-    public void Draw(Camera camera, SceneEnvironment env)
+    /// <summary>
+    /// Draws the sky over the whole viewport; depth is left untouched, so the scene draws over it.
+    /// The moon stands where <paramref name="lightDirection"/> comes from, no higher than the eye
+    /// usually looks, so it is seen from the field. The light's colour also lights the clouds from
+    /// within, so a lightning flash shows in them.
+    /// </summary>
+    public void Draw(Camera camera, SceneEnvironment env, Numerics.Vector3? lightDirection, Numerics.Vector3 lightColour, float time)
     {
         if (camera.Orthographic)
         {
@@ -46,35 +124,80 @@ public sealed class SkyRenderer : IDisposable
             return;
         }
         var view = camera.View;
-        view.Translation = System.Numerics.Vector3.Zero;
-        _effect.World = Matrix.Identity;
-        _effect.View = view.ToXna();
-        _effect.Projection = System.Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
-            camera.FieldOfView * MathF.PI / 180f, camera.Aspect, 0.1f, Radius * 2).ToXna();
+        view.Translation = Numerics.Vector3.Zero;
+        var viewProjection = (view * Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
+            camera.FieldOfView * MathF.PI / 180f, camera.Aspect, 0.1f, Radius * 2)).ToXna();
 
-        for (int i = 0; i < _dome.Length; i++) _dome[i].Color = ToXna(SkyColor(env, _directions[i].Y));
+        PaintDome(env, lightColour, time);
+        var toLight = -(lightDirection ?? new Numerics.Vector3(0, -1, 1));
+        var flat = new Numerics.Vector2(toLight.X, toLight.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Numerics.Vector2.Normalize(flat) : Numerics.Vector2.UnitY;
+        float rise = MathF.Min(MathF.Asin(Math.Clamp(toLight.Y, -1f, 1f)), 24f * MathF.PI / 180f);
+        var moon = new Numerics.Vector3(flat.X * MathF.Cos(rise), MathF.Sin(rise), flat.Y * MathF.Cos(rise));
+        _domeViewProjection.SetValue(viewProjection);
+        _moon.SetValue(new Vector4(moon.ToXna(), Math.Clamp(env.Moon, 0f, 1f)));
+        _moonColor.SetValue(new Vector4(0.95f, 0.95f, 0.88f, 1));
 
         _device.DepthStencilState = DepthStencilState.None;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _dome, 0, _dome.Length, _indices, 0, _indices.Length / 3);
+        _device.SetVertexBuffer(_domeVertices);
+        _device.Indices = _domeIndices;
+        _dome.CurrentTechnique.Passes[0].Apply();
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _domeTriangles);
 
         if (env.Stars > 0.001f)
         {
-            float k = Math.Clamp(env.Stars, 0f, 1f);
-            for (int i = 0; i < _stars.Length; i++)
-            {
-                byte b = (byte)(255 * k * _starBrightness[i / 3]);
-                _stars[i].Color = new Microsoft.Xna.Framework.Color(b, b, b, b);
-            }
+            _starViewProjection.SetValue(viewProjection);
+            _time.SetValue(new Vector4(time, 0, 0, 0));
+            // Clouds hide about as much of the starlight as they cover.
+            float stars = Math.Clamp(env.Stars, 0f, 1f) * (1f - 0.8f * Math.Clamp(env.CloudCover, 0f, 1f));
+            _starAmount.SetValue(new Vector4(stars, 0.92f, 0.95f, 1f));
             _device.BlendState = BlendState.Additive;
             _device.RasterizerState = RasterizerState.CullNone;
-            _effect.CurrentTechnique.Passes[0].Apply();
-            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _stars, 0, _stars.Length / 3);
+            _device.SetVertexBuffer(_starVertices);
+            _device.Indices = _starIndices;
+            _stars.CurrentTechnique.Passes[0].Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, StarCount * 2);
         }
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
+    }
+
+    // Each vertex: the gradient, faded toward the fog at the horizon, under the clouds that drift past it.
+    // A few thousand vertices cost next to nothing here, where a picture read per pixel is dear on a software renderer.
+    private void PaintDome(SceneEnvironment env, Numerics.Vector3 lightColour, float time)
+    {
+        float exposure = env.SkyExposure;
+        float cover = Math.Clamp(env.CloudCover, 0f, 1f), from = 1f - cover * 1.1f;
+        var clouds = (env.CloudColor * exposure).Rgb().ToNumerics() + lightColour * 0.22f;
+        float cloudOpacity = env.CloudColor.A;
+        var fog = env.FogColor.Rgb().ToNumerics();
+        float fogShare = env.FogEnabled ? 0.6f : 0f;
+        var drift = new Numerics.Vector2(time * 0.0025f, time * 0.0011f);
+        for (int i = 0; i < _directions.Length; i++)
+        {
+            var d = _directions[i];
+            var c = SkyColor(env, d.Y).Rgb().ToNumerics();
+            c = Numerics.Vector3.Lerp(c, fog, fogShare * (1f - SmoothStep(0f, 0.18f, MathF.Abs(d.Y))));
+            float clear = 1f;
+            if (d.Y > 0 && cloudOpacity > 0)
+            {
+                var at = new Numerics.Vector2(d.X, d.Z) / (d.Y + 0.12f) * 0.35f + drift;
+                var (density, detail) = CloudTexture.Sample(at);
+                float amount = SmoothStep(from, from + 0.35f, density) * SmoothStep(0f, 0.12f, d.Y) * cloudOpacity;
+                c = Numerics.Vector3.Lerp(c, clouds * (0.7f + 0.3f * detail), amount);
+                clear = 1f - amount;
+            }
+            _domeColours[i].Color = new Microsoft.Xna.Framework.Color(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f), clear);
+        }
+        _domeVertices.SetData(_domeColours, 0, _domeColours.Length, SetDataOptions.Discard);
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3 - 2 * t);
     }
 
     /// <summary>Top colour overhead, horizon colour at eye level, ground colour soon below it; all scaled by the exposure.</summary>
@@ -89,29 +212,45 @@ public sealed class SkyRenderer : IDisposable
     private static Microsoft.Xna.Framework.Color ToXna(EngineColor c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
 
-    private static (VertexPositionColor[], float[]) MakeStars()
+    private static (IndexBuffer, int) DomeIndices(GraphicsDevice device, int[] source)
+    {
+        // Seen from inside, so each triangle turns the other way round.
+        var indices = new short[source.Length];
+        for (int i = 0; i < source.Length; i += 3)
+            (indices[i], indices[i + 1], indices[i + 2]) = ((short)source[i], (short)source[i + 2], (short)source[i + 1]);
+        var ib = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+        ib.SetData(indices);
+        return (ib, indices.Length / 3);
+    }
+
+    private static (VertexBuffer, IndexBuffer) MakeStars(GraphicsDevice device)
     {
         // A fixed pattern, so the night sky is the same every run.
         var random = new Random(7);
-        var stars = new VertexPositionColor[StarCount * 3];
-        var brightness = new float[StarCount];
+        var vertices = new CornerVertex[StarCount * 4];
         for (int s = 0; s < StarCount; s++)
         {
             Vector3 d;
-            do d = new Vector3((float)random.NextDouble() * 2 - 1, (float)random.NextDouble(), (float)random.NextDouble() * 2 - 1);
-            while (d.LengthSquared() > 1 || d.Y < 0.08f);
+            do d = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle(), random.NextSingle() * 2 - 1);
+            while (d.LengthSquared() > 1 || d.Y < 0.06f);
             d.Normalize();
-            var side = Vector3.Normalize(Vector3.Cross(d, MathF.Abs(d.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
-            var up = Vector3.Cross(side, d);
-            float size = Radius * (0.0022f + 0.0022f * (float)random.NextDouble());
-            var centre = d * Radius * 0.98f;
-            stars[3 * s] = new VertexPositionColor(centre + up * size, default);
-            stars[3 * s + 1] = new VertexPositionColor(centre - up * size * 0.5f + side * size * 0.87f, default);
-            stars[3 * s + 2] = new VertexPositionColor(centre - up * size * 0.5f - side * size * 0.87f, default);
-            brightness[s] = 0.4f + 0.6f * (float)random.NextDouble();
+            // Most stars faint and small, a few bright and a little larger.
+            float b = MathF.Pow(random.NextSingle(), 2.2f);
+            CornerVertex.Quad(vertices, s, d, -1, 1, Radius * (0.0035f + 0.0045f * b), 0.35f + 0.65f * b);
         }
-        return (stars, brightness);
+        var vb = new VertexBuffer(device, CornerVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
+        vb.SetData(vertices);
+        var ib = CornerVertex.QuadIndices(device, StarCount);
+        return (vb, ib);
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _dome.Dispose();
+        _stars.Dispose();
+        _domeVertices.Dispose();
+        _domeIndices.Dispose();
+        _starVertices.Dispose();
+        _starIndices.Dispose();
+    }
 }

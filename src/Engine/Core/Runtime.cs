@@ -139,6 +139,14 @@ public sealed class Runtime : IDisposable
     public T? FindComponent<T>() where T : class => Scenes.Persistent.FindComponents<T>().Concat(Scenes.Active.FindComponents<T>()).FirstOrDefault();
     public IEnumerable<T> FindComponents<T>() where T : class => Scenes.Persistent.FindComponents<T>().Concat(Scenes.Active.FindComponents<T>());
 
+    /// <summary>Fills <paramref name="into"/> with what <see cref="FindComponents{T}"/> finds, without allocating.</summary>
+    public void CollectComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        Scenes.Persistent.CollectComponents(into);
+        Scenes.Active.CollectComponents(into);
+    }
+
     public IEnumerable<GameObject> AllObjects() => Scenes.Persistent.Objects.Concat(Scenes.Active.Objects);
 
     /// <summary>Moves a root object (and its descendants) to the scene that survives loads.</summary>

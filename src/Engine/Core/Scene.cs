@@ -57,6 +57,13 @@ public sealed class Scene
     public IEnumerable<T> FindComponents<T>() where T : class =>
         _components.Where(c => !c.Destroyed && c.GameObject.ActiveInHierarchy).OfType<T>();
 
+    /// <summary>Adds the live components of type <typeparamref name="T"/> to <paramref name="into"/>, allocating nothing (for per-frame use).</summary>
+    public void CollectComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Destroyed && c.GameObject.ActiveInHierarchy) into.Add(t);
+    }
+
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);

@@ -29,8 +29,16 @@ public sealed class Material
 
     public bool DoubleSided { get; set; }
 
+    /// <summary>
+    /// How the surface is drawn, apart from its name, colour and texture repeats (which a renderer
+    /// can bake into the vertices): opaque surfaces of one look can be drawn together.
+    /// </summary>
+    public SurfaceLook Look => new(Texture, Emission, Unlit, Transparent, DoubleSided);
+
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
         Texture = Texture, TextureScale = TextureScale, Emission = Emission, Unlit = Unlit, Transparent = Transparent, DoubleSided = DoubleSided,
     };
 }
+
+public readonly record struct SurfaceLook(Texture? Texture, Color Emission, bool Unlit, bool Transparent, bool DoubleSided);

@@ -6,6 +6,16 @@ public sealed class MeshRenderer : Core.Component
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Scenery that never moves and never changes its mesh: the renderer merges such surfaces of
+    /// one look into a single mesh once and draws them together. Showing or hiding one still works
+    /// (the merge is made again).
+    /// </summary>
+    public bool Static { get; set; }
+
+    /// <summary>Drawn into the shadow map; the ground, which has nothing under it to darken, need not be.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>The mesh's box in world space, for cameras' view tests.</summary>
     public BoundingBox WorldBounds => Mesh is null
         ? new BoundingBox(Transform.Position, Transform.Position)

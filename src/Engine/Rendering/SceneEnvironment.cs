@@ -13,6 +13,15 @@ public sealed class SceneEnvironment
     /// <summary>Stars drawn into the sky, 0 (none) to 1 (a clear night).</summary>
     public float Stars { get; set; }
 
+    /// <summary>How much of the sky the clouds cover, 0 (clear) to 1 (overcast).</summary>
+    public float CloudCover { get; set; } = 0.35f;
+
+    /// <summary>The clouds' colour before the exposure (as the sky colours are held), and their opacity.</summary>
+    public Color CloudColor { get; set; } = new(1f, 1f, 1f, 0.9f);
+
+    /// <summary>Brightness of the moon, 0 (none, by day or behind a storm) to 1; it stands where the sky's light comes from.</summary>
+    public float Moon { get; set; }
+
     public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.38f);
 
     public bool FogEnabled { get; set; }

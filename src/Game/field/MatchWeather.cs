@@ -82,6 +82,18 @@ public abstract class MatchWeather : Component
         SetPreset(WeatherKind.Day, rainPossible: false);
     }
 
+    /// <summary>
+    /// Holds one weather for the rest of the match, with the rain falling throughout when asked
+    /// (for measured runs and for looking at a weather); flashes still come and go as they draw.
+    /// </summary>
+    public void Force(WeatherKind kind, bool steadyRain)
+    {
+        HideForNewWeather();
+        SetPreset(kind, rainPossible: false);
+        activar = steadyRain ? 3 : 0;
+        RainObject?.SetActive(steadyRain);
+    }
+
     protected void FetchSources()
     {
         My_sonido = ThunderObject?.GetComponent<AudioSource>();
@@ -148,13 +160,22 @@ public abstract class MatchWeather : Component
         if (!(tiempo2 > flickerSpeed)) return;
         if (randomizer != 0)
         {
-            if (WeatherLight is { } light) light.Intensity = WeatherPreset.Of(Kind).Intensity;
+            if (WeatherLight is { } light)
+            {
+                var preset = WeatherPreset.Of(Kind);
+                light.Intensity = preset.Intensity;
+                light.Color = preset.LightColour * (1f / preset.Intensity);
+            }
             ShowBolts(false);
             randomizer = Runtime.CosmeticRandom.Chance(Time.ChanceThisFrame(FlashChance)) ? 0 : 1;
             return;
         }
 
-        if (WeatherLight is { } flashLight) flashLight.Intensity = WeatherPreset.FlashIntensity;
+        if (WeatherLight is { } flashLight)
+        {
+            flashLight.Intensity = WeatherPreset.FlashIntensity;
+            flashLight.Color = WeatherPreset.FlashColour;
+        }
         random1 = Runtime.CosmeticRandom.Range(0, 5);
         random2 = Runtime.CosmeticRandom.Range(0, 5);
         random3 = Runtime.CosmeticRandom.Range(0, 5);

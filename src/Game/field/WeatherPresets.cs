@@ -21,6 +21,9 @@ public sealed record WeatherPreset(
 {
     public const float FlashIntensity = 2.4f;
 
+    /// <summary>The light's colour in a flash: the bolts' blue-white, so at <see cref="FlashIntensity"/> the whole field shows for a moment.</summary>
+    public static readonly Color FlashColour = new(0.3f, 0.32f, 0.4f);
+
     public static readonly WeatherPreset Day = new(WeatherKind.Day, 0.39f, 2f, false,
         SkyTop: new(0.28f, 0.48f, 0.84f), SkyHorizon: new(0.74f, 0.81f, 0.9f), Ground: new(0.36f, 0.34f, 0.3f), Stars: 0f,
         Ambient: new(0.38f, 0.38f, 0.42f), FogColour: new(0.72f, 0.78f, 0.86f), FogStart: 60f, FogEnd: 320f,
@@ -56,6 +59,16 @@ public sealed record WeatherPreset(
         env.SkyHorizon = SkyHorizon * (1f / Exposure);
         env.Ground = Ground * (1f / Exposure);
         env.Stars = Stars;
+        // Clouds as they are seen, held divided by the exposure like the sky's colours.
+        var (cover, clouds, moon) = Kind switch
+        {
+            WeatherKind.QuietNight => (0.22f, new Color(0.07f, 0.08f, 0.12f, 0.85f), 1f),
+            WeatherKind.StormyNight => (0.95f, new Color(0.075f, 0.075f, 0.09f, 0.95f), 0f),
+            _ => (0.45f, new Color(0.97f, 0.97f, 0.99f, 0.92f), 0f),
+        };
+        env.CloudCover = cover;
+        env.CloudColor = (clouds * (1f / Exposure)).WithAlpha(clouds.A);
+        env.Moon = moon;
         env.Ambient = Ambient;
         env.FogEnabled = true;
         env.FogColor = FogColour;

@@ -47,6 +47,7 @@ public static class ActorsBuilder
         var cameraObject = scene.CreateObject("Camara_Sodado", pivot);
         cameraObject.AddComponent(new Camera { FieldOfView = 60, Near = 0.1f, Far = 1200, CullingMask = ~(1 << OwnBody) });
         cameraObject.AddComponent(new CameraClearance { Anchor = soldier.Transform, LayerMask = CameraBlockers });
+        SoldierLamp.Add(scene, cameraObject);
 
         var steps = scene.CreateObject("SonidoPasos", soldier);
         steps.AddComponent<AudioSource>();

@@ -24,7 +24,7 @@ public static class FieldBuilder
         var ground = scene.CreateObject("Suelo");
         ground.Tag = "Suelo";
         ground.Transform.Position = centre;
-        ground.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(groundSize, groundSize / 6), Material = FieldMaterials.Grass });
+        ground.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(groundSize, groundSize / 6), Material = FieldMaterials.Grass, CastsShadows = false });
         ground.AddComponent(new BoxCollider { Size = new Vector3(groundSize.X, 1, groundSize.Y), Center = new Vector3(0, -0.5f, 0) });
 
         float h = level.WallHeight;

@@ -47,6 +47,7 @@ public static class JugadorTemplate
         var hidden = (1 << ActorsBuilder.OwnBody) | (1 << OneplayerWeapon.MapOnly);
         pivot.AddComponent(new Camera { FieldOfView = 60, Near = 0.1f, Far = 1200, CullingMask = ~hidden, Enabled = false });
         pivot.AddComponent(new CameraClearance { Anchor = root.Transform, LayerMask = ActorsBuilder.CameraBlockers });
+        SoldierLamp.Add(scene, pivot);
         var optics = scene.CreateObject("Camarasegunda", pivot);
         optics.AddComponent(new Camera { FieldOfView = 30, Near = 0.1f, Far = 1200, Depth = 1, CullingMask = ~(hidden | (1 << OneplayerWeapon.ViewModel)), Enabled = false });
 

@@ -24,7 +24,7 @@ public static class MainScene
         RegisterTemplates(NetworkService.Of(scene.Runtime));
         var labels = Labels.For(scene.Runtime.Platform.SystemLanguage);
         var level = MainSceneField.Level;
-        FieldBuilder.Build(scene, level);
+        StaticScenery.Build(scene, () => FieldBuilder.Build(scene, level));
         // The banner shows before the landing and with the results, when nothing sits at the bottom edge.
         scene.CreateObject("BannerSpace").AddComponent(new BannerSpace { Height = 60 });
         scene.CreateObject(ListaBandera.ObjectName).AddComponent(new ListaBandera { banderines = ListaBandera.Pictures });

@@ -24,7 +24,7 @@ public sealed class OneplayerWorld
         var level = LevelData.Load("oneplayer");
         var physics = PhysicsWorld.Of(scene);
         physics.Gravity = new Vector3(0, -9.81f, 0);
-        FieldBuilder.Build(scene, level);
+        StaticScenery.Build(scene, () => FieldBuilder.Build(scene, level));
 
         var camera = scene.CreateObject("IntroCamera");
         var landing = LevelData.V(level.ParachuteStarts[0]);

@@ -38,6 +38,7 @@ public static class WeatherRig
         weather.sonidoLluvia = parts.RainSound;
         weather.Rain = parts.Rain;
         parts.Root.AddComponent(new FollowTarget { target = follow });
+        parts.Root.AddComponent(new ForcedWeather { weather = weather });
         return parts.Root;
     }
 
@@ -67,7 +68,11 @@ public static class WeatherRig
         var root = scene.CreateObject("Relampago");
         root.Transform.Position = new Vector3(0, RainHeight, 0);
         root.Transform.LocalEulerAngles = new Vector3(50, 30, 0);
-        root.AddComponent(new Light { Kind = LightKind.Directional, Color = WeatherPreset.Day.LightColour * (1f / WeatherPreset.Day.Intensity), Intensity = WeatherPreset.Day.Intensity });
+        root.AddComponent(new Light
+        {
+            Kind = LightKind.Directional, Color = WeatherPreset.Day.LightColour * (1f / WeatherPreset.Day.Intensity), Intensity = WeatherPreset.Day.Intensity,
+            CastsShadows = true,
+        });
 
         var thunder = scene.CreateObject("SonidoTrueno", root);
         thunder.AddComponent(new AudioSource { Volume = 0.9f });
@@ -101,22 +106,15 @@ public static class WeatherRig
         o.Transform.Rotation = Quaternion.Identity;
     }
 
-    /// <summary>Streaks falling fast through a box around the player, already falling when a shower begins.</summary>
-    public static ParticleSystem RainEffect() => new()
+    /// <summary>Streaks falling fast through a box around the player from the rig's height to just below the ground, already falling when a shower begins.</summary>
+    public static RainVolume RainEffect() => new()
     {
-        Shape = EmitterShape.Box(new Vector3(44, 2, 44)),
-        Rate = 3400f,
-        Lifetime = new FloatRange(1.2f, 1.4f),
+        Size = new Vector3(44, RainHeight + 2, 44),
+        Streaks = 3400,
         Speed = new FloatRange(20f, 24f),
         Direction = new Vector3(0.06f, -1f, 0.03f),
-        SpreadDegrees = 2f,
-        StartSize = new FloatRange(0.02f, 0.03f),
-        StartColor = new Color(0.7f, 0.75f, 0.85f, 0.4f),
-        ColorOverLife = new ColorGradient((0f, Color.White.WithAlpha(0f)), (0.1f, Color.White), (1f, Color.White)),
-        RenderMode = ParticleRenderMode.Stretched,
-        StretchSeconds = 0.045f,
-        Space = SimulationSpace.World,
-        MaxParticles = 5200,
-        Prewarm = true,
+        Length = 1.05f,
+        Width = 0.014f,
+        Color = new Color(0.7f, 0.75f, 0.85f, 0.4f),
     };
 }

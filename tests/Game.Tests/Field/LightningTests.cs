@@ -1,4 +1,4 @@
-// Lightning tests: the first tick, flash length and spacing, bolt materials, thunder claps with and without rain.
+// Lightning tests: the first tick, the flash's light, flash length and spacing, bolt materials, thunder claps with and without rain.
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Field;
@@ -49,6 +49,32 @@ public sealed class LightningTests
         Assert.All(trace[..(quietFrames - 1)], f => Assert.False(f));
         Assert.True(trace[quietFrames - 1]);
         Assert.Equal(1.4f, WeatherPreset.StormyNight.Intensity);
+    }
+
+    [Fact]
+    public void A_flash_lights_the_field_near_the_day_and_the_moonlight_comes_back_after_it()
+    {
+        using var w = Storm();
+        var storm = WeatherPreset.StormyNight.LightColour;
+        var day = WeatherPreset.Day.LightColour;
+        bool flashed = false, after = false;
+        for (int i = 0; i < 20_000 && !after; i++)
+        {
+            w.Host.TickOnce();
+            var lit = w.Light.Color * w.Light.Intensity;
+            if (w.Light.Intensity == WeatherPreset.FlashIntensity)
+            {
+                flashed = true;
+                Assert.InRange(lit.B, day.B * 0.9f, day.B * 1.4f);
+                Assert.True(lit.G > day.G * 0.75f, $"a flash lights the field at {lit}");
+            }
+            else if (flashed)
+            {
+                Assert.Equal(storm.G, lit.G, 4);
+                after = true;
+            }
+        }
+        Assert.True(after, "a flash came and went");
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class RainAndStopTests
             if (shown)
             {
                 Assert.True(w.RainSource.IsPlaying, "the rain is heard while it falls");
-                Assert.True(w.Rain.GetComponent<ParticleSystem>()!.Count > 1000);
+                Assert.True(w.Rain.GetComponent<RainVolume>()!.IsActiveAndEnabled, "the streaks fall while the shower is shown");
             }
             else Assert.False(w.RainSource.IsPlaying);
         }
@@ -100,7 +100,7 @@ public sealed class RainAndStopTests
         w.Player.Transform.Position = new Vector3(-40, 3, 75);
         w.Host.TickOnce();
         Assert.Equal(new Vector3(-40, WeatherRig.RainHeight, 75), w.Root.Transform.Position);
-        var rain = w.Rain.GetComponent<ParticleSystem>()!;
+        var rain = w.Rain.GetComponent<RainVolume>()!;
         Assert.True(Vector3.Distance(w.Rain.Transform.Up, Vector3.UnitY) < 1e-4f, "the rain box stands upright under the turned light");
         Assert.True(rain.Direction.Y < -0.99f);
     }

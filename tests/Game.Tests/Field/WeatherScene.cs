@@ -36,12 +36,13 @@ public sealed class WeatherScene : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vaccinerun-weather-").FullName;
 
-    private WeatherScene(int seed, bool twoPlayer)
+    private WeatherScene(int seed, bool twoPlayer, string? forced = null)
     {
         var config = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {
             ["DataFolder"] = _folder,
             ["Language"] = "English",
+            [ForcedWeather.SettingKey] = forced,
         }).Build();
         Host = new HeadlessHost(new Runtime(new RuntimeOptions { Configuration = config, AudioOutput = Audio, RandomSeed = seed, RethrowHookErrors = true }));
         Audio.Clock = () => Runtime.Time.Now;
@@ -54,10 +55,10 @@ public sealed class WeatherScene : IDisposable
         Runtime.Scenes.Load("Weather");
     }
 
-    /// <summary>The one-player weather with the runtime seeded by <paramref name="seed"/>, after its first frame.</summary>
-    public static WeatherScene OnePlayer(int seed)
+    /// <summary>The one-player weather with the runtime seeded by <paramref name="seed"/>, after its first frame; <paramref name="forced"/> is the forcing setting.</summary>
+    public static WeatherScene OnePlayer(int seed, string? forced = null)
     {
-        var w = new WeatherScene(seed, twoPlayer: false);
+        var w = new WeatherScene(seed, twoPlayer: false, forced);
         w.Host.TickOnce();
         return w;
     }

@@ -1,0 +1,261 @@
+// Sorts the frame's opaque surfaces into groups of one look, each drawn by one call: static scenery merged once, moving parts through a palette.
+using Microsoft.Xna.Framework.Graphics;
+using VaccineRun.Engine.Desktop.Rendering.Shaders;
+using VaccineRun.Engine.Rendering;
+using Mesh = VaccineRun.Engine.Rendering.Mesh;
+
+namespace VaccineRun.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Colours are baked into the vertices, so surfaces that differ only in colour share a group,
+/// and static scenery of one look is one group, whatever its size. A group is remade only
+/// when what it holds changes: another mesh or colour, a member added or gone, or (for static
+/// scenery) a member shown or hidden. Moving parts keep their place in the group while hidden,
+/// so a part that blinks costs a palette entry, not a new buffer.
+/// </summary>
+public sealed class SurfaceBatches : IDisposable
+{
+    /// <summary>Meshes with more vertices than this are drawn on their own rather than copied into a group of moving parts.</summary>
+    public const int LargeMesh = 6000;
+
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<(SurfaceLook Look, bool Static, bool Casts), Slot> _slots = new();
+    private readonly List<SurfaceGroup> _groups = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<(SurfaceLook, bool, bool)> _emptied = new();
+
+    public SurfaceBatches(GraphicsDevice device) => _device = device;
+
+    /// <summary>The opaque groups of the frame.</summary>
+    public List<SurfaceGroup> Groups => _groups;
+
+    /// <summary>See-through surfaces, drawn one by one after the rest in the order the camera needs.</summary>
+    public List<MeshRenderer> Transparent => _transparent;
+
+    private sealed class Slot
+    {
+        public readonly List<MeshRenderer> Members = new();
+        public readonly List<SurfaceGroup> Groups = new();
+        public bool Seen;
+    }
+
+    /// <summary>Sorts the renderers found this frame (active ones, shown or hidden) into groups.</summary>
+    public void Update(List<MeshRenderer> renderers)
+    {
+        foreach (var slot in _slots.Values)
+        {
+            slot.Members.Clear();
+            slot.Seen = false;
+        }
+        _transparent.Clear();
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is null || r.Material is not { } material) continue;
+            if (material.Transparent)
+            {
+                if (r.Enabled) _transparent.Add(r);
+                continue;
+            }
+            var key = (material.Look, r.Static, r.CastsShadows);
+            if (!_slots.TryGetValue(key, out var slot)) _slots[key] = slot = new Slot();
+            slot.Seen = true;
+            // Hidden scenery leaves its merge; a hidden moving part keeps its place.
+            if (!r.Static || r.Enabled) slot.Members.Add(r);
+        }
+
+        _groups.Clear();
+        _emptied.Clear();
+        foreach (var (key, slot) in _slots)
+        {
+            if (!slot.Seen)
+            {
+                _emptied.Add(key);
+                continue;
+            }
+            if (key.Static) UpdateStatic(slot);
+            else UpdateMoving(slot);
+            _groups.AddRange(slot.Groups);
+        }
+        foreach (var key in _emptied)
+        {
+            Clear(_slots[key].Groups, 0);
+            _slots.Remove(key);
+        }
+    }
+
+    private void UpdateStatic(Slot slot)
+    {
+        var members = slot.Members;
+        if (members.Count == 0) { Clear(slot.Groups, 0); return; }
+        if (slot.Groups.Count == 1 && slot.Groups[0].Holds(members, 0, members.Count)) return;
+        Clear(slot.Groups, 0);
+        slot.Groups.Add(SurfaceGroup.Merge(_device, members, 0, members.Count, isStatic: true));
+    }
+
+    // Parts go into groups in the scene's order, up to a palette each; a large mesh takes a group of its own.
+    private void UpdateMoving(Slot slot)
+    {
+        int group = 0, start = 0;
+        var members = slot.Members;
+        var groups = slot.Groups;
+        while (start < members.Count)
+        {
+            int end = start;
+            if (members[start].Mesh!.Positions.Length > LargeMesh) end = start + 1;
+            else
+                while (end < members.Count && end - start < SurfaceEffect.PaletteSize && members[end].Mesh!.Positions.Length <= LargeMesh) end++;
+            if (group == groups.Count) groups.Add(SurfaceGroup.Merge(_device, members, start, end - start, isStatic: false));
+            else if (!groups[group].Holds(members, start, end - start))
+            {
+                groups[group].Dispose();
+                groups[group] = SurfaceGroup.Merge(_device, members, start, end - start, isStatic: false);
+            }
+            group++;
+            start = end;
+        }
+        Clear(groups, group);
+    }
+
+    private static void Clear(List<SurfaceGroup> groups, int from)
+    {
+        for (int i = groups.Count - 1; i >= from; i--)
+        {
+            groups[i].Dispose();
+            groups.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var slot in _slots.Values) Clear(slot.Groups, 0);
+        _slots.Clear();
+        _groups.Clear();
+    }
+}
+
+/// <summary>
+/// Surfaces of one look in one vertex buffer: static scenery in world space, moving parts each
+/// with its palette entry. Each draw gathers the indices of the members in view into a buffer of
+/// the group's own, so what the view leaves out costs no vertex work, yet the group stays one call.
+/// </summary>
+public sealed class SurfaceGroup : IDisposable
+{
+    private readonly MeshRenderer[] _members;
+    private readonly Mesh[] _meshes;
+    private readonly Color[] _colours;
+    private readonly int[] _indices, _starts, _visible;
+    private readonly BoundingBox[] _bounds;
+
+    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, Color[] colours, int[] indices, int[] starts, BoundingBox[] bounds,
+        VertexBuffer vertices, DynamicIndexBuffer gathered, bool isStatic)
+    {
+        (_members, _meshes, _colours, _indices, _starts, _bounds, Vertices, Indices, IsStatic) =
+            (members, meshes, colours, indices, starts, bounds, vertices, gathered, isStatic);
+        _visible = new int[Math.Max(3, indices.Length)];
+        foreach (var m in members) Layers |= 1 << m.GameObject.Layer;
+        Palette = new Microsoft.Xna.Framework.Vector4[isStatic ? 3 : members.Length * 3];
+    }
+
+    public MeshRenderer[] Members => _members;
+
+    /// <summary>The first member's material: the group's look (its colours are in the vertices).</summary>
+    public Material Material => _members[0].Material!;
+    public VertexBuffer Vertices { get; }
+
+    /// <summary>The indices of the last <see cref="Gather"/>.</summary>
+    public DynamicIndexBuffer Indices { get; }
+    public bool IsStatic { get; }
+
+    /// <summary>Drawn into the shadow map (all members cast, or none).</summary>
+    public bool CastsShadows => _members[0].CastsShadows;
+
+    /// <summary>Bit n set: a member lies on layer n.</summary>
+    public int Layers { get; }
+
+    /// <summary>The parts' transforms for the next draw (see <see cref="Shaders.Palette"/>); unused by static scenery.</summary>
+    public Microsoft.Xna.Framework.Vector4[] Palette { get; }
+
+    public bool Holds(List<MeshRenderer> members, int start, int count)
+    {
+        if (count != _members.Length) return false;
+        for (int i = 0; i < count; i++)
+        {
+            var m = members[start + i];
+            if (!ReferenceEquals(m, _members[i]) || !ReferenceEquals(m.Mesh, _meshes[i]) || m.Material!.Color != _colours[i]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <see cref="Indices"/> with the members shown, on a layer in <paramref name="cullingMask"/>
+    /// and inside <paramref name="view"/>, and places the moving ones in the palette; returns the
+    /// triangles to draw (0: nothing in view).
+    /// </summary>
+    public int Gather(Frustum view, int cullingMask)
+    {
+        int n = 0;
+        for (int i = 0; i < _members.Length; i++)
+        {
+            var r = _members[i];
+            if ((cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (IsStatic)
+            {
+                if (!view.Intersects(_bounds[i])) continue;
+            }
+            else
+            {
+                if (!r.IsActiveAndEnabled || !view.Intersects(r.WorldBounds)) continue;
+                Shaders.Palette.Set(Palette, i, r.Transform.LocalToWorld);
+            }
+            int from = _starts[i], count = _starts[i + 1] - from;
+            Array.Copy(_indices, from, _visible, n, count);
+            n += count;
+        }
+        if (n > 0) Indices.SetData(_visible, 0, n, SetDataOptions.Discard);
+        return n / 3;
+    }
+
+    internal static SurfaceGroup Merge(GraphicsDevice device, List<MeshRenderer> source, int start, int count, bool isStatic)
+    {
+        var members = source.GetRange(start, count).ToArray();
+        var meshes = members.Select(m => m.Mesh!).ToArray();
+        var colours = members.Select(m => m.Material!.Color).ToArray();
+        int vertexCount = meshes.Sum(m => m.Positions.Length), indexCount = meshes.Sum(m => m.Indices.Length);
+        var vertices = new MeshVertex[vertexCount];
+        var indices = new int[indexCount];
+        var starts = new int[members.Length + 1];
+        var bounds = new BoundingBox[members.Length];
+        int v = 0, n = 0;
+        for (int p = 0; p < members.Length; p++)
+        {
+            var mesh = meshes[p];
+            var uvScale = members[p].Material!.TextureScale;
+            var tint = colours[p];
+            // Scenery is baked where it stands; a moving part keeps its own space and finds its place through the palette.
+            var toWorld = isStatic ? members[p].Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity;
+            for (int i = 0; i < mesh.Positions.Length; i++)
+            {
+                var position = System.Numerics.Vector3.Transform(mesh.Positions[i], toWorld);
+                var normal = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(mesh.Normals[i], toWorld));
+                var c = (mesh.Colors?[i] ?? Color.White).Times(tint);
+                vertices[v + i] = new MeshVertex(position.ToXna(), normal.ToXna(), new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A),
+                    (mesh.Uvs[i] * uvScale).ToXna(), isStatic ? 0 : p);
+            }
+            starts[p] = n;
+            foreach (var index in mesh.Indices) indices[n++] = v + index;
+            bounds[p] = mesh.Bounds.Transformed(toWorld);
+            v += mesh.Positions.Length;
+        }
+        starts[members.Length] = n;
+        var vb = new VertexBuffer(device, MeshVertex.Declaration, Math.Max(1, vertexCount), BufferUsage.WriteOnly);
+        if (vertexCount > 0) vb.SetData(vertices);
+        var ib = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(3, indexCount), BufferUsage.WriteOnly);
+        return new SurfaceGroup(members, meshes, colours, indices, starts, bounds, vb, ib, isStatic);
+    }
+
+    public void Dispose()
+    {
+        Vertices.Dispose();
+        Indices.Dispose();
+    }
+}
