@@ -19,7 +19,7 @@ public sealed class RainAndStopTests
         var showers = new List<(double Start, double Length)>();
         double? began = null;
         int draws = 0;
-        for (int i = 0; i < 150_000; i++)
+        for (int i = 0; i < 400_000; i++)
         {
             w.Host.TickOnce();
             bool shown = w.Rain.ActiveSelf;
@@ -44,7 +44,7 @@ public sealed class RainAndStopTests
             Assert.True(sinceDraw < 0.05 || sinceDraw > 19.95, $"a shower began {sinceDraw:F2} s after a draw");
             Assert.InRange(s.Length, 5.0, 13.05);
         });
-        Assert.True(showers.Max(s => s.Length) > 12 && showers.Min(s => s.Length) < 6);
+        Assert.True(showers.Max(s => s.Length) > 12 && showers.Min(s => s.Length) < 6, $"{showers.Count} showers from {showers.Min(s => s.Length):F2} to {showers.Max(s => s.Length):F2} s");
         Assert.Contains(w.Audio.Started, s => s.Clip == SoundNames.RainLoop);
     }
 
