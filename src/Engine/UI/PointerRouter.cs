@@ -69,11 +69,14 @@ public sealed class PointerRouter
         if (_focused == element) Focus(null);
     }
 
-    // Each handler is game code and runs under the runtime's guard: one that fails is logged once and counted, and the rest of the event goes on.
+    // Each handler is game code and runs under the runtime's guard: one that fails is logged once and counted, and
+    // the rest of the event goes on. The routing itself is guarded the same way, so a fault of its own cannot stop the frame.
     internal void Route()
     {
-        foreach (var pointer in _runtime.Input.Pointers.ToArray()) RoutePointer(pointer);
-        if (_runtime.Input.Wheel != 0 && !_runtime.Screen.PointerCaptured) RouteWheel();
+        foreach (var pointer in _runtime.Input.Pointers.ToArray())
+            _runtime.Guard(this, "routing a pointer", (router: this, pointer), static r => r.router.RoutePointer(r.pointer));
+        if (_runtime.Input.Wheel != 0 && !_runtime.Screen.PointerCaptured)
+            _runtime.Guard(this, "routing the wheel", this, static router => router.RouteWheel());
     }
 
     private void RoutePointer(Pointer pointer)
