@@ -44,7 +44,7 @@ internal sealed class HookFaults
         foreach (var key in _seen.Keys.Where(k => k.Owner == c).ToArray()) _seen.Remove(key);
     }
 
-    /// <summary>A component by its class and object, anything else (an advertisement) by its class.</summary>
+    /// <summary>A component by its class and object; an engine object (an advertisement, the room service, the pointer routing) by its class.</summary>
     private static string Describe(object owner) => owner is Component c ? $"{c.GetType().Name} on {c.GameObject.Name}" : owner.GetType().Name;
 
     private readonly record struct Key(object Owner, string Hook, Type Error, int Site, System.Reflection.Module? Module);
