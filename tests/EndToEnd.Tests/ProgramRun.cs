@@ -12,7 +12,7 @@ public sealed record RunResult(int ExitCode, string Output, string Errors)
 public static class ProgramRun
 {
     // A failure guard only: every run here ends by itself in a few seconds, a whole match in about a minute.
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     /// <summary>The guard for a run that plays a whole match.</summary>
     public static readonly TimeSpan MatchLimit = TimeSpan.FromSeconds(180);
@@ -37,19 +37,24 @@ public static class ProgramRun
     /// The game and a second program on the same screen: <paramref name="alongside"/> is a
     /// shell command started with the game (it can wait for the game's window and act on it).
     /// </summary>
-    public static Task<RunResult> GameOnScreenWith(string alongside, params string[] args)
-    {
-        var game = string.Join(' ', new[] { "dotnet", Path.Combine(BuildFolder, "VaccineRun.dll") }.Concat(args).Select(Quote));
-        return Start("sh", ["-c", $"{game} & {alongside}; wait $!"], onScreen: true, new Dictionary<string, string>(), "VaccineRun.dll " + string.Join(' ', args));
-    }
+    public static Task<RunResult> GameOnScreenWith(string alongside, params string[] args) =>
+        Start("sh", ["-c", $"{GameCommand(args)} & {alongside}; wait $!"], onScreen: true, new Dictionary<string, string>(), "VaccineRun.dll " + string.Join(' ', args));
+
+    /// <summary>
+    /// The game and a shell command on the same screen, the command held back until the test
+    /// calls <see cref="RunningProgram.Send"/>: the test waits for the game's own line first.
+    /// </summary>
+    public static RunningProgram LaunchGameOnScreenWith(string alongside, params string[] args) =>
+        Launch("sh", ["-c", $"{GameCommand(args)} </dev/null & read go; {alongside}; wait $!"], onScreen: true,
+            new Dictionary<string, string>(), "VaccineRun.dll " + string.Join(' ', args), input: true);
+
+    private static string GameCommand(string[] args) =>
+        string.Join(' ', new[] { "dotnet", Path.Combine(BuildFolder, "VaccineRun.dll") }.Concat(args).Select(Quote));
 
     /// <summary>The game with the system's font folder hidden behind an empty one, as on a machine with no fonts installed.</summary>
-    public static Task<RunResult> GameOnScreenWithoutFonts(params string[] args)
-    {
-        var game = string.Join(' ', new[] { "dotnet", Path.Combine(BuildFolder, "VaccineRun.dll") }.Concat(args).Select(Quote));
-        return Start("unshare", ["-m", "sh", "-c", $"mount -t tmpfs none /usr/share/fonts && exec {game}"], onScreen: true,
+    public static Task<RunResult> GameOnScreenWithoutFonts(params string[] args) =>
+        Start("unshare", ["-m", "sh", "-c", $"mount -t tmpfs none /usr/share/fonts && exec {GameCommand(args)}"], onScreen: true,
             new Dictionary<string, string>(), "VaccineRun.dll without fonts " + string.Join(' ', args));
-    }
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
@@ -76,7 +81,7 @@ public static class ProgramRun
         return Launch("dotnet", [dll, .. args], onScreen, environment ?? new Dictionary<string, string>(), assembly + " " + string.Join(' ', args));
     }
 
-    private static RunningProgram Launch(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description)
+    private static RunningProgram Launch(string program, string[] args, bool onScreen, IReadOnlyDictionary<string, string> environment, string description, bool input = false)
     {
         var start = new ProcessStartInfo { WorkingDirectory = BuildFolder };
         foreach (var (k, v) in environment) start.Environment[k] = v;
@@ -87,6 +92,7 @@ public static class ProgramRun
         }
         else start.FileName = program;
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.RedirectStandardInput = input;
         return new RunningProgram(start, description);
     }
 }

@@ -93,6 +93,13 @@ public sealed class RunningProgram : IDisposable
         }
     }
 
+    /// <summary>A line on its input, for a program started to take one (a command held back until the test says go).</summary>
+    public void Send(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
     /// <summary>Its end and everything it printed; the test fails, and the program is killed, if that takes longer than <paramref name="limit"/>.</summary>
     public async Task<RunResult> Exit(TimeSpan limit)
     {

@@ -109,6 +109,11 @@ public sealed class AdNetwork
         _pending.Add((asked, _runtime.Time.Now + delaySeconds, deliver));
     }
 
+    /// <summary>An advertisement's event: its handlers are game code, each run under the runtime's guard.</summary>
+    internal void Raise(object ad, string name, Action? handlers) => _runtime.Raise(ad, name, handlers);
+
+    internal void Raise<T>(object ad, string name, Action<T>? handlers, T arg) => _runtime.Raise(ad, name, handlers, arg);
+
     internal void Forget(BannerView banner) => _banners.Remove(banner);
 
     internal void BeginShowing(InterstitialAd ad)
@@ -140,17 +145,7 @@ public sealed class AdNetwork
         bool IsDue((long Frame, double Due, Action) p) => p.Frame < frame && p.Due <= now + 1e-9;
         var due = _pending.Exists(IsDue) ? _pending.FindAll(IsDue) : [];
         _pending.RemoveAll(IsDue);
-        foreach (var (_, _, deliver) in due)
-        {
-            try
-            {
-                deliver();
-            }
-            catch (Exception e) when (!_runtime.RethrowHookErrors)
-            {
-                _runtime.EngineLog.LogError(e, "An advertising event handler failed");
-            }
-        }
+        foreach (var (_, _, deliver) in due) deliver();
 
         if (ShowingInterstitial is { } shown && _runtime.Input.BackPressed)
         {

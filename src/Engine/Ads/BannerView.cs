@@ -44,12 +44,12 @@ public sealed class BannerView
             {
                 if (IsDestroyed || generation != _loadGeneration) return;
                 Ad = ad;
-                OnAdLoaded?.Invoke();
+                _network.Raise(this, nameof(OnAdLoaded), OnAdLoaded);
             },
             error =>
             {
                 if (IsDestroyed || generation != _loadGeneration) return;
-                OnAdFailedToLoad?.Invoke(error);
+                _network.Raise(this, nameof(OnAdFailedToLoad), OnAdFailedToLoad, error);
             });
     }
 
@@ -77,8 +77,8 @@ public sealed class BannerView
     {
         if (!IsVisible) return;
         var link = Ad!.Link;
-        OnAdOpening?.Invoke();
-        if (_network.OpenLink(link)) OnAdLeavingApplication?.Invoke();
-        _network.Later(() => OnAdClosed?.Invoke());
+        _network.Raise(this, nameof(OnAdOpening), OnAdOpening);
+        if (_network.OpenLink(link)) _network.Raise(this, nameof(OnAdLeavingApplication), OnAdLeavingApplication);
+        _network.Later(() => _network.Raise(this, nameof(OnAdClosed), OnAdClosed));
     }
 }

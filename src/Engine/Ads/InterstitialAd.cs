@@ -43,12 +43,12 @@ public sealed class InterstitialAd
                 _loadPending = false;
                 if (IsDestroyed) return;
                 Ad = ad;
-                OnAdLoaded?.Invoke();
+                _network.Raise(this, nameof(OnAdLoaded), OnAdLoaded);
             },
             error =>
             {
                 _loadPending = false;
-                if (!IsDestroyed) OnAdFailedToLoad?.Invoke(error);
+                if (!IsDestroyed) _network.Raise(this, nameof(OnAdFailedToLoad), OnAdFailedToLoad, error);
             });
     }
 
@@ -60,7 +60,7 @@ public sealed class InterstitialAd
         Ad = null;
         IsShowing = true;
         _network.BeginShowing(this);
-        _network.Later(() => OnAdOpening?.Invoke());
+        _network.Later(() => _network.Raise(this, nameof(OnAdOpening), OnAdOpening));
     }
 
     /// <summary>The player closed it (the close control, a click, the back key).</summary>
@@ -70,7 +70,7 @@ public sealed class InterstitialAd
         IsShowing = false;
         ShownAd = null;
         _network.EndShowing(this);
-        _network.Later(() => OnAdClosed?.Invoke());
+        _network.Later(() => _network.Raise(this, nameof(OnAdClosed), OnAdClosed));
     }
 
     public void Destroy()
@@ -85,7 +85,7 @@ public sealed class InterstitialAd
     internal void FollowLink()
     {
         if (!IsShowing) return;
-        if (_network.OpenLink(ShownAd!.Link)) OnAdLeavingApplication?.Invoke();
+        if (_network.OpenLink(ShownAd!.Link)) _network.Raise(this, nameof(OnAdLeavingApplication), OnAdLeavingApplication);
         Close();
     }
 }

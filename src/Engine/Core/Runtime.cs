@@ -327,25 +327,56 @@ public sealed class Runtime : IDisposable
     private static readonly string[] HookNames = Enum.GetNames<Hook>().Select(n => "On" + n).ToArray();
 
     /// <summary>
-    /// Runs a piece of a component's behaviour; a failure is reported once and counted after, and the
-    /// game goes on. The state is passed along so that the hooks of every frame allocate no closure.
+    /// Runs a piece of game code the engine calls back (a component's hook, a handler of an
+    /// event); a failure is reported once and counted after, and the game goes on. The state is
+    /// passed along so that the hooks of every frame allocate no closure. False when it failed.
     /// </summary>
-    internal void Guard<T>(Component c, string where, T state, Action<T> call)
+    /// <param name="owner">What the log names as failing: the component, or the engine object whose event it was.</param>
+    internal bool Guard<T>(object owner, string where, T state, Action<T> call)
     {
         var previous = _current;
         _current = this;
         try
         {
             call(state);
+            return true;
         }
         catch (Exception e) when (!_rethrow)
         {
-            _faults.Report(c, where, e, Time.Now);
+            _faults.Report(owner, where, e, Time.Now);
+            return false;
         }
         finally
         {
             _current = previous;
         }
+    }
+
+    /// <summary>
+    /// Raises an event whose handlers are game code, each guarded on its own so one that fails
+    /// leaves the others their call; failures are named by what raised the event.
+    /// </summary>
+    internal void Raise(object owner, string where, Action? handlers)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Guard(owner, where, handler, static h => h());
+    }
+
+    /// <inheritdoc cref="Raise(object, string, Action?)"/>
+    internal void Raise<TArg>(object owner, string where, Action<TArg>? handlers, TArg arg)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Guard(owner, where, (handler, arg), static h => h.handler(h.arg));
+    }
+
+    /// <inheritdoc cref="Raise(object, string, Action?)"/>
+    internal void Raise<TArg1, TArg2>(object owner, string where, Action<TArg1, TArg2>? handlers, TArg1 arg1, TArg2 arg2)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Guard(owner, where, (handler, arg1, arg2), static h => h.handler(h.arg1, h.arg2));
     }
 
     internal void DestroyAllIn(Scene scene)

@@ -25,9 +25,20 @@ public sealed class NetworkService : IDisposable
         Settings = NetworkSettings.From(runtime.Settings);
         SendRate = Settings.SendRate;
         Client = new RoomClient(_log, Settings.DisconnectTimeoutMs);
-        _dispatcher = new RemoteCallDispatcher(_log);
-        // The service's own bookkeeping is subscribed first, so the game's handlers see it done.
-        Client.JoinedRoom += () => JoinedRoom?.Invoke();
+        _dispatcher = new RemoteCallDispatcher();
+        // The service's own bookkeeping is done first, so the game's handlers see it done. The
+        // handlers are game code: each runs under the runtime's guard, so one that fails is logged
+        // once and counted and the rest of the poll is still delivered.
+        Client.ConnectedToMaster += () => _runtime.Raise(this, nameof(ConnectedToMaster), ConnectedToMaster);
+        Client.ConnectionFailed += code => _runtime.Raise(this, nameof(ConnectionFailed), ConnectionFailed, code);
+        Client.JoinedLobby += () => _runtime.Raise(this, nameof(JoinedLobby), JoinedLobby);
+        Client.LeftLobby += () => _runtime.Raise(this, nameof(LeftLobby), LeftLobby);
+        Client.RoomListUpdated += rooms => _runtime.Raise(this, nameof(RoomListUpdated), RoomListUpdated, rooms);
+        Client.JoinRoomFailed += (code, message) => _runtime.Raise(this, nameof(JoinRoomFailed), JoinRoomFailed, code, message);
+        Client.PlayerEntered += (actor, count) => _runtime.Raise(this, nameof(PlayerEntered), PlayerEntered, actor, count);
+        Client.PlayerLeft += (actor, count) => _runtime.Raise(this, nameof(PlayerLeft), PlayerLeft, actor, count);
+        Client.MasterClientSwitched += actor => _runtime.Raise(this, nameof(MasterClientSwitched), MasterClientSwitched, actor);
+        Client.JoinedRoom += () => _runtime.Raise(this, nameof(JoinedRoom), JoinedRoom);
         Client.LeftRoom += OnLeftRoom;
         Client.Disconnected += OnDisconnected;
         Client.ObjectCreated += OnObjectCreated;
@@ -59,15 +70,15 @@ public sealed class NetworkService : IDisposable
     public string ServerAddress => Client.ServerAddress;
     public int LocalActor => Client.LocalActor;
 
-    public event Action? ConnectedToMaster { add => Client.ConnectedToMaster += value; remove => Client.ConnectedToMaster -= value; }
-    public event Action<ConnectFailCode>? ConnectionFailed { add => Client.ConnectionFailed += value; remove => Client.ConnectionFailed -= value; }
-    public event Action? JoinedLobby { add => Client.JoinedLobby += value; remove => Client.JoinedLobby -= value; }
-    public event Action? LeftLobby { add => Client.LeftLobby += value; remove => Client.LeftLobby -= value; }
-    public event Action<IReadOnlyList<RoomInfo>>? RoomListUpdated { add => Client.RoomListUpdated += value; remove => Client.RoomListUpdated -= value; }
-    public event Action<JoinFailCode, string>? JoinRoomFailed { add => Client.JoinRoomFailed += value; remove => Client.JoinRoomFailed -= value; }
-    public event Action<int, int>? PlayerEntered { add => Client.PlayerEntered += value; remove => Client.PlayerEntered -= value; }
-    public event Action<int, int>? PlayerLeft { add => Client.PlayerLeft += value; remove => Client.PlayerLeft -= value; }
-    public event Action<int>? MasterClientSwitched { add => Client.MasterClientSwitched += value; remove => Client.MasterClientSwitched -= value; }
+    public event Action? ConnectedToMaster;
+    public event Action<ConnectFailCode>? ConnectionFailed;
+    public event Action? JoinedLobby;
+    public event Action? LeftLobby;
+    public event Action<IReadOnlyList<RoomInfo>>? RoomListUpdated;
+    public event Action<JoinFailCode, string>? JoinRoomFailed;
+    public event Action<int, int>? PlayerEntered;
+    public event Action<int, int>? PlayerLeft;
+    public event Action<int>? MasterClientSwitched;
 
     /// <summary>Raised once the room's objects and buffered calls are about to follow; handlers may send at once.</summary>
     public event Action? JoinedRoom;
@@ -165,7 +176,7 @@ public sealed class NetworkService : IDisposable
         {
             if (view.Observers.Count == 0 || !view.IsMine || !view.IsActiveAndEnabled) continue;
             _writer.Clear();
-            view.WriteState(_writer);
+            if (!view.WriteState(_writer)) continue;
             if (_writer.Count > 0 && !Client.SendState(view.ViewId, _writer.ToArray()) && _unsendable.Next())
                 _log.LogError("State of view {ViewId} is not sent: more values, or a longer text, than a sample carries", view.ViewId);
         }
@@ -225,13 +236,13 @@ public sealed class NetworkService : IDisposable
     private void OnLeftRoom()
     {
         RemoveNetworkedObjects();
-        LeftRoom?.Invoke();
+        _runtime.Raise(this, nameof(LeftRoom), LeftRoom);
     }
 
     private void OnDisconnected(DisconnectCause cause)
     {
         RemoveNetworkedObjects();
-        Disconnected?.Invoke(cause);
+        _runtime.Raise(this, nameof(Disconnected), Disconnected, cause);
     }
 
     /// <summary>Objects created through the room belong to it: leaving the room takes them away; scene objects stay.</summary>

@@ -41,16 +41,23 @@ public sealed class NetworkView : Component
 
     internal void CollectObservers() => _observers = GameObject.GetComponents<IStateObserver>().ToArray();
 
-    internal void WriteState(StateWriter writer)
+    // The observers are game code, run under the runtime's guard: a failure is logged once and counted.
+    // A sample one of them failed to write is not sent, and one failed to read is not read further, as its
+    // values would be taken by the next observer.
+
+    /// <summary>False when an observer failed, and the sample is not to be sent.</summary>
+    internal bool WriteState(StateWriter writer)
     {
-        foreach (var o in _observers) o.OnStreamWrite(writer);
+        foreach (var o in _observers)
+            if (!Runtime.Guard(o, nameof(IStateObserver.OnStreamWrite), (o, writer), static s => s.o.OnStreamWrite(s.writer))) return false;
+        return true;
     }
 
     internal void ReadState(StateReader reader)
     {
         foreach (var o in _observers)
         {
-            o.OnStreamRead(reader);
+            if (!Runtime.Guard(o, nameof(IStateObserver.OnStreamRead), (o, reader), static s => s.o.OnStreamRead(s.reader))) return;
             if (reader.Failed)
             {
                 if (Network.ShouldLogPeerFault())

@@ -1,6 +1,5 @@
 // Runs a received remote call on the public method of that name of an object's components, when the arguments fit.
 using System.Reflection;
-using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
 using VaccineRun.Protocol;
 
@@ -9,10 +8,6 @@ namespace VaccineRun.Engine.Network;
 internal sealed class RemoteCallDispatcher
 {
     private readonly Dictionary<(Type, string), MethodInfo[]> _cache = [];
-    private readonly ILogger _log;
-
-    public RemoteCallDispatcher(ILogger log) => _log = log;
-
     /// <summary>Calls every component of the object that has a matching method; returns how many ran, so the caller,
     /// who knows whether the call came from this device or a peer, can say so when none did.</summary>
     public int Dispatch(GameObject target, string method, NetValue[] args)
@@ -54,17 +49,12 @@ internal sealed class RemoteCallDispatcher
         return true;
     }
 
-    private void Invoke(Component component, MethodInfo method, NetValue[] args)
+    /// <summary>The call is game code: under the runtime's guard a failure is logged once with its own stack, then counted.</summary>
+    private static void Invoke(Component component, MethodInfo method, NetValue[] args)
     {
         var boxed = new object[args.Length];
         for (int i = 0; i < args.Length; i++) boxed[i] = args[i].ToObject();
-        try
-        {
-            method.Invoke(component, boxed);
-        }
-        catch (TargetInvocationException e) when (!component.Runtime.RethrowHookErrors)
-        {
-            _log.LogError(e.InnerException, "Remote call {Method} failed on {Object}", method.Name, component.GameObject.Name);
-        }
+        component.Runtime.Guard(component, method.Name, (component, method, boxed),
+            static c => c.method.Invoke(c.component, BindingFlags.DoNotWrapExceptions, null, c.boxed, null));
     }
 }

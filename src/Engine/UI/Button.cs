@@ -8,7 +8,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Does what a click does (a bound key, a script, a test).</summary>
     public void Press()
     {
-        if (Usable) Clicked?.Invoke();
+        if (Usable) Runtime.Raise(this, nameof(Clicked), Clicked);
     }
 
     public override void Submit() => Press();

@@ -1,5 +1,4 @@
 // Moves a visible focus between the controls in front with Tab, the arrows and the gamepad, works the focused one, and keeps which control the mouse is over.
-using Microsoft.Extensions.Logging;
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Input;
@@ -72,18 +71,8 @@ public sealed class FocusNavigator
         else if (_runtime.Pointers.Focused is InputField) _runtime.Pointers.Focus(null);
     }
 
-    internal void Update()
-    {
-        try
-        {
-            Navigate(_runtime.Input);
-        }
-        catch (Exception e)
-        {
-            _runtime.EngineLog.LogError(e, "A control worked by the keyboard or the gamepad failed");
-            if (_runtime.RethrowHookErrors) throw;
-        }
-    }
+    /// <summary>The controls' own events run guarded; this guard is for a fault of the navigation itself, counted as theirs are.</summary>
+    internal void Update() => _runtime.Guard(this, "moving the focus", this, static n => n.Navigate(n._runtime.Input));
 
     private void Navigate(InputState input)
     {

@@ -121,7 +121,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
         IsFocused = false;
         _buffer.MoveTo(_buffer.Caret, extend: false);
         Refresh();
-        EndEdit?.Invoke(Value);
+        Runtime.Raise(this, nameof(EndEdit), EndEdit, Value);
     }
 
     public override void OnPointerDown(PointerEvent e)
@@ -165,7 +165,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
         // The Enter that brought the keyboard here (a chat opened by Enter) is not also the end of the edit.
         if (Input.WasKeyPressed(Key.Enter) && _focusFrame != Time.FrameCount)
         {
-            Submitted?.Invoke(Value);
+            Runtime.Raise(this, nameof(Submitted), Submitted, Value);
             Blur();
         }
     }
@@ -220,7 +220,7 @@ public sealed class InputField : Selectable, IFocusHandler, IDragHandler
     private void AfterEdit(string before)
     {
         Refresh();
-        if (_buffer.Text != before) ValueChanged?.Invoke(_buffer.Text);
+        if (_buffer.Text != before) Runtime.Raise(this, nameof(ValueChanged), ValueChanged, _buffer.Text);
     }
 
     /// <summary>Scrolls the shown part to keep the caret in view and hands it to the text child.</summary>

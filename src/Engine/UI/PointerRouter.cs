@@ -1,5 +1,4 @@
 // Delivers each pointer's down, drag, up and click to the canvas element under it, several pointers at once.
-using Microsoft.Extensions.Logging;
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Input;
@@ -58,10 +57,10 @@ public sealed class PointerRouter
         if (element == _focused) return;
         var old = _focused;
         _focused = element;
-        old?.OnBlur();
+        if (old is not null) _runtime.Guard(old, nameof(IFocusHandler.OnBlur), old, static h => h.OnBlur());
         // A handler of the blur (an edit ending) may already have moved the focus on; that move stands.
         if (_focused != element) return;
-        element?.OnFocus();
+        if (element is not null) _runtime.Guard(element, nameof(IFocusHandler.OnFocus), element, static h => h.OnFocus());
     }
 
     /// <summary>Takes the focus away from this element if it has it (an element being hidden).</summary>
@@ -70,23 +69,14 @@ public sealed class PointerRouter
         if (_focused == element) Focus(null);
     }
 
+    // Each handler is game code and runs under the runtime's guard: one that fails is logged once and counted, and
+    // the rest of the event goes on. The routing itself is guarded the same way, so a fault of its own cannot stop the frame.
     internal void Route()
     {
-        foreach (var pointer in _runtime.Input.Pointers.ToArray()) Guard(() => RoutePointer(pointer));
-        if (_runtime.Input.Wheel != 0 && !_runtime.Screen.PointerCaptured) Guard(RouteWheel);
-    }
-
-    private void Guard(Action route)
-    {
-        try
-        {
-            route();
-        }
-        catch (Exception e)
-        {
-            _runtime.EngineLog.LogError(e, "A pointer event handler failed");
-            if (_runtime.RethrowHookErrors) throw;
-        }
+        foreach (var pointer in _runtime.Input.Pointers.ToArray())
+            _runtime.Guard(this, "routing a pointer", (router: this, pointer), static r => r.router.RoutePointer(r.pointer));
+        if (_runtime.Input.Wheel != 0 && !_runtime.Screen.PointerCaptured)
+            _runtime.Guard(this, "routing the wheel", this, static router => router.RouteWheel());
     }
 
     private void RoutePointer(Pointer pointer)
@@ -98,7 +88,7 @@ public sealed class PointerRouter
                 var target = Hit(pointer.Position)?.GameObject;
                 var press = _presses[pointer.Id] = new Press(target, pointer.Position);
                 Focus(Receiver<IFocusHandler>(target)?.GetComponents<IFocusHandler>().First(h => h is Component { IsActiveAndEnabled: true }));
-                Send<IPointerDownHandler>(target, pointer, press, (h, e) => h.OnPointerDown(e));
+                Send<IPointerDownHandler>(target, pointer, press, nameof(IPointerDownHandler.OnPointerDown), static (h, e) => h.OnPointerDown(e));
                 break;
             }
             case PointerPhase.Moved when _presses.TryGetValue(pointer.Id, out var press):
@@ -106,18 +96,18 @@ public sealed class PointerRouter
                 {
                     press.Dragging = true;
                     press.DragTarget = Receiver<IDragHandler>(press.Target);
-                    Send<IBeginDragHandler>(press.DragTarget, pointer, press, (h, e) => h.OnBeginDrag(e));
+                    Send<IBeginDragHandler>(press.DragTarget, pointer, press, nameof(IBeginDragHandler.OnBeginDrag), static (h, e) => h.OnBeginDrag(e));
                 }
-                Send<IDragHandler>(press.Target, pointer, press, (h, e) => h.OnDrag(e));
+                Send<IDragHandler>(press.Target, pointer, press, nameof(IDragHandler.OnDrag), static (h, e) => h.OnDrag(e));
                 break;
             case PointerPhase.Ended when _presses.Remove(pointer.Id, out var press):
             {
-                Send<IPointerUpHandler>(press.Target, pointer, press, (h, e) => h.OnPointerUp(e));
-                if (press.Dragging) Send<IEndDragHandler>(press.DragTarget, pointer, press, (h, e) => h.OnEndDrag(e));
+                Send<IPointerUpHandler>(press.Target, pointer, press, nameof(IPointerUpHandler.OnPointerUp), static (h, e) => h.OnPointerUp(e));
+                if (press.Dragging) Send<IEndDragHandler>(press.DragTarget, pointer, press, nameof(IEndDragHandler.OnEndDrag), static (h, e) => h.OnEndDrag(e));
                 bool draggedSomething = press.Dragging && press.DragTarget is not null;
                 var clickTarget = Receiver<IPointerClickHandler>(press.Target);
                 if (!draggedSomething && Released(pointer) && clickTarget is not null && clickTarget == Receiver<IPointerClickHandler>(Hit(pointer.Position)?.GameObject))
-                    Send<IPointerClickHandler>(press.Target, pointer, press, (h, e) => h.OnPointerClick(e));
+                    Send<IPointerClickHandler>(press.Target, pointer, press, nameof(IPointerClickHandler.OnPointerClick), static (h, e) => h.OnPointerClick(e));
                 break;
             }
         }
@@ -138,17 +128,19 @@ public sealed class PointerRouter
         if (receiver is null) return;
         var e = new ScrollEvent(position, _runtime.Input.Wheel);
         foreach (var handler in receiver.GetComponents<IScrollHandler>().ToArray())
-            if (handler is Component { IsActiveAndEnabled: true }) handler.OnScroll(e);
+            if (handler is Component { IsActiveAndEnabled: true } c)
+                _runtime.Guard(c, nameof(IScrollHandler.OnScroll), (handler, e), static s => s.handler.OnScroll(s.e));
     }
 
-    private static void Send<T>(GameObject? target, Pointer p, Press press, Action<T, PointerEvent> deliver) where T : class
+    private void Send<T>(GameObject? target, Pointer p, Press press, string where, Action<T, PointerEvent> deliver) where T : class
     {
         var receiver = Receiver<T>(target);
         if (receiver is null) return;
         var e = new PointerEvent { PointerId = p.Id, Position = p.Position, Delta = p.Delta, PressPosition = press.PressPosition };
         // A copy: a handler may add components to its own object (hiding it behind a group).
         foreach (var handler in receiver.GetComponents<T>().ToArray())
-            if (handler is Component { IsActiveAndEnabled: true }) deliver(handler, e);
+            if (handler is Component { IsActiveAndEnabled: true } c)
+                _runtime.Guard(c, where, (deliver, handler, e), static s => s.deliver(s.handler, s.e));
     }
 
     /// <summary>The nearest object from the target upward that has an enabled handler of this kind.</summary>

@@ -49,7 +49,7 @@ public sealed class ScrollView : Core.Component, IBeginDragHandler, IDragHandler
             bool changed = clamped != _offset;
             _offset = clamped;
             Place();
-            if (changed) Scrolled?.Invoke(_offset);
+            if (changed) Runtime.Raise(this, nameof(Scrolled), Scrolled, _offset);
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class Slider : Core.Component, IPointerDownHandler, IDragHandler, 
             bool changed = v != _value;
             _value = v;
             Layout();
-            if (changed) ValueChanged?.Invoke(v);
+            if (changed) Runtime.Raise(this, nameof(ValueChanged), ValueChanged, v);
         }
     }
 

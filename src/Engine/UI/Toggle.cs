@@ -55,7 +55,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         _isOn = on;
         ShowCheckmark();
         if (on) _group?.TurnedOn(this);
-        if (notify) ValueChanged?.Invoke(on);
+        if (notify) Runtime.Raise(this, nameof(ValueChanged), ValueChanged, on);
     }
 
     private void ShowCheckmark() => Checkmark?.SetActive(_isOn);

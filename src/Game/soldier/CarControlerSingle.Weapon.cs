@@ -19,26 +19,26 @@ public sealed partial class CarControlerSingle
     private const int Cargador80 = 80;
 
     // Weapon and optics references set by the scene.
-    public GameObject Puntodisparo = null!;
+    [Required] public GameObject Puntodisparo = null!;
     public float RayCastHitDoor = 100f;
-    public GameObject SonidoDisparo = null!;
+    [Required] public GameObject SonidoDisparo = null!;
     public AudioClip? s_dead;
-    public GameObject canon = null!;
-    public GameObject bala1 = null!, bala2 = null!;
-    public GameObject textobolitas = null!, Cargador = null!, Canpunto1 = null!;
-    public GameObject mira = null!;
+    [Required] public GameObject canon = null!;
+    [Required] public GameObject bala1 = null!, bala2 = null!;
+    [Required] public GameObject textobolitas = null!, Cargador = null!, Canpunto1 = null!;
+    [Required] public GameObject mira = null!;
     public bool sw = true;
-    public GameObject Camarasegunda = null!;
-    public GameObject Canvasprimatico = null!;
-    public GameObject mandito_horizontal = null!;
-    public GameObject prisma_vertical = null!, prisma_horizontal = null!;
-    public GameObject Text_grados = null!, Text_zoom = null!;
-    public GameObject Encontradotexto = null!, Distanciatexto = null!;
-    public GameObject imgencontrado = null!;
+    [Required] public GameObject Camarasegunda = null!;
+    [Required] public GameObject Canvasprimatico = null!;
+    [Required] public GameObject mandito_horizontal = null!;
+    [Required] public GameObject prisma_vertical = null!, prisma_horizontal = null!;
+    [Required] public GameObject Text_grados = null!, Text_zoom = null!;
+    [Required] public GameObject Encontradotexto = null!, Distanciatexto = null!;
+    [Required] public GameObject imgencontrado = null!;
     public Sprite?[] m1_encontrado = new Sprite?[4];
-    public GameObject Velo1 = null!, Velo2 = null!, Velo3 = null!;
+    [Required] public GameObject Velo1 = null!, Velo2 = null!, Velo3 = null!;
     public Sprite?[] b_velo = new Sprite?[2];
-    public GameObject game_medical = null!, game_caja = null!;
+    [Required] public GameObject game_medical = null!, game_caja = null!;
 
     /// <summary>The layer shots pass through (the zombies' outer bodies, which only sight rays see).</summary>
     public int capaDisparo = 9;

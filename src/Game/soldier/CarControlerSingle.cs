@@ -19,16 +19,16 @@ namespace VaccineRun.Game.Soldier;
 public sealed partial class CarControlerSingle : Component
 {
     // References and tuning set by the scene.
-    public GameObject Playing_local = null!;
-    public GameObject Caminando = null!;
-    public GameObject soldado = null!;
-    public GameObject Camara_Inicio = null!;
-    public GameObject Camara_Sodado = null!;
-    public Transform cameraPivot = null!;
-    public GameObject SangreJugador = null!;
-    public GameObject zombi1 = null!, zombi2 = null!, zombi3 = null!, zombi4 = null!, zombi5 = null!, zombi6 = null!;
-    public GameObject Bandera1 = null!;
-    public GameObject SonidoPasos = null!;
+    [Required] public GameObject Playing_local = null!;
+    [Required] public GameObject Caminando = null!;
+    [Required] public GameObject soldado = null!;
+    [Required] public GameObject Camara_Inicio = null!;
+    [Required] public GameObject Camara_Sodado = null!;
+    [Required] public Transform cameraPivot = null!;
+    [Required] public GameObject SangreJugador = null!;
+    [Required] public GameObject zombi1 = null!, zombi2 = null!, zombi3 = null!, zombi4 = null!, zombi5 = null!, zombi6 = null!;
+    [Required] public GameObject Bandera1 = null!;
+    [Required] public GameObject SonidoPasos = null!;
     public AudioClip[] pazos = [];
     public float stepLength = 1f;
     public float derechaSpeed = 0.5f;

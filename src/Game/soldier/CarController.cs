@@ -20,16 +20,16 @@ namespace VaccineRun.Game.Soldier;
 public sealed partial class CarController : Component, IStateObserver
 {
     // Template settings.
-    public GameObject Camarasegunda = null!;
-    public Transform cameraPivot = null!;
-    public GameObject PuntoPlayer = null!;
-    public GameObject Cabeza = null!;
-    public GameObject Caminando = null!;
-    public GameObject SangreJugador = null!;
-    public GameObject Elsoldado = null!;
-    public GameObject Puntodisparo = null!;
-    public GameObject canon = null!;
-    public GameObject SonidoDisparo = null!, SonidoPasos = null!;
+    [Required] public GameObject Camarasegunda = null!;
+    [Required] public Transform cameraPivot = null!;
+    [Required] public GameObject PuntoPlayer = null!;
+    [Required] public GameObject Cabeza = null!;
+    [Required] public GameObject Caminando = null!;
+    [Required] public GameObject SangreJugador = null!;
+    [Required] public GameObject Elsoldado = null!;
+    [Required] public GameObject Puntodisparo = null!;
+    [Required] public GameObject canon = null!;
+    [Required] public GameObject SonidoDisparo = null!, SonidoPasos = null!;
     public AudioClip[] pazos = [];
     public AudioClip? s_dead;
     public float RayCastHitDoor = 130f;

@@ -14,7 +14,7 @@ public sealed partial class AIEnemigo : ZombieBehaviour
 {
     // References set by the scene, besides those every zombie has.
     public GameObject[] posicion = [];
-    public GameObject jugador1 = null!;
+    [Required] public GameObject jugador1 = null!;
 
     private CarControlerSingle soldier = null!;
 

@@ -17,9 +17,9 @@ public abstract class ZombieBehaviour : Component
     // References and sounds set by the scene.
     public AudioClip? my_gritar1, my_gritar2, ataca1, ataca2, ataca3, mycorrer1;
     public Material[] zombi_top = [];
-    public GameObject tops = null!;
-    public GameObject zombi = null!;
-    public GameObject My_capsula = null!;
+    [Required] public GameObject tops = null!;
+    [Required] public GameObject zombi = null!;
+    [Required] public GameObject My_capsula = null!;
 
     /// <summary>The head's collider, switched off with the others while the zombie lies so it cannot be shot on the ground.</summary>
     public GameObject? cabeza;

@@ -1,35 +1,16 @@
 // A hook that keeps failing is logged once with its stack, then counted, and the game runs on.
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
-using VaccineRun.Engine.Hosting;
 
 namespace VaccineRun.Engine.Tests.Faults;
 
 public sealed class HookFaultTests : IDisposable
 {
-    private readonly Captured _log = new();
-    private readonly HeadlessHost _host;
-    private readonly string _folder = Directory.CreateTempSubdirectory("vaccinerun-").FullName;
+    // As the game runs: hook failures are logged and the frame goes on.
+    private readonly FaultyGame _game = new();
+    private IEnumerable<(LogLevel Level, string Message, Exception? Error)> Entries => _game.Log.Entries;
 
-    public HookFaultTests()
-    {
-        var config = new Microsoft.Extensions.Configuration.ConfigurationBuilder()
-            .AddInMemoryCollection(new Dictionary<string, string?> { ["DataFolder"] = _folder }).Build();
-        // As the game runs: hook failures are logged and the frame goes on.
-        _host = new HeadlessHost(new Runtime(new RuntimeOptions
-        {
-            Configuration = config,
-            LoggerFactory = LoggerFactory.Create(b => b.AddProvider(_log)),
-            RethrowHookErrors = false,
-        }));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     private sealed class Faulty : Component
     {
@@ -56,29 +37,29 @@ public sealed class HookFaultTests : IDisposable
         protected override void OnFrame() => Frames++;
     }
 
-    private T Add<T>(string name) where T : Component, new() => _host.Runtime.Scenes.Active.CreateObject(name).AddComponent<T>();
+    private T Add<T>(string name) where T : Component, new() => _game.Add<T>(name);
 
     [Fact]
     public void The_first_failure_is_logged_with_its_stack_then_repeats_are_summed_up_every_ten_seconds()
     {
         var faulty = Add<Faulty>("Broken");
         var healthy = Add<Healthy>("Fine");
-        _host.RunSeconds(25);
+        _game.Host.RunSeconds(25);
 
         int frames = faulty.Frames;
         Assert.Equal(frames, healthy.Frames);
         Assert.True(frames >= 1250);
-        var first = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        var first = Assert.Single(Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("Faulty on Broken failed in OnFrame", first.Message);
         Assert.Contains(nameof(Faulty) + ".Fail", first.Error!.StackTrace);
 
-        var summaries = _log.Entries.Where(e => e.Level == LogLevel.Warning).ToArray();
+        var summaries = Entries.Where(e => e.Level == LogLevel.Warning).ToArray();
         Assert.Equal(2, summaries.Length);
         Assert.All(summaries, s => Assert.Contains("Faulty on Broken failed in OnFrame", s.Message));
         Assert.All(summaries, s => Assert.Contains("broken wiring", s.Message));
         // Ten seconds of frames at one step a frame: about 500 repeats in each line.
-        Assert.All(summaries, s => Assert.InRange(Count(s.Message, " more times"), 495, 505));
-        Assert.InRange(Count(summaries[1].Message, " since the first"), 995, 1005);
+        Assert.All(summaries, s => Assert.InRange(FaultyGame.Count(s.Message, " more times"), 495, 505));
+        Assert.InRange(FaultyGame.Count(summaries[1].Message, " since the first"), 995, 1005);
     }
 
     [Fact]
@@ -87,8 +68,8 @@ public sealed class HookFaultTests : IDisposable
         var both = Add<Faulty>("Both");
         both.InStep = true;
         Add<Faulty>("Other");
-        _host.RunTicks(100);
-        var errors = _log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
+        _game.Host.RunTicks(100);
+        var errors = Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
         Assert.Equal(3, errors.Length);
         Assert.Contains(errors, m => m.Contains("on Both failed in OnPhysicsStep"));
         Assert.Contains(errors, m => m.Contains("on Both failed in OnFrame"));
@@ -99,31 +80,11 @@ public sealed class HookFaultTests : IDisposable
     public void A_component_destroyed_and_made_again_reports_its_first_failure_again()
     {
         var first = Add<Faulty>("Broken");
-        _host.RunTicks(10);
-        _host.Runtime.Destroy(first.GameObject);
-        _host.RunTicks(1);
+        _game.Host.RunTicks(10);
+        _game.Host.Runtime.Destroy(first.GameObject);
+        _game.Host.RunTicks(1);
         Add<Faulty>("Broken");
-        _host.RunTicks(10);
-        Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Error));
-    }
-
-    private static int Count(string message, string after)
-    {
-        var words = message[..message.IndexOf(after, StringComparison.Ordinal)].Split(' ');
-        return int.Parse(words[^1]);
-    }
-
-    private sealed class Captured : ILoggerProvider, ILogger
-    {
-        public readonly List<(LogLevel Level, string Message, Exception? Error)> Entries = new();
-        public ILogger CreateLogger(string categoryName) => this;
-        public void Dispose() { }
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-            if (IsEnabled(logLevel)) lock (Entries) Entries.Add((logLevel, formatter(state, exception), exception));
-        }
+        _game.Host.RunTicks(10);
+        Assert.Equal(2, Entries.Count(e => e.Level == LogLevel.Error));
     }
 }

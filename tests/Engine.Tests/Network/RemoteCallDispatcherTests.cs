@@ -1,5 +1,4 @@
 // Which methods a remote call reaches: only those marked as remote calls, with arguments that fit.
-using Microsoft.Extensions.Logging.Abstractions;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Network;
 using VaccineRun.Protocol;
@@ -30,7 +29,7 @@ public class RemoteCallDispatcherTests
     {
         using var host = new TestHost();
         var target = host.Runtime.Scenes.Active.CreateObject("Director").AddComponent<Target>();
-        var dispatcher = new RemoteCallDispatcher(NullLogger.Instance);
+        var dispatcher = new RemoteCallDispatcher();
         NetValue[] args = method == "salir" || method == "Destroy" ? [] : [NetValue.From(3)];
         Assert.Equal(expected, dispatcher.Dispatch(target.GameObject, method, args));
         Assert.Equal(expected, target.Ran.Count);
@@ -41,7 +40,7 @@ public class RemoteCallDispatcherTests
     {
         using var host = new TestHost();
         var target = host.Runtime.Scenes.Active.CreateObject("Director").AddComponent<Target>();
-        var dispatcher = new RemoteCallDispatcher(NullLogger.Instance);
+        var dispatcher = new RemoteCallDispatcher();
         Assert.Equal(0, dispatcher.Dispatch(target.GameObject, "RPC_marked", [NetValue.From("three")]));
         Assert.Empty(target.Ran);
     }

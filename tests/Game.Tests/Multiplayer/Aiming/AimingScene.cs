@@ -9,6 +9,7 @@ using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
 using VaccineRun.Engine.UI.Controls;
 using VaccineRun.Game.Multiplayer;
+using VaccineRun.Game.Tests.Support;
 using static VaccineRun.Engine.UI.UiFactory;
 
 namespace VaccineRun.Game.Tests.Multiplayer;
@@ -151,6 +152,7 @@ internal sealed class AimingScene : IDisposable
         devices.Bindings.Add(new ControlBinding([SightButton], Key: Key.C));
 
         if (!driverFirst) s.CreateObject("ChatFrame").AddComponent(new ChatFrameDriver { Playing = p });
+        RequiredStandIns.Fill(s, p);
     }
 
     /// <summary>A standing body: a capsule the size of a soldier or a zombie.</summary>

@@ -9,6 +9,7 @@ using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Soldier;
 using VaccineRun.Game.Tests.Multiplayer;
 using VaccineRun.RoomServer;
+using VaccineRun.Game.Tests.Support;
 
 namespace VaccineRun.Game.Tests.Multiplayer.Soldiers;
 
@@ -111,6 +112,7 @@ internal sealed class SoldierDevice : IDisposable
         floor.Tag = "Suelo";
         floor.Transform.Position = new Vector3(100, -0.5f, 175);
         floor.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 500) });
+        RequiredStandIns.Fill(scene, director);
     }
 
     /// <summary>This device's soldier, standing at <paramref name="at"/> facing +z; named and kept by the director as the match does.</summary>
