@@ -1,4 +1,5 @@
 // Sound output through MonoGame: each clip becomes a 16-bit sound effect once, each play a voice of its own.
+using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Audio;
 using VaccineRun.Engine.Audio;
@@ -8,6 +9,8 @@ namespace VaccineRun.Engine.Desktop.Audio;
 public sealed class MonoGameAudioOutput : IAudioOutput
 {
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    // Samples already turned into the device's format off the game thread, waiting for their clip's first play.
+    private readonly ConcurrentDictionary<AudioClip, byte[]> _prepared = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private readonly ILogger _log;
     private bool _warnedLimit;
@@ -61,6 +64,17 @@ public sealed class MonoGameAudioOutput : IAudioOutput
     private SoundEffect EffectFor(AudioClip clip)
     {
         if (_effects.TryGetValue(clip, out var e)) return e;
+        var pcm = _prepared.TryRemove(clip, out var ready) ? ready : Pcm(clip);
+        e = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        _effects[clip] = e;
+        return e;
+    }
+
+    /// <summary>Only the conversion runs here: the device's sound effect is still made on the game thread, at the first play.</summary>
+    public void Prepare(AudioClip clip) => _prepared.GetOrAdd(clip, Pcm);
+
+    private static byte[] Pcm(AudioClip clip)
+    {
         var pcm = new byte[clip.Samples.Length * 2];
         for (int i = 0; i < clip.Samples.Length; i++)
         {
@@ -68,9 +82,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput
             pcm[2 * i] = (byte)s;
             pcm[2 * i + 1] = (byte)(s >> 8);
         }
-        e = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        _effects[clip] = e;
-        return e;
+        return pcm;
     }
 
     public void Dispose()
@@ -79,6 +91,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput
         _voices.Clear();
         foreach (var e in _effects.Values) e.Dispose();
         _effects.Clear();
+        _prepared.Clear();
     }
 
     private sealed class Voice(SoundEffectInstance instance) : IVoice
