@@ -54,12 +54,10 @@ catch (SettingsException e)
 
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
-using var loggerFactory = LoggerFactory.Create(b =>
-{
-    b.SetMinimumLevel(level);
-    b.AddProvider(new PlainLoggerProvider(Console.Out.WriteLine, level));
-    b.AddProvider(new PlainLoggerProvider(fileSink.Write, level));
-});
+// Made directly rather than through a service container, which would cost the start tens of milliseconds.
+using var loggerFactory = new LoggerFactory(
+    [new PlainLoggerProvider(Console.Out.WriteLine, level), new PlainLoggerProvider(fileSink.Write, level)],
+    new LoggerFilterOptions { MinLevel = level });
 var log = loggerFactory.CreateLogger("App");
 
 LiteNetLib.NetDebug.Logger = new NetworkLog(loggerFactory.CreateLogger("Network"));
@@ -92,7 +90,6 @@ try
     if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
     fileSink.Attach(logFile);
 
-    GameSetup.PrepareContent(runtime);
     GameSetup.Register(runtime);
     var scene = options.Scene ?? GameSetup.FirstScene;
     if (!runtime.Scenes.IsRegistered(scene))
@@ -100,18 +97,20 @@ try
         log.LogError("There is no scene \"{Scene}\"; the scenes are: {Names}", scene, string.Join(", ", runtime.Scenes.Names));
         return 2;
     }
+    // In a window, the content is prepared and the room service started while the window is made, off the way to
+    // the first frame.
+    void PrepareFirstScene()
+    {
+        GameSetup.PrepareContent(runtime);
+        ChooseRoomHost();
+        runtime.Scenes.Load(scene);
+    }
     if (options.Headless)
     {
-        ChooseRoomHost();
-        runtime.Scenes.Load(scene);
+        PrepareFirstScene();
         RunHeadless(runtime, options, script, log);
     }
-    // In a window, the room service starts while the window is made, off the way to the first frame.
-    else RunWindow(runtime, options, script, log, () =>
-    {
-        ChooseRoomHost();
-        runtime.Scenes.Load(scene);
-    });
+    else RunWindow(runtime, options, script, log, PrepareFirstScene);
     return 0;
 }
 catch (Exception e)
