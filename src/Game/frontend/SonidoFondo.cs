@@ -14,6 +14,7 @@ public sealed class SonidoFondo : Component
     public AudioClip? fondo06;
 
     private AudioSource? _source;
+    private (Func<AudioClip> Match, Func<AudioClip> Menu)? _tracks;
     private Task<(AudioClip Match, AudioClip Menu)>? _making;
     private int _waiting;
 
@@ -23,8 +24,23 @@ public sealed class SonidoFondo : Component
     /// </summary>
     public void MakeTracks(Func<AudioClip> match, Func<AudioClip> menu)
     {
-        // A copy that gave way to the shared player plays nothing, so it makes nothing.
-        if (_source is null) return;
+        _tracks = (match, menu);
+        if (_source is not null) StartMaking();
+    }
+
+    protected override void OnCreated()
+    {
+        if (!Runtime.App.Get<SharedInstance<SonidoFondo>>().Claim(this)) return;
+        _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        StartMaking();
+    }
+
+    // Only the shared player makes them: a copy that gave way to it plays nothing.
+    private void StartMaking()
+    {
+        if (_tracks is not { } tracks) return;
+        var (match, menu) = tracks;
+        _tracks = null;
         var audio = Runtime.Audio;
         _making = Task.Run(() =>
         {
@@ -34,12 +50,6 @@ public sealed class SonidoFondo : Component
             audio.Prepare(matchClip);
             return (matchClip, menuClip);
         });
-    }
-
-    protected override void OnCreated()
-    {
-        if (!Runtime.App.Get<SharedInstance<SonidoFondo>>().Claim(this)) return;
-        _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
     }
 
     protected override void OnFrame()
