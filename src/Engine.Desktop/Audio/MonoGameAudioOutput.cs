@@ -8,9 +8,8 @@ namespace VaccineRun.Engine.Desktop.Audio;
 
 public sealed class MonoGameAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
-    // Samples already turned into the device's format off the game thread, waiting for their clip's first play.
-    private readonly ConcurrentDictionary<AudioClip, byte[]> _prepared = new(ReferenceEqualityComparer.Instance);
+    // Filled by the first play on the game thread, or ahead of it by a background task readying a long clip.
+    private readonly ConcurrentDictionary<AudioClip, Lazy<SoundEffect>> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private readonly ILogger _log;
     private bool _warnedLimit;
@@ -63,15 +62,35 @@ public sealed class MonoGameAudioOutput : IAudioOutput
 
     private SoundEffect EffectFor(AudioClip clip)
     {
-        if (_effects.TryGetValue(clip, out var e)) return e;
-        var pcm = _prepared.TryRemove(clip, out var ready) ? ready : Pcm(clip);
-        e = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        _effects[clip] = e;
-        return e;
+        var made = _effects.GetOrAdd(clip, c => new Lazy<SoundEffect>(() => MakeEffect(c)));
+        try
+        {
+            return made.Value;
+        }
+        catch
+        {
+            // A failure is not kept: the next play of the clip tries again.
+            _effects.TryRemove(new KeyValuePair<AudioClip, Lazy<SoundEffect>>(clip, made));
+            throw;
+        }
     }
 
-    /// <summary>Only the conversion runs here: the device's sound effect is still made on the game thread, at the first play.</summary>
-    public void Prepare(AudioClip clip) => _prepared.GetOrAdd(clip, Pcm);
+    /// <summary>Converts the samples and hands them to the device on the calling thread, so the first play only starts a voice.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        try
+        {
+            EffectFor(clip);
+        }
+        catch (Exception e)
+        {
+            // The first play makes it again on the game thread, where a failure surfaces as it always did.
+            _log.LogDebug("A clip could not be readied ahead of its first play: {Reason}", e.Message);
+        }
+    }
+
+    private static SoundEffect MakeEffect(AudioClip clip) =>
+        new(Pcm(clip), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
 
     private static byte[] Pcm(AudioClip clip)
     {
@@ -89,9 +108,9 @@ public sealed class MonoGameAudioOutput : IAudioOutput
     {
         foreach (var v in _voices) v.Stop();
         _voices.Clear();
-        foreach (var e in _effects.Values) e.Dispose();
+        foreach (var e in _effects.Values)
+            if (e.IsValueCreated) e.Value.Dispose();
         _effects.Clear();
-        _prepared.Clear();
     }
 
     private sealed class Voice(SoundEffectInstance instance) : IVoice
