@@ -1,6 +1,7 @@
 // The executable: reads the options and settings, opens the log, builds the runtime and runs it in a window or headless.
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Logging;
 using VaccineRun.App;
 using VaccineRun.Engine.Audio;
@@ -12,6 +13,7 @@ using VaccineRun.Engine.Input;
 using VaccineRun.Engine.Logging;
 using VaccineRun.Engine.Platform;
 using VaccineRun.Game;
+using VaccineRun.RoomServer.Embedding;
 
 AppOptions options;
 InputScript? script = null;
@@ -36,7 +38,9 @@ var configBuilder = new ConfigurationBuilder()
     .SetBasePath(AppContext.BaseDirectory)
     .AddJsonFile("appsettings.json", optional: true)
     .AddEnvironmentVariables("VACCINERUN_")
-    .AddCommandLine(options.Settings.ToArray());
+    .AddCommandLine(options.Settings.ToArray())
+    // Settings the game works out itself, filled in before the first scene reads them, ahead of every other source.
+    .Add(new MemoryConfigurationSource());
 var config = configBuilder.Build();
 try
 {
@@ -50,22 +54,28 @@ catch (SettingsException e)
 
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
-using var loggerFactory = LoggerFactory.Create(b =>
-{
-    b.SetMinimumLevel(level);
-    b.AddProvider(new PlainLoggerProvider(Console.Out.WriteLine, level));
-    b.AddProvider(new PlainLoggerProvider(fileSink.Write, level));
-});
+// Made directly rather than through a service container, which would cost the start tens of milliseconds.
+using var loggerFactory = new LoggerFactory(
+    [new PlainLoggerProvider(Console.Out.WriteLine, level), new PlainLoggerProvider(fileSink.Write, level)],
+    new LoggerFilterOptions { MinLevel = level });
 var log = loggerFactory.CreateLogger("App");
+
+LiteNetLib.NetDebug.Logger = new NetworkLog(loggerFactory.CreateLogger("Network"));
+var chosenProvider = config.Providers.OfType<MemoryConfigurationProvider>().Last();
+LocalRoomHost? roomHost = null;
 
 // With no room server configured the game hosts one on this machine (or joins the one another
 // window already hosts), and the lobby's probe asks that service's health page instead of the internet.
-LiteNetLib.NetDebug.Logger = new NetworkLog(loggerFactory.CreateLogger("Network"));
-using var roomHost = RoomHosting.Choose(config, loggerFactory.CreateLogger("RoomService"));
-// A window that joined another's service hosts it once that window quits, so the ones left still meet.
-roomHost.WatchForVacancy(TimeSpan.FromSeconds(2));
-if (roomHost.HealthUrl is { } healthUrl && string.IsNullOrEmpty(config["Network:ProbeUrl"]))
-    config = configBuilder.AddInMemoryCollection(new Dictionary<string, string?> { ["Network:ProbeUrl"] = healthUrl }).Build();
+// The first scene's lobby connects in its first frame, so the choice is made before that scene is built.
+void ChooseRoomHost()
+{
+    var host = RoomHosting.Choose(config, loggerFactory.CreateLogger("RoomService"));
+    roomHost = host;
+    // A window that joined another's service hosts it once that window quits, so the ones left still meet.
+    host.WatchForVacancy(TimeSpan.FromSeconds(2));
+    if (host.HealthUrl is { } healthUrl && string.IsNullOrEmpty(config["Network:ProbeUrl"]))
+        chosenProvider.Set("Network:ProbeUrl", healthUrl);
+}
 
 try
 {
@@ -80,7 +90,6 @@ try
     if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
     fileSink.Attach(logFile);
 
-    GameSetup.PrepareContent(runtime);
     GameSetup.Register(runtime);
     var scene = options.Scene ?? GameSetup.FirstScene;
     if (!runtime.Scenes.IsRegistered(scene))
@@ -88,18 +97,30 @@ try
         log.LogError("There is no scene \"{Scene}\"; the scenes are: {Names}", scene, string.Join(", ", runtime.Scenes.Names));
         return 2;
     }
+    // In a window, the content is prepared and the room service started while the window is made, off the way to
+    // the first frame.
+    void PrepareFirstScene()
+    {
+        GameSetup.PrepareContent(runtime);
+        ChooseRoomHost();
+        runtime.Scenes.Load(scene);
+    }
     if (options.Headless)
     {
-        runtime.Scenes.Load(scene);
+        PrepareFirstScene();
         RunHeadless(runtime, options, script, log);
     }
-    else RunWindow(runtime, options, script, log, () => runtime.Scenes.Load(scene));
+    else RunWindow(runtime, options, script, log, PrepareFirstScene);
     return 0;
 }
 catch (Exception e)
 {
     log.LogCritical(e, "The game stopped on an unexpected fault");
     return 1;
+}
+finally
+{
+    roomHost?.Dispose();
 }
 
 static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script, ILogger log)

@@ -1,4 +1,5 @@
 // Sound output through MonoGame: each clip becomes a 16-bit sound effect once, each play a voice of its own.
+using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Audio;
 using VaccineRun.Engine.Audio;
@@ -7,7 +8,8 @@ namespace VaccineRun.Engine.Desktop.Audio;
 
 public sealed class MonoGameAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    // Filled by the first play on the game thread, or ahead of it by a background task readying a long clip.
+    private readonly ConcurrentDictionary<AudioClip, Lazy<SoundEffect>> _effects = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();
     private readonly ILogger _log;
     private bool _warnedLimit;
@@ -60,7 +62,38 @@ public sealed class MonoGameAudioOutput : IAudioOutput
 
     private SoundEffect EffectFor(AudioClip clip)
     {
-        if (_effects.TryGetValue(clip, out var e)) return e;
+        var made = _effects.GetOrAdd(clip, c => new Lazy<SoundEffect>(() => MakeEffect(c)));
+        try
+        {
+            return made.Value;
+        }
+        catch
+        {
+            // A failure is not kept: the next play of the clip tries again.
+            _effects.TryRemove(new KeyValuePair<AudioClip, Lazy<SoundEffect>>(clip, made));
+            throw;
+        }
+    }
+
+    /// <summary>Converts the samples and hands them to the device on the calling thread, so the first play only starts a voice.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        try
+        {
+            EffectFor(clip);
+        }
+        catch (Exception e)
+        {
+            // The first play makes it again on the game thread, where a failure surfaces as it always did.
+            _log.LogDebug("A clip could not be readied ahead of its first play: {Reason}", e.Message);
+        }
+    }
+
+    private static SoundEffect MakeEffect(AudioClip clip) =>
+        new(Pcm(clip), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+
+    private static byte[] Pcm(AudioClip clip)
+    {
         var pcm = new byte[clip.Samples.Length * 2];
         for (int i = 0; i < clip.Samples.Length; i++)
         {
@@ -68,16 +101,15 @@ public sealed class MonoGameAudioOutput : IAudioOutput
             pcm[2 * i] = (byte)s;
             pcm[2 * i + 1] = (byte)(s >> 8);
         }
-        e = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        _effects[clip] = e;
-        return e;
+        return pcm;
     }
 
     public void Dispose()
     {
         foreach (var v in _voices) v.Stop();
         _voices.Clear();
-        foreach (var e in _effects.Values) e.Dispose();
+        foreach (var e in _effects.Values)
+            if (e.IsValueCreated) e.Value.Dispose();
         _effects.Clear();
     }
 

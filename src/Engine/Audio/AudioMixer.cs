@@ -23,6 +23,9 @@ public sealed class AudioMixer : IDisposable
 
     internal IVoice Play(AudioClip clip, float volume, float pitch, bool loop) => _output.Play(clip, volume, pitch, loop);
 
+    /// <summary>Readies a long clip for its first play; safe from any thread, so the game thread never waits on it.</summary>
+    public void Prepare(AudioClip clip) => _output.Prepare(clip);
+
     internal void Register(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
     internal void Unregister(AudioSource s) => _sources.Remove(s);
 

@@ -5,6 +5,9 @@ public interface IAudioOutput : IDisposable
 {
     /// <summary>Starts a clip from its beginning; the returned voice is the only handle on it.</summary>
     IVoice Play(AudioClip clip, float volume, float pitch, bool loop);
+
+    /// <summary>Does now, on any thread, the work a clip's first play would do, so that play starts at once.</summary>
+    void Prepare(AudioClip clip) { }
 }
 
 public interface IVoice

@@ -47,7 +47,7 @@ public sealed class WebResult
 /// </summary>
 public sealed class WebRequests : IDisposable
 {
-    private readonly HttpClient _client;
+    private readonly Lazy<HttpClient> _client;
     private readonly CancellationTokenSource _closing = new();
     private readonly ConcurrentQueue<(Component Owner, Action Deliver)> _replies = new();
     private readonly ConcurrentDictionary<Task, byte> _out = new();
@@ -57,12 +57,19 @@ public sealed class WebRequests : IDisposable
     {
         Timeout = timeout;
         MaxBytes = maxBytes;
+        // Made by the first request, on the thread pool: building the client costs the start of the run tens of milliseconds.
+        _client = new Lazy<HttpClient>(MakeClient);
+    }
+
+    private static HttpClient MakeClient()
+    {
         // Each request's own deadline covers the connection too, so the handler needs no time limit of its own.
-        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
+        var client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd("VaccineRun/1.0");
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("VaccineRun/1.0");
+        return client;
     }
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(4);
@@ -167,7 +174,7 @@ public sealed class WebRequests : IDisposable
     {
         if (_closing.IsCancellationRequested) return;
         _closing.Cancel();
-        _client.Dispose();
+        if (_client.IsValueCreated) _client.Value.Dispose();
         _replies.Clear();
     }
 
@@ -211,7 +218,7 @@ public sealed class WebRequests : IDisposable
             throw new WebRequestException(Describe(url), "is not an http or https address");
         try
         {
-            return await _client.SendAsync(new HttpRequestMessage(HttpMethod.Get, uri), HttpCompletionOption.ResponseHeadersRead, deadline);
+            return await _client.Value.SendAsync(new HttpRequestMessage(HttpMethod.Get, uri), HttpCompletionOption.ResponseHeadersRead, deadline);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or WebException or InvalidOperationException or ObjectDisposedException)
         {

@@ -16,21 +16,29 @@ public static class GameSetup
     public static string FirstScene => SceneNames.Inicio;
 
     /// <summary>
-    /// For a real launch: generated sounds are cached in the data folder and made in the
-    /// background at once, so the first scene waits only for the clips it needs, made in
-    /// parallel, and later launches read them from disk.
+    /// For a real launch: generated sounds are cached in the data folder, and later launches read
+    /// them from disk. All of them, and the flags, are made in the background once the first frame
+    /// is on the screen, so making them does not slow the window's opening; a clip or flag wanted
+    /// sooner is made when it is asked for.
     /// </summary>
     public static void PrepareContent(Runtime runtime)
     {
         GameAudio.UseCache(Path.Combine(runtime.Platform.DataFolder, "cache", "sounds"));
         var library = GameAudio.Library;
         var log = runtime.GameLog;
-        _ = Task.Run(() =>
+        int frames = 0;
+        void AfterFirstFrame()
         {
-            try { library.GenerateAll(); }
-            catch (Exception e) { log.LogError(e, "Sounds could not be prepared in the background"); }
-        });
-        Frontend.ListaBandera.PrepareInBackground();
+            if (++frames < 2) return;
+            runtime.BeforeFrame -= AfterFirstFrame;
+            _ = Task.Run(() =>
+            {
+                try { library.GenerateAll(); }
+                catch (Exception e) { log.LogError(e, "Sounds could not be prepared in the background"); }
+            });
+            Frontend.ListaBandera.PrepareInBackground();
+        }
+        runtime.BeforeFrame += AfterFirstFrame;
     }
 
     public static void Register(Runtime runtime)

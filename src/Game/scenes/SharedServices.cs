@@ -16,8 +16,7 @@ public static class SharedServices
         var music = scene.CreateObject("SonidoFondo");
         music.AddComponent(new AudioSource { Group = AudioGroup.Music, Loop = true, Volume = 0.7f });
         var player = music.AddComponent<SonidoFondo>();
-        player.fondo05 = GameAudio.MatchMusic;
-        player.fondo06 = GameAudio.MenuMusic;
+        player.MakeTracks(() => GameAudio.MatchMusic, () => GameAudio.MenuMusic);
 
         scene.CreateObject("AdmobAds").AddComponent<AdmobAds>();
         scene.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();

@@ -1,5 +1,8 @@
+using VaccineRun.Engine.Audio;
 using VaccineRun.Engine.Input;
+using VaccineRun.Game.Content.Sounds;
 using VaccineRun.Game.Frontend;
+using VaccineRun.Game.Tests.Multiplayer;
 using VaccineRun.Game.Tests.Support;
 
 namespace VaccineRun.Game.Tests.Frontend;
@@ -20,6 +23,26 @@ public sealed class SharedComponentsTests
         Assert.Equal(5, music.PlayingTrack);
         music.sonitoStop();
         Assert.Equal(0, music.PlayingTrack);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_track_asked_for_while_its_clip_is_made_starts_once_it_is_there_unless_stopped_first(bool stopped)
+    {
+        using var game = new GameHost();
+        game.Runtime.Scenes.Load(SceneNames.Menu);
+        var music = SonidoFondo.estadoJuego!;
+        var source = music.GetComponent<AudioSource>()!;
+        // The first frame asks for the menu's track, whose clip is most likely still being made.
+        game.Host.TickOnce();
+        Assert.Equal(6, music.PlayingTrack);
+        if (stopped) music.sonitoStop();
+        Assert.True(LocalRoomService.RunUntil(game, () => music.fondo06 is not null && music.fondo05 is not null));
+        game.Host.TickOnce();
+        Assert.Equal(!stopped, source.IsPlaying);
+        Assert.Equal(stopped ? 0 : 6, music.PlayingTrack);
+        if (!stopped) Assert.Equal(SoundNames.MenuMusic, source.Clip!.Name);
     }
 
     [Fact]
