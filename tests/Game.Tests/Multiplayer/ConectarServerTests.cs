@@ -102,13 +102,14 @@ public sealed class ConectarServerTests
     {
         using var run = new ScreenRun(Unanswered());
         var seen = new List<int>();
-        for (int tick = 0; tick < 120; tick++)
+        for (int tick = 0; tick < 200; tick++)
         {
             run.Game.Host.TickOnce();
             int frame = Array.IndexOf(MenuArt.LoadingFrames, run.Loading);
             if (seen.Count == 0 || seen[^1] != frame) seen.Add(frame);
         }
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 0, 1, 2], seen.Take(10));
+        // The picture began turning at the screen's start; the probe's wait may have left it on any frame.
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 0, 1, 2], seen.SkipWhile(f => f != 0).Take(10));
     }
 
     [Fact]
