@@ -79,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
         if (_lights.ShadowLight is { } sun && MainView() is { } main)
         {
             // Every other frame: a shadow one frame old does not show, and the map costs a software renderer dearly.
-            if (!Shadows.Drawn || runtime.Time.FrameCount % 2 == 0) Shadows.Render(main, sun.Direction, _batches.Groups);
+            if (!Shadows.Drawn || runtime.Time.FrameCount % 2 == 0) Shadows.Render(main, sun.Direction, _batches.Groups, _batches.SceneryVersion);
             shadowed = true;
         }
 
@@ -152,11 +152,12 @@ public sealed class SceneRenderer : IDisposable
             effect.Camera(camera.ViewProjection.ToXna(), eye.ToXna());
             effect.Environment(env.Ambient.Rgb(), env.FogEnabled, env.FogStart, env.FogEnd, env.FogColor.Rgb());
             effect.Directional(_lights.Directional, shadowed);
-            if (shadowed) effect.ShadowMap(Shadows.Texture, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
-            else effect.ShadowMap(null, Matrix.Identity, 0f, 0f, 0f);
+            if (shadowed) effect.ShadowMap(Shadows.Scenery, Shadows.Figures, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
+            else effect.ShadowMap(null, null, Matrix.Identity, 0f, 0f, 0f);
             for (int i = 0; i < lamps.Length; i++) effect.Lamp(i, lamps[i]);
         }
         _device.SamplerStates[1] = SamplerState.PointClamp;
+        _device.SamplerStates[2] = SamplerState.PointClamp;
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;

@@ -22,12 +22,15 @@ public sealed class SurfaceBatches : IDisposable
     private readonly Dictionary<(SurfaceLook Look, bool Static, bool Casts), Slot> _slots = new();
     private readonly List<SurfaceGroup> _groups = new();
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<(SurfaceLook, bool, bool)> _emptied = new();
+    private readonly List<(SurfaceLook Look, bool Static, bool Casts)> _emptied = new();
 
     public SurfaceBatches(GraphicsDevice device) => _device = device;
 
     /// <summary>The opaque groups of the frame.</summary>
     public List<SurfaceGroup> Groups => _groups;
+
+    /// <summary>Rises whenever the still scenery's groups are merged anew or dropped (its shadow must then be redrawn).</summary>
+    public int SceneryVersion { get; private set; }
 
     /// <summary>See-through surfaces, drawn one by one after the rest in the order the camera needs.</summary>
     public List<MeshRenderer> Transparent => _transparent;
@@ -78,6 +81,7 @@ public sealed class SurfaceBatches : IDisposable
         }
         foreach (var key in _emptied)
         {
+            if (key.Static) SceneryVersion++;
             Clear(_slots[key].Groups, 0);
             _slots.Remove(key);
         }
@@ -86,9 +90,11 @@ public sealed class SurfaceBatches : IDisposable
     private void UpdateStatic(Slot slot)
     {
         var members = slot.Members;
-        if (members.Count == 0) { Clear(slot.Groups, 0); return; }
         if (slot.Groups.Count == 1 && slot.Groups[0].Holds(members, 0, members.Count)) return;
+        if (slot.Groups.Count == 0 && members.Count == 0) return;
+        SceneryVersion++;
         Clear(slot.Groups, 0);
+        if (members.Count == 0) return;
         slot.Groups.Add(SurfaceGroup.Merge(_device, members, 0, members.Count, isStatic: true));
     }
 
