@@ -161,6 +161,8 @@ public sealed class ConectarServer : Component
         Log.LogInformation("Connected to Master!");
         _status.Content = "Connected";
         _status.Color = Connected;
+        // The match opens a fixed while after "Connected" shows, even when a connection already made started the wait.
+        tiempo1 = 0;
         swfallo1 = true;
         swparpadea = true;
         _status.Enabled = true;
