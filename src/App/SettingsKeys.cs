@@ -26,7 +26,7 @@ public static class SettingsKeys
         (Whole("Window:Height", 120, 4320), "window height in pixels (default 720)"),
         (Switch("Window:VSync"), "wait for the display between frames (default true)"),
         (Text("Weather:Force", "empty, day, night, storm or rain",
-            v => v.Trim().Length == 0 || new[] { "day", "night", "storm", "rain" }.Contains(v.Trim(), StringComparer.OrdinalIgnoreCase)),
+            v => v.Trim().Length == 0 || VaccineRun.Game.Scenes.ForcedWeather.Parse(v) is not null),
             "holds the one-player match in one weather for measured runs and looking (default: the match's own draw)"),
         (Choice("Log:Level", "Trace", "Debug", "Information", "Warning", "Error", "Critical", "None"), "lowest log level written (default Information)"),
         (Number("UI:DragThresholdPixels", 0, 500), "how far a held pointer travels before a press becomes a drag (default 10)"),
