@@ -1,5 +1,6 @@
 // The executable: reads the options and settings, opens the log, builds the runtime and runs it in a window or headless.
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.Logging;
@@ -86,6 +87,16 @@ try
         Configuration = config, LoggerFactory = loggerFactory, AudioOutput = audio,
         Browser = options.Headless ? new RecordingBrowser() : null,
     });
+    // Ctrl+C in a terminal, or a stop from the system, ends the game the way its own quit does; a second one, if
+    // the game does not end, is left to stop the process at once.
+    void QuitOnSignal(PosixSignalContext signal)
+    {
+        if (runtime.QuitRequested) return;
+        signal.Cancel = true;
+        runtime.Quit();
+    }
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
     var logFile = new LogFile(runtime.Platform.DataFolder);
     if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
     fileSink.Attach(logFile);

@@ -72,13 +72,23 @@ public class WindowTests
         using var data = new TempFolder();
         var shots = Path.Combine(data.Path, "shots");
         var script = Path.Combine(data.Path, "play.txt");
-        File.WriteAllText(script, "2.5 screenshot resized\n2.7 quit\n");
-        // xdotool waits for the window to appear, then resizes it the way a window manager would.
-        var run = await ProgramRun.GameOnScreenWith("xdotool search --sync --name 'Vaccine Run' windowsize %@ 640 480",
-            "--script", script, "--screenshot", shots, $"DataFolder={data.Path}");
-        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        var image = Load(Path.Combine(shots, "resized.png"));
+        File.WriteAllText(script, "0.5 screenshot ready\n");
+        // Once the window shows, xdotool resizes it the way a window manager would; when the test says so, the game is
+        // sent the stop a service manager sends, and quits as its own quit does.
+        using var run = ProgramRun.LaunchGameOnScreenWith(
+            "xdotool search --sync --name 'Vaccine Run' windowsize %@ 640 480; read stop; kill -TERM $!",
+            "--script", script, "--screenshot", shots, "--screenshot-every", "0.25", "Log:Level=Debug", $"DataFolder={data.Path}");
+        await run.Line("ready.png", ProgramRun.Limit);
+        run.Send("go");
+        await run.Line("The window is now 640x480", ProgramRun.Limit);
+        // A frame asked for once the size has changed; the ones before it may still be the old size.
+        var after = $"every-{run.Output.Split('\n').Count(l => l.Contains("every-", StringComparison.Ordinal)) + 1:D4}.png";
+        await run.Line(after, ProgramRun.Limit);
+        run.Send("stop");
+        var result = await run.Exit(ProgramRun.Limit);
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        var image = Load(Path.Combine(shots, after));
         Assert.Equal((640, 480), (image.Width, image.Height));
-        Assert.Contains("at 640x480", run.Output);
+        Assert.Contains("at 640x480", result.Output);
     }
 }

@@ -175,6 +175,7 @@ public sealed class DesktopHost : GameHost
             graphics.PreferredBackBufferHeight = bounds.Height;
             graphics.ApplyChanges();
             _resizing = false;
+            _log.LogDebug("The window is now {Width}x{Height}", bounds.Width, bounds.Height);
         }
         Runtime.Screen.Resize(bounds.Width, bounds.Height);
     }

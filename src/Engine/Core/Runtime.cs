@@ -120,7 +120,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Values that last for the whole run of the app, one instance per type.</summary>
     public AppScope App { get; } = new();
 
-    public bool QuitRequested { get; private set; }
+    // Volatile: a stop signal asks from its own thread.
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
     internal bool InsideHooks { get; private set; }
 
     /// <summary>The frame hooks are running: their number each second follows the display, not the simulation.</summary>
@@ -130,8 +132,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs once per frame before any hook, on the main thread (the room client polls here).</summary>
     public event Action? BeforeFrame;
 
-    /// <summary>Ends the app's process cleanly once the current frame is done.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Ends the app's process cleanly once the current frame is done; safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     public GameObject? Find(string name) => Scenes.Active.Find(name) ?? Scenes.Persistent.Find(name);
     public GameObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed);

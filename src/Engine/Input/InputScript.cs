@@ -17,7 +17,10 @@ public sealed class InputScriptException(string message) : FormatException(messa
 /// <c>button down|up|click left|right|middle</c>, <c>wheel N</c>, <c>text "..."</c>,
 /// <c>pointer ID down|move|up|tap X Y</c>, <c>axis NAME X Y</c>, <c>control OBJECTNAME</c>,
 /// <c>screenshot NAME</c>, <c>quit</c>. Positions are pixels from the bottom-left. A command
-/// runs in the first frame that starts at or after its time; what the script holds is added
+/// runs in the first frame that starts at or after its time, and lines of different times never
+/// share a frame: after a long frame the overdue moments run one a frame, in order, so a key
+/// held down at one moment and let go at a later one is held for what the script does between.
+/// What the script holds is added
 /// to what the devices report. A <c>click</c> or a pointer <c>tap</c> goes down and up within
 /// one frame, as a quick click or a touchpad tap does between two reads of the devices.
 /// </summary>
@@ -72,8 +75,12 @@ public sealed class InputScript : IInputSource
         foreach (var pending in _nextFrame) pending(_held);
         _nextFrame.Clear();
         var previousMouse = _held.MousePosition;
-        while (_next < _commands.Count && _commands[_next].Time <= now + 1e-9)
-            Run(_commands[_next++], frame);
+        if (_next < _commands.Count && _commands[_next].Time <= now + 1e-9)
+        {
+            double moment = _commands[_next].Time;
+            while (_next < _commands.Count && _commands[_next].Time == moment)
+                Run(_commands[_next++], frame);
+        }
 
         // The script plays whether or not the window has the focus; the devices count only while it does.
         var dev = devices.Focused ? devices : new InputFrame { MousePosition = devices.MousePosition };

@@ -174,6 +174,17 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void After_a_long_frame_the_overdue_moments_run_one_a_frame_so_a_held_key_still_holds_for_the_key_between()
+    {
+        // Shift held over Home, as a text field's select-to-start is scripted; the first frame comes late, past all three lines.
+        var script = InputScript.Parse("0.7 key down LeftShift\n0.7 tap Home\n0.8 key up LeftShift\n");
+        var devices = new InputFrame();
+        var first = script.Next(1.0, devices);
+        Assert.Equal(new HashSet<Key> { Key.LeftShift, Key.Home }, first.HeldKeys);
+        Assert.Empty(script.Next(1.0, devices).HeldKeys);
+    }
+
+    [Fact]
     public void What_the_script_holds_is_added_to_the_devices()
     {
         var script = InputScript.Parse("0 key down A");

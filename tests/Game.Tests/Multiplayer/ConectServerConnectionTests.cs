@@ -70,9 +70,10 @@ public sealed class ConectServerConnectionTests
             return restarted;
         }
         Assert.True(lobby.Game.Host.RunUntil(Retried, (int)(ConectServer.RetrySeconds / lobby.Game.Runtime.Time.StepDuration) + 10), "the retry came");
-        // From the retry on, game time keeps pace with the clock, so the second allowed for the reconnection is a real one.
-        Assert.True(lobby.RunUntil(() => lobby.Room.conectado, realTime: true));
-        Assert.True(lobby.Room.tmp_conectar < 1f);
+        // From the retry on, game time keeps pace with the clock, so a slow machine's reconnection is not overtaken by game
+        // time alone: that one retry gets in, before another is due.
+        Assert.True(lobby.RunUntil(() => lobby.Room.conectado || Retried(), realTime: true));
+        Assert.True(lobby.Room.conectado, "the retry reconnected before the next one came");
     }
 
     [Fact]

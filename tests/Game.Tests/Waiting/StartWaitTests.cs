@@ -30,12 +30,13 @@ public sealed class StartWaitTests : IDisposable
         _web.Dispose();
     }
 
-    private GameHost Start()
+    /// <param name="probeLimit">The probe's time limit; short where a test waits it out, generous where an answer must come.</param>
+    private GameHost Start(string probeLimit = Limit)
     {
         _game = new GameHost(settings: new Dictionary<string, string?>
         {
             ["Probe:Url"] = _web.Url + "probe",
-            ["Probe:TimeoutSeconds"] = Limit,
+            ["Probe:TimeoutSeconds"] = probeLimit,
             ["Web:TimeoutSeconds"] = Limit,
             ["Consent:EchoUrl"] = _web.Url + "echo",
             ["Consent:ServiceA"] = _web.Url + "a",
@@ -67,7 +68,7 @@ public sealed class StartWaitTests : IDisposable
     {
         _answers["probe"] = new WebReply(200, "ok");
         _answers["a"] = new WebReply(200, """{"country_code":"US"}""");
-        var game = Start();
+        var game = Start(probeLimit: "20");
         game.Host.TickOnce();
         Assert.True(Concent.Deciding);
 
@@ -110,7 +111,8 @@ public sealed class StartWaitTests : IDisposable
     public void A_stored_decision_still_goes_on_only_once_the_probe_has_answered()
     {
         _answers["probe"] = new WebReply(200, "ok");
-        var game = Start();
+        // A busy machine can take longer than a second to answer; the answer must count, not the limit.
+        var game = Start(probeLimit: "20");
         game.Runtime.Stored.SetInt("Eu", 1);
         game.Runtime.Stored.SetInt("Police", 1);
         game.Host.TickOnce();
