@@ -1,4 +1,4 @@
-// Draws the scene for every enabled camera: the shadow map, then sky or clear, opaque groups, transparent surfaces back to front, rain and particles.
+// Draws the scene for every enabled camera: the shadow map, then the clear, opaque groups, the sky where they left it showing, transparent surfaces back to front, rain and particles.
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using VaccineRun.Engine.Core;
@@ -90,8 +90,16 @@ public sealed class SceneRenderer : IDisposable
             int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
             int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
             if (!SetViewport(camera, width, height)) continue;
-            Clear(camera, env, time);
-            DrawSurfaces(camera, env, shadowed);
+            Clear(camera, env);
+            var frustum = Frustum.FromMatrix(camera.ViewProjection);
+            DrawOpaque(camera, frustum, env, shadowed);
+            // After the opaque surfaces, so a software renderer shades only the sky that is left showing.
+            if (camera.Clear == ClearMode.Sky && !camera.Orthographic)
+            {
+                var skyLight = _lights.ShadowLight ?? (_lights.Directional.Count > 0 ? _lights.Directional[0] : null);
+                Sky.Draw(camera, env, skyLight?.Direction, skyLight?.Color ?? Numerics.Vector3.Zero, time);
+            }
+            DrawTransparent(camera, frustum);
             if (_rainList.Count > 0) Rain.Draw(camera, _rainList, env, time);
             if (_particleList.Count > 0) Particles.Draw(camera, _particleList, env);
         }
@@ -121,14 +129,16 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void Clear(Camera camera, SceneEnvironment env, float time)
+    // A perspective camera's sky is drawn after its opaque surfaces, over what they leave; a flat one's is its horizon colour.
+    private void Clear(Camera camera, SceneEnvironment env)
     {
         switch (camera.Clear)
         {
+            case ClearMode.Sky when camera.Orthographic:
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, SkyRenderer.Flat(env), 1f, 0);
+                break;
             case ClearMode.Sky:
                 _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
-                var skyLight = _lights.ShadowLight ?? (_lights.Directional.Count > 0 ? _lights.Directional[0] : null);
-                Sky.Draw(camera, env, skyLight?.Direction, skyLight?.Color ?? Numerics.Vector3.Zero, time);
                 break;
             case ClearMode.SolidColor:
                 var c = camera.Background;
@@ -140,10 +150,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSurfaces(Camera camera, SceneEnvironment env, bool shadowed)
+    private void DrawOpaque(Camera camera, Frustum frustum, SceneEnvironment env, bool shadowed)
     {
         if (_batches.Groups.Count == 0 && _batches.Transparent.Count == 0) return;
-        var frustum = Frustum.FromMatrix(camera.ViewProjection);
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
         var lamps = _lights.Lamps(eye);
@@ -169,7 +178,14 @@ public sealed class SceneRenderer : IDisposable
             if (!g.IsStatic) effect.Parts(g.Palette);
             Submit(effect, g.Vertices, g.Indices, triangles);
         }
+    }
 
+    // Back to front over the opaque scene and the sky; they take the lights the opaque pass set.
+    private void DrawTransparent(Camera camera, Frustum frustum)
+    {
+        if (_batches.Transparent.Count == 0) return;
+        var eye = camera.Transform.Position;
+        int mask = camera.CullingMask;
         _transparent.Clear();
         foreach (var r in _batches.Transparent)
         {

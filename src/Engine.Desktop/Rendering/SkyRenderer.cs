@@ -26,6 +26,8 @@ public sealed class SkyRenderer : IDisposable
             v_direction = a_position.xyz;
             v_colour = a_colour;
             place(vec4(a_position.xyz, 1.0) * ViewProjection);
+            // On the far plane: drawn after the scene, it shows only where nothing stands in front.
+            gl_Position.z = gl_Position.w;
         }
         """;
 
@@ -62,6 +64,7 @@ public sealed class SkyRenderer : IDisposable
             // A slow twinkle, each star on its own beat.
             v_brightness = a_corner.w * (0.8 + 0.2 * sin(Time.x * (1.3 + a_corner.w * 2.0) + a_corner.w * 40.0));
             place(vec4(p, 1.0) * ViewProjection);
+            gl_Position.z = gl_Position.w;
         }
         """;
 
@@ -75,6 +78,12 @@ public sealed class SkyRenderer : IDisposable
             gl_FragColor = vec4(Stars.yzw * a, a);
         }
         """;
+
+    // Where the depth is still the cleared far value, and leaving it so for what is drawn after.
+    private static readonly DepthStencilState BehindScene = new()
+    {
+        DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.LessEqual,
+    };
 
     private readonly GraphicsDevice _device;
     private readonly Effect _dome, _stars;
@@ -111,18 +120,13 @@ public sealed class SkyRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the sky over the whole viewport; depth is left untouched, so the scene draws over it.
-    /// The moon stands where <paramref name="lightDirection"/> comes from, no higher than the eye
+    /// Draws the sky where the opaque scene left the viewport showing: the dome and the stars lie
+    /// on the far plane and are tested against the scene's depths without writing them. The moon stands where <paramref name="lightDirection"/> comes from, no higher than the eye
     /// usually looks, so it is seen from the field. The light's colour also lights the clouds from
     /// within, so a lightning flash shows in them.
     /// </summary>
     public void Draw(Camera camera, SceneEnvironment env, Numerics.Vector3? lightDirection, Numerics.Vector3 lightColour, float time)
     {
-        if (camera.Orthographic)
-        {
-            _device.Clear(ClearOptions.Target, ToXna(env.SkyHorizon * env.SkyExposure), 1f, 0);
-            return;
-        }
         var view = camera.View;
         view.Translation = Numerics.Vector3.Zero;
         var viewProjection = (view * Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
@@ -138,7 +142,7 @@ public sealed class SkyRenderer : IDisposable
         _moon.SetValue(new Vector4(moon.ToXna(), Math.Clamp(env.Moon, 0f, 1f)));
         _moonColor.SetValue(new Vector4(0.95f, 0.95f, 0.88f, 1));
 
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = BehindScene;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.SetVertexBuffer(_domeVertices);
@@ -209,8 +213,12 @@ public sealed class SkyRenderer : IDisposable
         return c * env.SkyExposure;
     }
 
-    private static Microsoft.Xna.Framework.Color ToXna(EngineColor c) =>
-        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
+    /// <summary>The sky of a flat (orthographic) view, which has no dome: the horizon's colour.</summary>
+    public static Microsoft.Xna.Framework.Color Flat(SceneEnvironment env)
+    {
+        var c = env.SkyHorizon * env.SkyExposure;
+        return new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
+    }
 
     private static (IndexBuffer, int) DomeIndices(GraphicsDevice device, int[] source)
     {
