@@ -36,13 +36,16 @@ public class RenderCheckTests
     }
 
     [WindowFact]
-    public async Task The_sun_casts_a_pillars_shadow_on_the_ground_beside_it()
+    public async Task The_sun_casts_the_shadows_of_a_moving_and_a_still_pillar_on_the_ground_beside_them()
     {
         var image = await Shot("shadow");
-        // Places worked out in the scene's description: the shadow's middle, and lit ground either side of it along its length.
-        int shade = Brightness(Pixel(image, 732, 360));
-        int litNear = Brightness(Pixel(image, 722, 291)), litFar = Brightness(Pixel(image, 745, 449));
-        Assert.True(shade * 2 < litNear && shade * 2 < litFar, $"the shadow ({shade}) is not darker than the ground beside it ({litNear}, {litFar})");
+        // Places worked out in the scene's description: each shadow's middle, and lit ground either side of it along its length.
+        foreach (var (pillar, middle, near, far) in new[] { ("moving", (732, 360), (722, 291), (745, 449)), ("still", (511, 360), (525, 291), (493, 449)) })
+        {
+            int shade = Brightness(Pixel(image, middle.Item1, middle.Item2));
+            int litNear = Brightness(Pixel(image, near.Item1, near.Item2)), litFar = Brightness(Pixel(image, far.Item1, far.Item2));
+            Assert.True(shade * 2 < litNear && shade * 2 < litFar, $"the {pillar} pillar's shadow ({shade}) is not darker than the ground beside it ({litNear}, {litFar})");
+        }
     }
 
     [WindowFact]

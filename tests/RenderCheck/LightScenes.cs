@@ -17,6 +17,8 @@ public static class LightScenes
     /// A 1×4×1 pillar on grey ground, the camera 12 up and 12 back looking at its foot, the sun
     /// falling toward +X at 45°: the shadow lies on the ground from x = 0.5 to 4.5 (its middle,
     /// (2.5, 0, 0), at pixel (732, 360)); the ground at (2.5, 0, ±3) is lit (pixels (722, 291) and (745, 449)).
+    /// A second pillar at x = -6 is still scenery, which the renderer merges and maps apart from what
+    /// moves: its shadow's middle (-3.5, 0, 0) is at pixel (511, 360), the ground at (-3.5, 0, ±3) at (525, 291) and (493, 449).
     /// </summary>
     public static void BuildShadow(Scene scene)
     {
@@ -30,6 +32,7 @@ public static class LightScenes
         camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
         Shape(scene, "Ground", Primitives.Plane(new Vector2(60, 60)), Vector3.Zero, new Color(0.7f, 0.7f, 0.7f)).CastsShadows = false;
         Shape(scene, "Pillar", Primitives.Box(new Vector3(1, 4, 1)), new Vector3(0, 2, 0), new Color(0.6f, 0.3f, 0.2f));
+        Shape(scene, "StillPillar", Primitives.Box(new Vector3(1, 4, 1)), new Vector3(-6, 2, 0), new Color(0.6f, 0.3f, 0.2f)).Static = true;
     }
 
     /// <summary>
