@@ -68,12 +68,23 @@ public sealed class Camera : Core.Component
         }
     }
 
+    /// <summary>
+    /// A turn of the drawn view about the camera's own axes, for show (a shot's kick): the view and
+    /// what is asked of it (screen points, view tests) turn, the camera's object and whatever hangs
+    /// from it keep their pose.
+    /// </summary>
+    public Quaternion ViewTurn { get; set; } = Quaternion.Identity;
+
+    /// <summary>Which way the view looks as drawn: the object's turn, then <see cref="ViewTurn"/>.</summary>
+    public Quaternion ViewRotation => Transform.Rotation * ViewTurn;
+
     public Matrix4x4 View
     {
         get
         {
             var p = Transform.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(p, p + Transform.Forward, Transform.Up);
+            var turn = ViewRotation;
+            return Matrix4x4.CreateLookAtLeftHanded(p, p + Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(Vector3.UnitY, turn));
         }
     }
 
