@@ -45,17 +45,13 @@ public sealed class TwoPlayerRifleTests
     [Fact]
     public void A_shot_at_a_wall_leaves_its_mark_on_the_wall_on_both_devices()
     {
-        using var two = new TwoSoldiers();
-        var ahead = TwoSoldiers.AtA + new Vector3(0, 0, 10);
-        two.A.Wall(ahead, new Vector3(4, 4, 1));
-        two.B.Wall(ahead, new Vector3(4, 4, 1));
-        two.Room.Ticks(4);
+        using var two = FacingAWall(onBoth: true);
         two.MineA.disparando();
         Assert.True(two.Room.RunUntil(() => Marks(two.A).Count == 1 && Marks(two.B).Count == 1), "a mark on each device");
         foreach (var mark in Marks(two.A).Concat(Marks(two.B)))
         {
             // On the wall's near face, a hair off it, its front toward the soldier who fired.
-            Assert.InRange(mark.Transform.Position.Z, ahead.Z - 0.5f - 0.02f, ahead.Z - 0.5f - 0.005f);
+            Assert.InRange(mark.Transform.Position.Z, Ahead.Z - 0.5f - 0.02f, Ahead.Z - 0.5f - 0.005f);
             Assert.True(Degrees(mark.Transform.Forward, Vector3.UnitZ) < 1f);
         }
         // The impact goes after a moment; its mark stays.
@@ -66,10 +62,7 @@ public sealed class TwoPlayerRifleTests
     [Fact]
     public void A_shot_kicks_the_shooters_view_and_brings_it_back_but_never_turns_where_a_shot_goes()
     {
-        using var two = new TwoSoldiers();
-        var ahead = TwoSoldiers.AtA + new Vector3(0, 0, 10);
-        two.A.Wall(ahead, new Vector3(4, 4, 1));
-        two.Room.Ticks(4);
+        using var two = FacingAWall(onBoth: false);
         var eye = two.MineA.ViewCamera;
         var pivot = two.MineA.cameraPivot;
 
@@ -93,11 +86,7 @@ public sealed class TwoPlayerRifleTests
     [Fact]
     public void A_shot_draws_a_tracer_from_the_flash_to_where_it_struck_that_only_the_shooter_sees_and_that_is_soon_gone()
     {
-        using var two = new TwoSoldiers();
-        var ahead = TwoSoldiers.AtA + new Vector3(0, 0, 10);
-        two.A.Wall(ahead, new Vector3(4, 4, 1));
-        two.B.Wall(ahead, new Vector3(4, 4, 1));
-        two.Room.Ticks(4);
+        using var two = FacingAWall(onBoth: true);
 
         var at = Shoot(two.MineA);
         var tracer = Assert.Single(Tracers(two.A));
@@ -175,6 +164,19 @@ public sealed class TwoPlayerRifleTests
         Assert.Equal(MuzzleFlash.SmokePuffs, copy.Count);
         Assert.Same(two.OnB.bocaFusil, copy.Transform.Parent!.Parent);
         Assert.True(two.Room.RunUntil(() => own.Count == 0 && copy.Count == 0), "the smoke never thinned out");
+    }
+
+    /// <summary>Where the wall stands that A's soldier faces, 10 units ahead of him.</summary>
+    private static readonly Vector3 Ahead = TwoSoldiers.AtA + new Vector3(0, 0, 10);
+
+    /// <summary>Two soldiers, with the wall ahead of A's on A's device and, <paramref name="onBoth"/>, on B's too.</summary>
+    private static TwoSoldiers FacingAWall(bool onBoth)
+    {
+        var two = new TwoSoldiers();
+        two.A.Wall(Ahead, new Vector3(4, 4, 1));
+        if (onBoth) two.B.Wall(Ahead, new Vector3(4, 4, 1));
+        two.Room.Ticks(4);
+        return two;
     }
 
     /// <summary>Fires the soldier once and gives the point its shot struck.</summary>
