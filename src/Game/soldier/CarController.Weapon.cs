@@ -37,7 +37,7 @@ public sealed partial class CarController
             struck = hit;
             if (swcentrarmira)
             {
-                var screen = CamaraS.WorldToScreenPoint(hit.Point);
+                var screen = CamaraS.WorldToScreenPointAtRest(hit.Point);
                 Playing?.CentrarMira(new Vector2(screen.X, screen.Y));
                 swcentrarmira = false;
             }

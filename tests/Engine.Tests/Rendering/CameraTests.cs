@@ -55,6 +55,8 @@ public sealed class CameraTests
         var up = new Vector3(0, 10 * MathF.Tan(10f * MathF.PI / 180f), 0);
         Assert.Equal(360, cam.WorldToScreenPoint(up).Y, 1);
         Assert.Equal(640, cam.WorldToScreenPoint(up).X, 1);
+        // Once the turn has died away the middle of the view is where it was.
+        Assert.Equal(360, cam.WorldToScreenPointAtRest(Vector3.Zero).Y, 1);
     }
 
     [Theory]

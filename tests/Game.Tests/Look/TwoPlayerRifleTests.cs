@@ -84,6 +84,26 @@ public sealed class TwoPlayerRifleTests
     }
 
     [Fact]
+    public void A_first_hit_in_the_middle_of_a_kick_places_the_crosshair_where_shots_go_not_where_the_kicked_view_shows_it()
+    {
+        using var room = new SoldierRoom();
+        var d = room.Join();
+        var soldier = d.Spawn(TwoSoldiers.AtA);
+        d.Game.Host.TickOnce();
+        soldier.disparando();
+        d.Game.Host.RunSeconds(0.03f);
+        Assert.True(Degrees(ShotLookTests.Drawn(soldier.ViewCamera), soldier.cameraPivot.Forward) > 0.5f, "no kick to place the crosshair in");
+        d.Wall(TwoSoldiers.AtA + new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+        d.Game.Host.TickOnce();
+
+        soldier.disparando();
+        // The muzzle point sits on the view's axis, so where shots go is the middle of the screen.
+        var sight = d.Game.Get<Engine.UI.RectTransform>("PuntoMira").ScreenRect;
+        var middle = new Vector2(d.Runtime.Screen.Width, d.Runtime.Screen.Height) / 2;
+        Assert.True(Vector2.Distance(sight.Center, middle) < 1f, $"the crosshair stands at {sight.Center}, the middle is {middle}");
+    }
+
+    [Fact]
     public void A_shot_draws_a_tracer_from_the_flash_to_where_it_struck_that_only_the_shooter_sees_and_that_is_soon_gone()
     {
         using var two = FacingAWall(onBoth: true);
