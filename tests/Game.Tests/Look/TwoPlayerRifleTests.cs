@@ -93,7 +93,7 @@ public sealed class TwoPlayerRifleTests
         soldier.disparando();
         d.Game.Host.RunSeconds(0.03f);
         Assert.True(Degrees(ShotLookTests.Drawn(soldier.ViewCamera), soldier.cameraPivot.Forward) > 0.5f, "no kick to place the crosshair in");
-        d.Wall(TwoSoldiers.AtA + new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+        d.Wall(Ahead, new Vector3(4, 4, 1));
         d.Game.Host.TickOnce();
 
         soldier.disparando();
