@@ -52,8 +52,9 @@ public sealed class ParticleRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.DepthRead;
         _device.RasterizerState = RasterizerState.CullNone;
         var eye = camera.Transform.Position;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
+        // Facing the view as drawn, which a kick may turn away from the camera's object.
+        var right = Numerics.Vector3.Transform(Numerics.Vector3.UnitX, camera.ViewRotation);
+        var up = Numerics.Vector3.Transform(Numerics.Vector3.UnitY, camera.ViewRotation);
         foreach (var ps in systems)
         {
             if (!ps.IsActiveAndEnabled || ps.Count == 0 || (camera.CullingMask & (1 << ps.GameObject.Layer)) == 0) continue;

@@ -68,13 +68,22 @@ public sealed class Camera : Core.Component
         }
     }
 
-    public Matrix4x4 View
+    /// <summary>
+    /// A turn of the drawn view about the camera's own axes, for show (a shot's kick): the view and
+    /// what is asked of it (screen points, view tests) turn, the camera's object and whatever hangs
+    /// from it keep their pose.
+    /// </summary>
+    public Quaternion ViewTurn { get; set; } = Quaternion.Identity;
+
+    /// <summary>Which way the view looks as drawn: the object's turn, then <see cref="ViewTurn"/>.</summary>
+    public Quaternion ViewRotation => Transform.Rotation * ViewTurn;
+
+    public Matrix4x4 View => LookingAlong(ViewRotation);
+
+    private Matrix4x4 LookingAlong(Quaternion turn)
     {
-        get
-        {
-            var p = Transform.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(p, p + Transform.Forward, Transform.Up);
-        }
+        var p = Transform.Position;
+        return Matrix4x4.CreateLookAtLeftHanded(p, p + Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(Vector3.UnitY, turn));
     }
 
     public Matrix4x4 Projection => Orthographic
@@ -84,10 +93,18 @@ public sealed class Camera : Core.Component
     public Matrix4x4 ViewProjection => View * Projection;
 
     /// <summary>Pixels from the bottom-left of the screen; z is the distance in front of the camera (negative: behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => ToScreen(world, View);
+
+    /// <summary>
+    /// As <see cref="WorldToScreenPoint"/> without <see cref="ViewTurn"/>: where the point stands on the screen
+    /// once a kick has died away, for marks that stay put there (a crosshair placed where shots go).
+    /// </summary>
+    public Vector3 WorldToScreenPointAtRest(Vector3 world) => ToScreen(world, LookingAlong(Transform.Rotation));
+
+    private Vector3 ToScreen(Vector3 world, Matrix4x4 view)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
-        var depth = Vector3.Transform(world, View).Z;
+        var clip = Vector4.Transform(new Vector4(world, 1f), view * Projection);
+        var depth = Vector3.Transform(world, view).Z;
         if (MathF.Abs(clip.W) < 1e-8f) return new Vector3(float.NaN, float.NaN, depth);
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         var r = PixelRect;

@@ -54,7 +54,6 @@ public static class JugadorTemplate
         // The muzzle sits at the eye, inside the soldier's own body, so a shot goes where the view's centre points.
         var muzzle = scene.CreateObject("Puntodisparo", pivot);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
-        // The camera here is the pivot, which carries the muzzle point, so the rifle jumps at a shot but the view does not kick.
         var (_, flash) = OneplayerWeapon.ViewRifle(scene, pivot);
 
         var shot = scene.CreateObject("SonidoDisparo", root);
@@ -82,6 +81,9 @@ public static class JugadorTemplate
         soldier.pazos = GameAudio.Library.Get(SoundNames.Footsteps).ToArray();
         soldier.s_dead = GameAudio.Library.Get(SoundNames.HeadHit);
         NamePlate(scene, soldier);
+        // Only this device's soldier fires here; the screen, and the hit mark on it, were made before him.
+        soldier.Disparo += struck => ShotFeedback.Follow(scene, flash, muzzle.Transform, soldier.RayCastHitDoor, struck,
+            scene.Find(ShotFeedback.MarkerName)?.GetComponent<HitMarker>());
     }
 
     /// <summary>The end of the body's rifle's barrel, its vertical axis along the barrel as the flash expects.</summary>

@@ -1,4 +1,4 @@
-// The two-player match screen while playing: mission, health, both players' names, flags and kills, rounds, map distance, crosshair.
+// The two-player match screen while playing: mission, health, both players' names, flags and kills, rounds, map distance, crosshair and hit mark.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
@@ -65,6 +65,7 @@ public sealed class MainSceneHud
         // Placed by screen point: the pivot at its centre, anchored at the bottom left as screen points are.
         var rt = sight.GetComponent<RectTransform>()!;
         (rt.AnchorMin, rt.AnchorMax, rt.Pivot) = (Vector2.Zero, Vector2.Zero, new Vector2(0.5f));
+        ShotFeedback.Marker(marcador);
 
         var controls = Group(canvas, "controles");
 

@@ -56,12 +56,7 @@ public static class OneplayerWeapon
         var sight = Image(hud.Canvas, "mira", MatchArt.Crosshair).At(Center, Vector2.Zero, new Vector2(48, 48));
         sight.GetComponent<Image>()!.RaycastTarget = false;
 
-        // The shot's kick turns the eye; the muzzle point and the binoculars, which decide what a shot
-        // meets and what the binoculars range, are held against it so they never turn with it.
-        var (rifle, flash) = ViewRifle(scene, eye);
-        var kick = rifle.GetComponent<FirstPersonRifle>()!;
-        kick.Eye = eye.Transform;
-        kick.Steady = [muzzle.Transform, optics.Transform];
+        var (_, flash) = ViewRifle(scene, eye);
 
         soldier.Puntodisparo = muzzle;
         soldier.canon = flash;
@@ -81,7 +76,9 @@ public static class OneplayerWeapon
 
     /// <summary>
     /// The rifle as the soldier sees it, held low on the right of his view with its barrel toward the view's
-    /// centre, and the muzzle flash at its muzzle. The rifle is drawn by his view camera only; it jumps at each shot.
+    /// centre, and the muzzle flash at its muzzle. The rifle is drawn by his view camera only, the camera on
+    /// <paramref name="eye"/>; it jumps at each shot and kicks that camera's view, never the eye itself, from which
+    /// the muzzle point and the binoculars hang.
     /// </summary>
     internal static (GameObject Rifle, GameObject Flash) ViewRifle(Scene scene, GameObject eye)
     {
@@ -97,7 +94,7 @@ public static class OneplayerWeapon
         // The flash's own vertical axis, about which each shot turns it, runs along the barrel.
         tip.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var flash = Flash(scene, tip);
-        rifle.AddComponent(new FirstPersonRifle { Flash = flash });
+        rifle.AddComponent(new FirstPersonRifle { Flash = flash, Eye = eye.GetComponent<Camera>() });
         return (rifle, flash);
     }
 
@@ -108,7 +105,7 @@ public static class OneplayerWeapon
     /// <summary>
     /// The muzzle flash at <paramref name="muzzle"/>, whose vertical axis runs along the barrel: a star of flame facing
     /// back along the barrel, two crossed tongues thrown forward, a white-hot core, and an orange light on the
-    /// surroundings while it shows.
+    /// surroundings while it shows, and a little smoke left by each shot.
     /// </summary>
     internal static GameObject Flash(Scene scene, GameObject muzzle)
     {
@@ -128,9 +125,20 @@ public static class OneplayerWeapon
         var light = scene.CreateObject("luz_fogonazo", flash);
         light.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         light.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.72f, 0.4f), Intensity = 1.4f, Range = 8f, Enabled = false });
+        scene.CreateObject("humo", flash).AddComponent(MuzzleSmoke());
         flash.AddComponent<MuzzleFlash>();
         return flash;
     }
+
+    /// <summary>A few grey wisps that each shot leaves at the muzzle, drifting out along the barrel and up, spreading as they fade.</summary>
+    private static ParticleSystem MuzzleSmoke() => new()
+    {
+        Shape = EmitterShape.Sphere(0.02f), Rate = 0, Looping = false, PlayOnEnable = false,
+        Lifetime = new FloatRange(0.5f, 0.9f), Speed = new FloatRange(0.2f, 0.6f), StartSize = new FloatRange(0.05f, 0.09f),
+        StartColor = new Color(0.75f, 0.74f, 0.72f, 0.35f), Direction = Vector3.UnitY, SpreadDegrees = 50, Gravity = new Vector3(0, 0.4f, 0), Drag = 1.5f,
+        SizeOverLife = FloatCurve.Linear(1f, 3f), ColorOverLife = ColorGradient.FadeOut(Color.White), Blend = ParticleBlend.Alpha,
+        Space = SimulationSpace.World, MaxParticles = 24,
+    };
 
     private static readonly Mesh FlashStarMesh = Primitives.Plane(new Vector2(0.26f, 0.26f));
     private static readonly Mesh FlashTongueMesh = Primitives.Quad(new Vector2(0.11f, 0.3f));

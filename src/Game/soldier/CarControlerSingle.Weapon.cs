@@ -161,7 +161,7 @@ public sealed partial class CarControlerSingle
             struck = hit;
             if (swcentrarmira)
             {
-                PonerMira(CamaraS.WorldToScreenPoint(hit.Point));
+                PonerMira(CamaraS.WorldToScreenPointAtRest(hit.Point));
                 swcentrarmira = false;
             }
             var owner = hit.GameObject.GetComponentInParent<AIEnemigo>()?.GameObject.Name ?? hit.GameObject.Name;

@@ -13,6 +13,12 @@ public sealed partial class CarController
     /// <summary>The other soldier's shots are heard up to this distance, fading from 0.6 beside this device's soldier.</summary>
     private const float Oido = 80f;
 
+    /// <summary>
+    /// Raised for each shot of the own soldier with what it struck (null when it hit nothing), for what the player
+    /// who fired sees follow it; nothing it does reaches back into the shot or travels to the other device.
+    /// </summary>
+    public event Action<RaycastHit?>? Disparo;
+
     /// <summary>One shot of the own soldier (the director counts the cartridges).</summary>
     public void disparando()
     {
@@ -25,11 +31,13 @@ public sealed partial class CarController
         sonidoD.Volume = 0.4f;
         sonidoD.Play();
         var from = Puntodisparo.Transform.Position;
+        RaycastHit? struck = null;
         if (PhysicsWorld.Of(GameObject.Scene).Raycast(from, Puntodisparo.Transform.Forward, out var hit, RayCastHitDoor, Layers.AllExcept(ActorsBuilder.ShotsSkip)))
         {
+            struck = hit;
             if (swcentrarmira)
             {
-                var screen = CamaraS.WorldToScreenPoint(hit.Point);
+                var screen = CamaraS.WorldToScreenPointAtRest(hit.Point);
                 Playing?.CentrarMira(new Vector2(screen.X, screen.Y));
                 swcentrarmira = false;
             }
@@ -62,6 +70,7 @@ public sealed partial class CarController
         }
         Fogonazo();
         anim.Play("dispararlocal");
+        Disparo?.Invoke(struck);
     }
 
     /// <summary>The other device's shot as seen and heard here: its sound fades with the distance to this device's soldier.</summary>

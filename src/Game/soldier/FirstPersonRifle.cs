@@ -7,20 +7,17 @@ namespace VaccineRun.Game.Soldier;
 
 /// <summary>
 /// Listens to the muzzle flash rather than to the weapon: a shot is the flash coming on. The kick
-/// turns only the rifle and the camera object <see cref="Eye"/>; what hangs from the eye and must not
-/// turn with it (the muzzle point, the binoculars) is listed in <see cref="Steady"/> and turned back by
-/// as much, so where a shot goes never changes. The other device's soldier in the two-player match
-/// has no own view here, so his copy of this rifle is put away.
+/// turns only the rifle and the drawn view of the camera <see cref="Eye"/>, never the camera's object:
+/// what hangs from it (the muzzle point, the binoculars) keeps its pose, so where a shot goes never
+/// changes. The rifle hangs from the eye and turns with the view as if the eye had turned. The other
+/// device's soldier in the two-player match has no own view here, so his copy of this rifle is put away.
 /// </summary>
 public sealed class FirstPersonRifle : Component
 {
     public GameObject Flash = null!;
 
-    /// <summary>The camera object the kick turns; null where the camera itself carries the muzzle point.</summary>
-    public Transform? Eye;
-
-    /// <summary>Children of <see cref="Eye"/> held in the pose they had before any kick.</summary>
-    public Transform[] Steady = [];
+    /// <summary>The camera whose drawn view the kick turns; the rifle hangs from its object.</summary>
+    public Camera? Eye;
 
     /// <summary>How far the rifle comes back (metres) and up (degrees), and the view up (degrees), at the height of the kick.</summary>
     public float Back = 0.07f, Lift = 7f, ViewLift = 1.4f;
@@ -30,8 +27,6 @@ public sealed class FirstPersonRifle : Component
     private float since = 10f, roll;
     private Vector3 rest;
     private Quaternion restTurn;
-    private (Vector3 At, Quaternion Turn)[] steadyRest = [];
-
 
     /// <summary>0 at rest, 1 at the height of the last shot's kick.</summary>
     public float Kick => Curve(since);
@@ -45,7 +40,6 @@ public sealed class FirstPersonRifle : Component
         }
         rest = Transform.LocalPosition;
         restTurn = Transform.LocalRotation;
-        steadyRest = [.. Steady.Select(t => (t.LocalPosition, t.LocalRotation))];
         flame = Flash.GetComponentInChildren<MeshRenderer>();
     }
 
@@ -61,17 +55,11 @@ public sealed class FirstPersonRifle : Component
         flameWasOn = on;
         since += Time.FrameDuration;
         float k = Curve(since);
-        Transform.LocalPosition = rest + new Vector3(0, 0.012f, -Back) * k;
-        Transform.LocalRotation = restTurn * EulerAngles.ToQuaternion(new Vector3(-Lift * k, 0, 2.5f * roll * k));
-        if (Eye is null) return;
-        var turn = EulerAngles.ToQuaternion(new Vector3(-ViewLift * k, 0, 0.5f * roll * k));
-        Eye.LocalRotation = turn;
-        var back = Quaternion.Inverse(turn);
-        for (int i = 0; i < Steady.Length; i++)
-        {
-            Steady[i].LocalPosition = Vector3.Transform(steadyRest[i].At, back);
-            Steady[i].LocalRotation = back * steadyRest[i].Turn;
-        }
+        var view = Eye is null ? Quaternion.Identity : EulerAngles.ToQuaternion(new Vector3(-ViewLift * k, 0, 0.5f * roll * k));
+        if (Eye is not null) Eye.ViewTurn = view;
+        // Turned about the eye with the view, as it would be if the eye itself had turned.
+        Transform.LocalPosition = Vector3.Transform(rest + new Vector3(0, 0.012f, -Back) * k, view);
+        Transform.LocalRotation = view * restTurn * EulerAngles.ToQuaternion(new Vector3(-Lift * k, 0, 2.5f * roll * k));
     }
 
     /// <summary>Up in 30 ms, then back to rest with a time constant of 80 ms.</summary>

@@ -39,6 +39,26 @@ public sealed class CameraTests
         Assert.True(Vector3.Dot(dir, toTarget) > 0.9999f);
     }
 
+    [Fact]
+    public void A_view_turn_turns_what_is_drawn_and_asked_of_the_view_but_not_the_cameras_object()
+    {
+        var (t, cam) = Build();
+        using var _ = t;
+        var child = t.Runtime.Scenes.Active.CreateObject("Boca", cam.GameObject);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        // Ten degrees up (a turn about the camera's own right axis).
+        cam.ViewTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * MathF.PI / 180f);
+        Assert.Equal(Vector3.UnitZ, cam.Transform.Forward);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -9), child.Transform.Position) < 1e-5f);
+        // What stood in the middle of the view now shows lower down; what lies ten degrees up shows in the middle.
+        Assert.True(cam.WorldToScreenPoint(Vector3.Zero).Y < 300);
+        var up = new Vector3(0, 10 * MathF.Tan(10f * MathF.PI / 180f), 0);
+        Assert.Equal(360, cam.WorldToScreenPoint(up).Y, 1);
+        Assert.Equal(640, cam.WorldToScreenPoint(up).X, 1);
+        // Once the turn has died away the middle of the view is where it was.
+        Assert.Equal(360, cam.WorldToScreenPointAtRest(Vector3.Zero).Y, 1);
+    }
+
     [Theory]
     [InlineData(0, 0, 0, true)]        // ahead
     [InlineData(0, 0, -20, false)]     // behind

@@ -30,6 +30,9 @@ public sealed class ShotLookTests : IDisposable
     private int Tracers => _f.Scene.FindComponents<Tracer>().Count();
     private int Marks => _f.Scene.FindComponents<ShotMark>().Count();
 
+    /// <summary>Which way a camera's view looks as drawn, a shot's kick included.</summary>
+    internal static Vector3 Drawn(Camera camera) => Vector3.Transform(Vector3.UnitZ, camera.ViewRotation);
+
     private static float Degrees(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 
     private Vector3 Shoot()
@@ -71,7 +74,7 @@ public sealed class ShotLookTests : IDisposable
     {
         var first = Shoot();
         _f.Game.Host.RunSeconds(0.03f);
-        float kicked = Degrees(Eye.Transform.Forward, Pivot.Forward);
+        float kicked = Degrees(Drawn(Eye), Pivot.Forward);
         Assert.True(kicked > 0.5f, $"the view kicked only {kicked:0.00}°");
         Assert.True(Degrees(_f.Controller.Puntodisparo.Transform.Forward, Pivot.Forward) < 0.01f);
         Assert.True(Degrees(_f.Game.Object("Camarasegunda").Transform.Forward, Pivot.Forward) < 0.01f, "the binoculars kicked");
@@ -80,7 +83,7 @@ public sealed class ShotLookTests : IDisposable
         Assert.True(Vector3.Distance(first, second) < 0.001f, $"the kicked shot struck {Vector3.Distance(first, second):0.000} m away");
 
         _f.Game.Host.RunSeconds(0.8f);
-        Assert.True(Degrees(Eye.Transform.Forward, Pivot.Forward) < 0.05f, "the view did not come back");
+        Assert.True(Degrees(Drawn(Eye), Pivot.Forward) < 0.05f, "the view did not come back");
         Assert.True(Rifle.GetComponent<FirstPersonRifle>()!.Kick < 0.01f);
     }
 

@@ -101,13 +101,14 @@ internal sealed class SoldierDevice : IDisposable
         var director = panel.AddComponent(new PlayingMulti { Enabled = false });
         director.prisma_vertical = scene.CreateObject("joypri1");
         director.prisma_horizontal = scene.CreateObject("joypri2");
-        // What the director shows of the soldier's doings: the crosshair his first hit places, his kills, the binocular reading.
+        // What the director shows of the soldier's doings: the crosshair his first hit places, his kills, the binocular reading; and the mark his hits leave on it.
         var canvas = UiFactory.Canvas(scene, "Canvas");
         director.PuntoMira = UiFactory.Image(canvas, "PuntoMira", null);
         director.can_player = UiFactory.Text(canvas, "can_player", "0", 20).GetComponent<Text>()!;
         (director.textEncontrado, director.textDistancia, director.textGrados, director.textZoom) =
             (UiFactory.Text(canvas, "textEncontrado", "", 20), UiFactory.Text(canvas, "textDistancia", "", 20), UiFactory.Text(canvas, "textGrados", "", 20), UiFactory.Text(canvas, "textZoom", "", 20));
         director.imgencontrado = UiFactory.Image(canvas, "imgencontrado", null);
+        ShotFeedback.Marker(canvas);
         var floor = scene.CreateObject("Suelo");
         floor.Tag = "Suelo";
         floor.Transform.Position = new Vector3(100, -0.5f, 175);

@@ -54,7 +54,11 @@ public class WholeMatchTests
         // Aimed at the body, as a player lowers his view to it.
         guestSoldier.GetComponent<Soldier.CarController>()!.cameraPivot.LookAt(copy.Transform.Position);
         TwoPlayerMatch.Director(match.Guest).disparando();
+        // The guest alone sees his shot's tracer, and the mark of a hit on his crosshair.
+        Assert.True(match.Guest.Get<Soldier.HitMarker>(Scenes.ShotFeedback.MarkerName).Showing);
+        Assert.Single(match.Guest.Runtime.Scenes.Active.FindComponents<Soldier.Tracer>());
         match.Require(() => ai.BodyHits == 1, "the master never applied the guest's shot");
+        Assert.Empty(match.Master.Runtime.Scenes.Active.FindComponents<Soldier.Tracer>());
         Assert.Equal(79, TwoPlayerMatch.Director(match.Guest).Rounds);
     }
 
