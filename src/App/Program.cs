@@ -53,6 +53,11 @@ catch (SettingsException e)
     return SettingsException.ExitCode;
 }
 
+// More than half of a window's start is compiling methods at their first call: the list of them that the last run
+// kept in the data folder lets the runtime compile them ahead, beside the work that calls them.
+if (!options.Headless)
+    StartUp.CompileAheadFrom(Path.Combine(PlatformInfo.ResolveDataFolder(new EngineSettings(config).DataFolder), "cache"));
+
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
 // Made directly rather than through a service container, which would cost the start tens of milliseconds.
