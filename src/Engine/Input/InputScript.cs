@@ -65,7 +65,7 @@ public sealed class InputScript : IInputSource
     /// <summary>Makes this script the host's input; buttons pressed and quits go to the host's runtime.</summary>
     public void Attach(GameHost host)
     {
-        // The host's runtime may still be being made; it is asked for only when the script quits.
+        // The host's runtime may still be being made; it is asked for only when a line needs it.
         _host = host;
         host.InputOverride = this;
     }
