@@ -88,7 +88,14 @@ public sealed class DesktopHost : GameHost
         _fonts = (_fontsLoading ?? Task.FromResult(FontLibrary.Load(_log))).GetAwaiter().GetResult();
         _canvas = new CanvasRenderer(game.GraphicsDevice, _gpu, _fonts);
         // From here on the runtime is this thread's alone.
+        // Tells whether the runtime's making is on the way to the first frame (a wait) or beside it.
+        double? readyAt = _log.IsEnabled(LogLevel.Debug) ? StartUp.SecondsSinceProcessStart() : null;
+        long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var runtime = _starting.GetAwaiter().GetResult();
+        if (readyAt is { } seconds)
+            _log.LogDebug("The window was ready {Seconds} s after the process started and waited {Wait} ms for the runtime",
+                seconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture),
+                System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
         runtime.RunOnThisThread();
         TakeOver(runtime);
         runtime.Scenes.Loaded += _ => _releaseAfterFrame = true;
