@@ -2,13 +2,13 @@
 # Frames per second of the one-player match in a forced weather (storm with rain, day, quiet night) beside the plain
 # MonoGame loop drawing as many triangles with the same per-pixel lighting, run after run on one virtual 1280x720
 # screen; then the time to the first frame of the start scene beside a bare window's first frame.
-# Usage: benchmarks/scene-fps.sh [SECONDS] [RUNS] [WEATHERS]   (defaults 20, 3, "rain day night"; needs xvfb-run;
+# Usage: benchmarks/scene-fps.sh [SECONDS] [RUNS] [WEATHERS]   (defaults 20, 3, "rain day night", "" for the first frame alone; needs xvfb-run;
 # XVFB_NUMBER picks the first virtual display number tried, PORT the room service's UDP port and PORT+1 its health page)
 set -e
 root=$(cd "$(dirname "$0")/.." && pwd)
 seconds=${1:-20}
 runs=${2:-3}
-weathers=${3:-rain day night}
+weathers=${3-rain day night}
 port=${PORT:-5055}
 dotnet build "$root/src/App" -c Release -v q -nologo >/dev/null
 dotnet build "$root/tools/TriangleLoop" -c Release -v q -nologo >/dev/null

@@ -53,6 +53,11 @@ catch (SettingsException e)
     return SettingsException.ExitCode;
 }
 
+// More than half of a window's start is compiling methods at their first call: the list of them that the last run
+// kept in the data folder lets the runtime compile them ahead, beside the work that calls them.
+if (!options.Headless)
+    StartUp.CompileAheadFrom(Path.Combine(PlatformInfo.ResolveDataFolder(new EngineSettings(config).DataFolder), "cache"));
+
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
 // Made directly rather than through a service container, which would cost the start tens of milliseconds.
@@ -78,11 +83,16 @@ void ChooseRoomHost()
         chosenProvider.Set("Network:ProbeUrl", healthUrl);
 }
 
-try
+var scene = options.Scene ?? GameSetup.FirstScene;
+var stopSignals = new List<PosixSignalRegistration>();
+
+// The runtime, its sound device, the log file and the scenes: in a window, made on a thread of their own while the
+// window and its device are made.
+Runtime MakeRuntime()
 {
     IAudioOutput audio = options.Headless ? new SilentAudioOutput() : MonoGameAudioOutput.Open(log);
     // A headless run never opens pages in a browser; it keeps the addresses it was asked to open.
-    using var runtime = new Runtime(new RuntimeOptions
+    var runtime = new Runtime(new RuntimeOptions
     {
         Configuration = config, LoggerFactory = loggerFactory, AudioOutput = audio,
         Browser = options.Headless ? new RecordingBrowser() : null,
@@ -95,33 +105,53 @@ try
         signal.Cancel = true;
         runtime.Quit();
     }
-    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+    stopSignals.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal));
+    stopSignals.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal));
     var logFile = new LogFile(runtime.Platform.DataFolder);
     if (logFile.Error is { } logError) log.LogWarning("The log file cannot be written ({Reason}); logging to the console only.", logError);
     fileSink.Attach(logFile);
-
     GameSetup.Register(runtime);
-    var scene = options.Scene ?? GameSetup.FirstScene;
+    return runtime;
+}
+
+Runtime PrepareFirstScene(Runtime runtime)
+{
+    GameSetup.PrepareContent(runtime);
+    ChooseRoomHost();
+    runtime.Scenes.Load(scene);
+    return runtime;
+}
+
+// Made beside the window, the runtime is still shut down here when its start fails, as the headless one is.
+Runtime StartInWindow()
+{
+    var runtime = MakeRuntime();
+    try
+    {
+        return PrepareFirstScene(runtime);
+    }
+    catch
+    {
+        runtime.Dispose();
+        throw;
+    }
+}
+
+try
+{
+    // The window opens only for a scene there is, so an unknown one is told, as headless, before any window shows.
+    if (!options.Headless && GameSetup.HasScene(scene))
+    {
+        RunWindow(StartInWindow, loggerFactory, new EngineSettings(config), options, script, log);
+        return 0;
+    }
+    using var runtime = MakeRuntime();
     if (!runtime.Scenes.IsRegistered(scene))
     {
         log.LogError("There is no scene \"{Scene}\"; the scenes are: {Names}", scene, string.Join(", ", runtime.Scenes.Names));
         return 2;
     }
-    // In a window, the content is prepared and the room service started while the window is made, off the way to
-    // the first frame.
-    void PrepareFirstScene()
-    {
-        GameSetup.PrepareContent(runtime);
-        ChooseRoomHost();
-        runtime.Scenes.Load(scene);
-    }
-    if (options.Headless)
-    {
-        PrepareFirstScene();
-        RunHeadless(runtime, options, script, log);
-    }
-    else RunWindow(runtime, options, script, log, PrepareFirstScene);
+    RunHeadless(PrepareFirstScene(runtime), options, script, log);
     return 0;
 }
 catch (Exception e)
@@ -131,6 +161,7 @@ catch (Exception e)
 }
 finally
 {
+    foreach (var signal in stopSignals) signal.Dispose();
     roomHost?.Dispose();
 }
 
@@ -151,19 +182,17 @@ static void RunHeadless(Runtime runtime, AppOptions options, InputScript? script
     }
 }
 
-static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, ILogger log, Action loadFirstScene)
+static void RunWindow(Func<Runtime> start, ILoggerFactory loggerFactory, EngineSettings settings, AppOptions options, InputScript? script, ILogger log)
 {
-    // The first scene is built while the window and its device are made; the host touches the runtime only after both.
-    var preparing = new Task(loadFirstScene);
-    var settings = runtime.Settings;
     var desktop = new DesktopOptions
     {
         Width = settings.Int("Window:Width", 1280),
         Height = settings.Int("Window:Height", 720),
         VSync = settings.Bool("Window:VSync", true),
-        Preparing = preparing,
     };
-    using var host = new DesktopHost(runtime, desktop);
+    // Started only once the host exists, which waits for it however the window fares.
+    var starting = new Task<Runtime>(start, TaskCreationOptions.LongRunning);
+    using var host = new DesktopHost(starting, loggerFactory, desktop);
     script?.Attach(host);
     if (options.ScreenshotFolder is { } folder)
     {
@@ -174,21 +203,21 @@ static void RunWindow(Runtime runtime, AppOptions options, InputScript? script, 
             int index = 0;
             host.Ticked += () =>
             {
-                if (runtime.Time.Now + 1e-6 < next) return;
+                if (host.Runtime.Time.Now + 1e-6 < next) return;
                 host.RequestScreenshot(Path.Combine(folder, $"every-{++index:D4}.png"));
                 next += every;
             };
         }
     }
     StopAfter(host, options.Seconds, beforeStop: options.ScreenshotFolder is { } f ? () => host.RequestScreenshot(Path.Combine(f, "last.png")) : null);
-    preparing.Start();
+    starting.Start();
     host.Run();
     var times = host.FrameTimes;
     if (times.Count > 0)
         log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms, longest {Longest} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame, {DrawCalls} draw calls a frame",
             times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
             times.Percentile(1).ToString("F2", CultureInfo.InvariantCulture),
-            times.Count, runtime.Screen.Width, runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture),
+            times.Count, host.Runtime.Screen.Width, host.Runtime.Screen.Height, Math.Round(times.TrianglesPerFrame).ToString(CultureInfo.InvariantCulture),
             Math.Round(times.DrawCallsPerFrame).ToString(CultureInfo.InvariantCulture));
 }
 

@@ -65,12 +65,17 @@ public class CommandLineTests
         Assert.False(File.Exists(Path.Combine(data.Path, "log.txt")));
     }
 
-    [Fact]
-    public async Task An_unknown_start_scene_is_refused_naming_the_scenes_there_are()
+    [Theory]
+    [InlineData(true)]
+    // No screen: had the window been tried before the scene was known, the run would have stopped on the window's fault.
+    [InlineData(false)]
+    public async Task An_unknown_start_scene_is_refused_naming_the_scenes_there_are_before_any_window(bool headless)
     {
         using var data = new TempFolder();
-        var run = await ProgramRun.Game("--headless", "--scene", "Nowhere", $"DataFolder={data.Path}");
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("There is no scene \"Nowhere\"", run.Output);
+        string[] scene = ["--scene", "Nowhere", $"DataFolder={data.Path}"];
+        var run = await ProgramRun.Game(headless ? ["--headless", .. scene] : scene);
+        Assert.True(run.ExitCode == 2, run.Output + run.Errors);
+        Assert.Contains("There is no scene \"Nowhere\"; the scenes are: Inicio, ", run.Output);
+        Assert.Contains("There is no scene \"Nowhere\"", File.ReadAllText(Path.Combine(data.Path, "log.txt")));
     }
 }

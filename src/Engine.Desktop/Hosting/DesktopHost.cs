@@ -16,6 +16,7 @@ public sealed class DesktopHost : GameHost
 {
     private readonly DesktopOptions _options;
     private readonly ILogger _log;
+    private readonly Task<Runtime> _starting;
     private readonly Queue<string> _screenshots = new();
     private WindowGame? _game;
     private DeviceInput? _input;
@@ -29,12 +30,22 @@ public sealed class DesktopHost : GameHost
     private bool _resizing;
     private Point _windowedSize;
 
-    public DesktopHost(Runtime runtime, DesktopOptions? options = null) : base(runtime)
+    public DesktopHost(Runtime runtime, DesktopOptions? options = null) : this(Task.FromResult(runtime), runtime.LoggerFactory, options)
     {
+    }
+
+    /// <summary>
+    /// A host whose window and graphics device are made while <paramref name="starting"/> makes
+    /// the runtime on another thread (its first scene too, say). The host waits for it once the
+    /// device exists, before the first frame, and touches the runtime only from then on; its
+    /// fault, if any, comes out of <see cref="Run"/>.
+    /// </summary>
+    public DesktopHost(Task<Runtime> starting, ILoggerFactory loggerFactory, DesktopOptions? options = null)
+    {
+        _starting = starting;
         _options = options ?? new DesktopOptions();
-        _log = runtime.LoggerFactory.CreateLogger("Desktop");
+        _log = loggerFactory.CreateLogger("Desktop");
         _windowedSize = new Point(_options.Width, _options.Height);
-        runtime.Scenes.Loaded += _ => _releaseAfterFrame = true;
     }
 
     /// <summary>Time between drawn frames.</summary>
@@ -45,12 +56,24 @@ public sealed class DesktopHost : GameHost
     {
         // Finding and reading the font files needs no device: it runs while the window is made.
         _fontsLoading = Task.Run(() => FontLibrary.Load(_log));
-        using var game = new WindowGame(this, _options);
-        _game = game;
-        game.Run();
-        // Free what was made on the device while it still exists.
-        ReleaseGraphics();
-        _game = null;
+        try
+        {
+            using var game = new WindowGame(this, _options);
+            _game = game;
+            game.Run();
+            // Free what was made on the device while it still exists.
+            ReleaseGraphics();
+            _game = null;
+        }
+        finally
+        {
+            // A window that failed to open lets the runtime's making finish, and takes the runtime to shut it down.
+            if (!HasRuntime)
+            {
+                ((IAsyncResult)_starting).AsyncWaitHandle.WaitOne();
+                if (_starting.IsCompletedSuccessfully) TakeOver(_starting.Result);
+            }
+        }
     }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
@@ -58,23 +81,34 @@ public sealed class DesktopHost : GameHost
 
     internal void Started(WindowGame game)
     {
-        // The device is made; from here on the runtime is this thread's alone again.
-        _options.Preparing?.GetAwaiter().GetResult();
+        // What needs only the device comes first, while the runtime may still be on its way.
         _input = new DeviceInput(game.Window);
         _gpu = new GpuResources(game.GraphicsDevice);
         _scene = new SceneRenderer(game.GraphicsDevice, _gpu);
         _fonts = (_fontsLoading ?? Task.FromResult(FontLibrary.Load(_log))).GetAwaiter().GetResult();
-        if (!_fonts.Available) Runtime.Notices.Show(FontLibrary.MissingFontMessage);
-        else Runtime.TextMeasure = new FontTextMeasure(_fonts);
+        _canvas = new CanvasRenderer(game.GraphicsDevice, _gpu, _fonts);
+        // From here on the runtime is this thread's alone.
+        // Tells whether the runtime's making is on the way to the first frame (a wait) or beside it.
+        double? readyAt = _log.IsEnabled(LogLevel.Debug) ? StartUp.SecondsSinceProcessStart() : null;
+        long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var runtime = _starting.GetAwaiter().GetResult();
+        if (readyAt is { } seconds)
+            _log.LogDebug("The window was ready {Seconds} s after the process started and waited {Wait} ms for the runtime",
+                seconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture),
+                System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+        runtime.RunOnThisThread();
+        TakeOver(runtime);
+        runtime.Scenes.Loaded += _ => _releaseAfterFrame = true;
+        if (!_fonts.Available) runtime.Notices.Show(FontLibrary.MissingFontMessage);
+        else runtime.TextMeasure = new FontTextMeasure(_fonts);
         if (SdlClipboard.TryOpen() is { } clipboard)
         {
-            Runtime.Clipboard = clipboard;
+            runtime.Clipboard = clipboard;
             _log.LogDebug("Cut, copy and paste use the system clipboard");
         }
-        _canvas = new CanvasRenderer(game.GraphicsDevice, _gpu, _fonts);
         game.Window.ClientSizeChanged += (_, _) => FollowWindowSize(game);
         FollowWindowSize(game);
-        _log.LogDebug("Graphics: {Adapter}, {Width}x{Height}", game.GraphicsDevice.Adapter.Description, Runtime.Screen.Width, Runtime.Screen.Height);
+        _log.LogDebug("Graphics: {Adapter}, {Width}x{Height}", game.GraphicsDevice.Adapter.Description, runtime.Screen.Width, runtime.Screen.Height);
     }
 
     internal void Update(float seconds)

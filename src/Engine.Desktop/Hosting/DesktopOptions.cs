@@ -1,4 +1,4 @@
-// How the window opens: its size, title, whether frames wait for the display, and the work the first frame waits for.
+// How the window opens: its size, title and whether frames wait for the display.
 namespace VaccineRun.Engine.Desktop.Hosting;
 
 public sealed record DesktopOptions
@@ -7,11 +7,4 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
     public string Title { get; init; } = "Vaccine Run";
-
-    /// <summary>
-    /// Work that runs while the window and its graphics device are being made (the first scene's
-    /// building, say) and that the host waits for before it touches the runtime; its fault, if
-    /// any, comes out of <see cref="DesktopHost.Run"/>.
-    /// </summary>
-    public Task? Preparing { get; init; }
 }

@@ -70,6 +70,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The runtime of the game running on this thread; holds what lasts for the whole run of the app.</summary>
     public static Runtime Current => _current ?? throw new InvalidOperationException("no runtime is running on this thread");
 
+    /// <summary>Makes this the runtime of the calling thread, for a host that takes over a runtime made on another.</summary>
+    internal void RunOnThisThread() => _current = this;
+
     public IConfiguration Config { get; }
     public EngineSettings Settings { get; }
     public ILoggerFactory LoggerFactory { get; }

@@ -12,9 +12,21 @@ namespace VaccineRun.Engine.Hosting;
 /// </summary>
 public abstract class GameHost : IDisposable
 {
-    protected GameHost(Runtime runtime) => Runtime = runtime;
+    private Runtime? _runtime;
 
-    public Runtime Runtime { get; }
+    protected GameHost(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>For a host that opens its window while its runtime is still being made elsewhere.</summary>
+    protected GameHost() { }
+
+    /// <summary>The runtime this host drives; a host made without one has it by its first frame.</summary>
+    public Runtime Runtime => _runtime ?? throw new InvalidOperationException("the runtime is still being made");
+
+    /// <summary>Whether the runtime is here yet (a window that failed to open may never get it).</summary>
+    protected bool HasRuntime => _runtime is not null;
+
+    /// <summary>Hands the host its runtime, which from then on only the host's thread touches.</summary>
+    protected void TakeOver(Runtime runtime) => _runtime = runtime;
 
     /// <summary>Where each frame's input comes from; a script or a test replaces the devices here.</summary>
     public IInputSource? InputOverride { get; set; }
@@ -31,7 +43,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Raised after every frame has run (timed screenshots, a run that stops after some seconds).</summary>
     public event Action? Ticked;
 
-    public virtual void Dispose() => Runtime.Dispose();
+    public virtual void Dispose() => _runtime?.Dispose();
 }
 
 /// <summary>Supplies the input of each frame, given the engine clock and what the devices report.</summary>

@@ -29,7 +29,7 @@ public sealed class InputScript : IInputSource
     private readonly List<Command> _commands;
     private readonly InputFrame _held = new();
     private readonly List<Action<InputFrame>> _nextFrame = new();
-    private Runtime? _runtime;
+    private GameHost? _host;
     private bool _mouseSet;
     private int _next;
 
@@ -65,7 +65,8 @@ public sealed class InputScript : IInputSource
     /// <summary>Makes this script the host's input; buttons pressed and quits go to the host's runtime.</summary>
     public void Attach(GameHost host)
     {
-        _runtime = host.Runtime;
+        // The host's runtime may still be being made; it is asked for only when a line needs it.
+        _host = host;
         host.InputOverride = this;
     }
 
@@ -129,7 +130,7 @@ public sealed class InputScript : IInputSource
             case AxisCommand a: _held.Axes[a.Name] = a.Value; break;
             case ControlCommand ctl: PressControl(ctl); break;
             case ScreenshotCommand s: ScreenshotRequested?.Invoke(s.Name); break;
-            case QuitCommand: _runtime?.Quit(); break;
+            case QuitCommand: _host?.Runtime.Quit(); break;
         }
     }
 
@@ -153,10 +154,10 @@ public sealed class InputScript : IInputSource
 
     private void PressControl(ControlCommand c)
     {
-        var button = _runtime?.Find(c.ObjectName)?.GetComponent<UI.Button>();
+        var button = _host?.Runtime.Find(c.ObjectName)?.GetComponent<UI.Button>();
         if (button is null)
         {
-            _runtime?.EngineLog.LogWarning("script line {Line}: no active object \"{Name}\" with a button to press", c.Line, c.ObjectName);
+            _host?.Runtime.EngineLog.LogWarning("script line {Line}: no active object \"{Name}\" with a button to press", c.Line, c.ObjectName);
             return;
         }
         button.Press();

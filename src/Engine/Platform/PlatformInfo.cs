@@ -50,7 +50,8 @@ public sealed class PlatformInfo
 
     public string? DataFolderError { get; }
 
-    private static string ResolveDataFolder(string configured)
+    /// <summary>The data folder a <c>DataFolder</c> setting names, before any runtime opens it.</summary>
+    public static string ResolveDataFolder(string configured)
     {
         if (configured.Length > 0) return Path.TrimEndingDirectorySeparator(Path.GetFullPath(configured));
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);

@@ -1,6 +1,7 @@
 // The game's entry points for a host: the scenes it registers and the one it starts in.
 using Microsoft.Extensions.Logging;
 using VaccineRun.Engine.Core;
+using VaccineRun.Engine.Scenes;
 using VaccineRun.Game.Content;
 using VaccineRun.Game.Scenes;
 using VaccineRun.Game.Scenes.Menu;
@@ -41,14 +42,22 @@ public static class GameSetup
         runtime.BeforeFrame += AfterFirstFrame;
     }
 
+    private static readonly (string Name, SceneBuilder Build)[] Scenes =
+    [
+        (SceneNames.Inicio, InicioScene.Build),
+        (SceneNames.Oneplayer, OneplayerScene.Build),
+        (SceneNames.Menu, MenuScene.Build),
+        (SceneNames.TitleScreen, TitleScreenScene.Build),
+        (SceneNames.Conectar, ConectarScene.Build),
+        (SceneNames.MainScene, MainScene.Build),
+    ];
+
+    /// <summary>The scenes <see cref="Register"/> registers, known before any runtime exists.</summary>
+    public static bool HasScene(string name) => Scenes.Any(s => s.Name == name);
+
     public static void Register(Runtime runtime)
     {
         runtime.Ads.Inventory = HouseAds.Catalogue();
-        runtime.Scenes.Register(SceneNames.Inicio, InicioScene.Build);
-        runtime.Scenes.Register(SceneNames.Oneplayer, OneplayerScene.Build);
-        runtime.Scenes.Register(SceneNames.Menu, MenuScene.Build);
-        runtime.Scenes.Register(SceneNames.TitleScreen, TitleScreenScene.Build);
-        runtime.Scenes.Register(SceneNames.Conectar, ConectarScene.Build);
-        runtime.Scenes.Register(SceneNames.MainScene, MainScene.Build);
+        foreach (var (name, build) in Scenes) runtime.Scenes.Register(name, build);
     }
 }
