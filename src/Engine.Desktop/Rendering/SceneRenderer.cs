@@ -138,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
                 _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, SkyRenderer.Flat(env), 1f, 0);
                 break;
             case ClearMode.Sky:
-                _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
+                _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, SkyRenderer.BelowDome(env), 1f, 0);
                 break;
             case ClearMode.SolidColor:
                 var c = camera.Background;

@@ -115,7 +115,7 @@ public sealed class SkyRenderer : IDisposable
         _directions = dome.Normals;
         _domeColours = dome.Positions.Select(v => new VertexPositionColor(v.ToXna(), Microsoft.Xna.Framework.Color.Black)).ToArray();
         _domeVertices = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeColours.Length, BufferUsage.WriteOnly);
-        (_domeIndices, _domeTriangles) = DomeIndices(device, dome.Indices);
+        (_domeIndices, _domeTriangles) = DomeIndices(device, dome.Indices, dome.Normals);
         (_starVertices, _starIndices) = MakeStars(device);
     }
 
@@ -214,21 +214,34 @@ public sealed class SkyRenderer : IDisposable
     }
 
     /// <summary>The sky of a flat (orthographic) view, which has no dome: the horizon's colour.</summary>
-    public static Microsoft.Xna.Framework.Color Flat(SceneEnvironment env)
-    {
-        var c = env.SkyHorizon * env.SkyExposure;
-        return new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
-    }
+    public static Microsoft.Xna.Framework.Color Flat(SceneEnvironment env) => ToXna(env.SkyHorizon * env.SkyExposure);
 
-    private static (IndexBuffer, int) DomeIndices(GraphicsDevice device, int[] source)
+    /// <summary>
+    /// The colour the view is cleared to before the scene: the ground colour the dome turns to
+    /// below <see cref="DomeFloor"/>, where the dome itself is not drawn.
+    /// </summary>
+    public static Microsoft.Xna.Framework.Color BelowDome(SceneEnvironment env) => ToXna(SkyColor(env, DomeFloor));
+
+    // Under this height of a direction the gradient is wholly the ground's colour and the horizon's haze is gone.
+    private const float DomeFloor = -0.2f;
+
+    private static Microsoft.Xna.Framework.Color ToXna(EngineColor c) =>
+        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
+
+    // Only the triangles that reach above the floor: below it the clear colour is the same, and a software
+    // renderer then tests no depth for the half of the view the field covers.
+    private static (IndexBuffer, int) DomeIndices(GraphicsDevice device, int[] source, Numerics.Vector3[] directions)
     {
-        // Seen from inside, so each triangle turns the other way round.
-        var indices = new short[source.Length];
+        var indices = new List<short>(source.Length);
         for (int i = 0; i < source.Length; i += 3)
-            (indices[i], indices[i + 1], indices[i + 2]) = ((short)source[i], (short)source[i + 2], (short)source[i + 1]);
-        var ib = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
-        ib.SetData(indices);
-        return (ib, indices.Length / 3);
+        {
+            if (MathF.Max(directions[source[i]].Y, MathF.Max(directions[source[i + 1]].Y, directions[source[i + 2]].Y)) <= DomeFloor) continue;
+            // Seen from inside, so each triangle turns the other way round.
+            indices.AddRange([(short)source[i], (short)source[i + 2], (short)source[i + 1]]);
+        }
+        var ib = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Count, BufferUsage.WriteOnly);
+        ib.SetData(indices.ToArray());
+        return (ib, indices.Count / 3);
     }
 
     private static (VertexBuffer, IndexBuffer) MakeStars(GraphicsDevice device)
