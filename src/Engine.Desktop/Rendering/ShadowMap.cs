@@ -1,4 +1,4 @@
-// The sun's or moon's view of the field around the player, drawn as depths into a picture the surfaces then compare against.
+// The sun's or moon's view of the field around the player, drawn as depths into two pictures the surfaces then compare against.
 using Microsoft.Xna.Framework.Graphics;
 using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Rendering;
@@ -10,9 +10,8 @@ namespace VaccineRun.Engine.Desktop.Rendering;
 /// The maps cover a square <see cref="Reach"/> units either side of a point ahead of the eye,
 /// where the player looks; beyond it surfaces are fully lit, and the fog takes over. The square
 /// moves in steps of <see cref="Step"/> units, so shadow edges stand still while the player walks
-/// and the still scenery's map is redrawn only when the square takes a step. Each time, that map
-/// is copied, depths and all, into the one the surfaces read and the moving figures are drawn over
-/// the copy: a surface reads one map, which a software renderer pays for per pixel.
+/// and the scenery's map is redrawn only when the square takes a step; the moving figures have a
+/// map of their own, drawn every time. Surfaces take the nearer depth of the two.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -23,8 +22,7 @@ public sealed class ShadowMap : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly DepthEffect _still, _moving;
-    private readonly DepthCopyEffect _copy;
-    private readonly RenderTarget2D _scenery, _whole;
+    private readonly RenderTarget2D _scenery, _figures;
     private Numerics.Vector3 _window = new(float.NaN);
     private Numerics.Vector3 _lightDirection;
     private int _sceneryVersion;
@@ -34,17 +32,19 @@ public sealed class ShadowMap : IDisposable
         _device = device;
         _still = new DepthEffect(device, moving: false);
         _moving = new DepthEffect(device, moving: true);
-        _copy = new DepthCopyEffect(device);
-        // Kept between frames: the scenery's map lives until the square steps, the whole one is drawn every other frame.
+        // Kept between frames: the scenery's map lives until the square steps, the figures' is drawn every other frame.
         _scenery = Target(device);
-        _whole = Target(device);
+        _figures = Target(device);
     }
 
     private static RenderTarget2D Target(GraphicsDevice device) =>
         new(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
 
-    /// <summary>The nearest depths of the scenery and the figures, the map the surfaces read.</summary>
-    public Texture2D Map => _whole;
+    /// <summary>The still scenery's depths.</summary>
+    public Texture2D Scenery => _scenery;
+
+    /// <summary>The moving figures' depths, in the same square.</summary>
+    public Texture2D Figures => _figures;
 
     /// <summary>A map has been drawn since this was made (after a device reset the picture would be gone with it).</summary>
     public bool Drawn { get; private set; }
@@ -83,21 +83,14 @@ public sealed class ShadowMap : IDisposable
         _device.RasterizerState = RasterizerState.CullNone;
         _still.ViewProjection(ViewProjection.ToXna());
         _moving.ViewProjection(ViewProjection.ToXna());
-        if (stepped)
-        {
-            _device.SetRenderTarget(_scenery);
-            _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
-            Draw(groups, frustum, still: true);
-        }
-        _device.SetRenderTarget(_whole);
-        _copy.Copy(_scenery);
-        _device.DepthStencilState = DepthStencilState.Default;
-        _device.RasterizerState = RasterizerState.CullNone;
-        Draw(groups, frustum, still: false);
+        if (stepped) Draw(_scenery, groups, frustum, still: true);
+        Draw(_figures, groups, frustum, still: false);
     }
 
-    private void Draw(List<SurfaceGroup> groups, Frustum frustum, bool still)
+    private void Draw(RenderTarget2D target, List<SurfaceGroup> groups, Frustum frustum, bool still)
     {
+        _device.SetRenderTarget(target);
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
         foreach (var g in groups)
         {
             if (g.IsStatic != still || g.Material.Unlit || !g.CastsShadows) continue;
@@ -113,8 +106,7 @@ public sealed class ShadowMap : IDisposable
     {
         _still.Dispose();
         _moving.Dispose();
-        _copy.Dispose();
         _scenery.Dispose();
-        _whole.Dispose();
+        _figures.Dispose();
     }
 }

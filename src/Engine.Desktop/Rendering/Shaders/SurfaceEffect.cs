@@ -53,7 +53,8 @@ public sealed class SurfaceEffect : IDisposable
         varying vec4 v_shadow;
 
         const vec4 unpack = vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0);
-        float depthAt(vec2 uv) { return dot(texture2D(ShadowMap, uv), unpack); }
+        // The nearer of the scenery's and the figures' depths.
+        float depthAt(vec2 uv) { return min(dot(texture2D(ShadowMap, uv), unpack), dot(texture2D(FigureShadowMap, uv), unpack)); }
 
         // The sun's share that reaches the point: four nearest map texels compared and blended, for soft edges.
         float sunShare()
@@ -135,7 +136,7 @@ public sealed class SurfaceEffect : IDisposable
     private readonly EffectParameter _diffuse, _emissive, _flags, _ambient, _eye, _fog, _fogColor, _specular, _shadow;
     private readonly EffectParameter _sunDirection, _sunColor, _light1Direction, _light1Color, _light2Direction, _light2Color;
     private readonly EffectParameter[] _lampPosition = new EffectParameter[Lamps], _lampColor = new EffectParameter[Lamps], _lampDirection = new EffectParameter[Lamps];
-    private readonly EffectParameter _texture, _shadowMap;
+    private readonly EffectParameter _texture, _shadowMap, _figureShadowMap;
 
     public SurfaceEffect(GraphicsDevice device, bool moving)
     {
@@ -148,7 +149,7 @@ public sealed class SurfaceEffect : IDisposable
             new("SunDirection"), new("SunColor"), new("Light1Direction"), new("Light1Color"), new("Light2Direction"), new("Light2Color"),
         };
         for (int i = 0; i < Lamps; i++) pixelUniforms.AddRange([new($"Lamp{i}Position"), new($"Lamp{i}Color"), new($"Lamp{i}Direction")]);
-        var pixel = new Stage(PixelBody, pixelUniforms, Textures: ["Texture", "ShadowMap"]);
+        var pixel = new Stage(PixelBody, pixelUniforms, Textures: ["Texture", "ShadowMap", "FigureShadowMap"]);
         _effect = new Effect(device, EffectCode.Build(moving ? "MovingSurface" : "StillSurface", vertex, pixel));
         var p = _effect.Parameters;
         (_parts, _viewProjection, _shadowViewProjection, _shadowOffset) = (p["Parts"], p["ViewProjection"], p["ShadowViewProjection"], p["ShadowOffset"]);
@@ -157,7 +158,7 @@ public sealed class SurfaceEffect : IDisposable
         (_sunDirection, _sunColor, _light1Direction, _light1Color, _light2Direction, _light2Color) =
             (p["SunDirection"], p["SunColor"], p["Light1Direction"], p["Light1Color"], p["Light2Direction"], p["Light2Color"]);
         for (int i = 0; i < Lamps; i++) (_lampPosition[i], _lampColor[i], _lampDirection[i]) = (p[$"Lamp{i}Position"], p[$"Lamp{i}Color"], p[$"Lamp{i}Direction"]);
-        (_texture, _shadowMap) = (p["Texture"], p["ShadowMap"]);
+        (_texture, _shadowMap, _figureShadowMap) = (p["Texture"], p["ShadowMap"], p["FigureShadowMap"]);
         _specular.SetValue(new Vector4(0.12f, 24f, 0, 0));
     }
 
@@ -174,10 +175,11 @@ public sealed class SurfaceEffect : IDisposable
         _fogColor.SetValue(new Vector4(fogColour, 1));
     }
 
-    /// <summary>The shadow map as the sun sees the field; null draws every surface fully lit.</summary>
-    public void ShadowMap(Texture2D? map, Matrix viewProjection, float strength, float normalOffset, float bias)
+    /// <summary>The shadow maps (scenery, figures) as the sun sees the field; null draws every surface fully lit.</summary>
+    public void ShadowMap(Texture2D? map, Texture2D? figures, Matrix viewProjection, float strength, float normalOffset, float bias)
     {
         _shadowMap.SetValue(map);
+        _figureShadowMap.SetValue(figures);
         _shadowViewProjection.SetValue(viewProjection);
         _shadowOffset.SetValue(new Vector4(normalOffset, 0, 0, 0));
         int size = map?.Width ?? 1;
