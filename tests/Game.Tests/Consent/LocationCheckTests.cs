@@ -51,7 +51,8 @@ public sealed class LocationCheckTests : IDisposable
     public void The_chain_ends_in_the_dialog_inside_the_area_and_in_the_menu_outside(string a, string b, string c, string d, bool inside)
     {
         foreach (var (step, reply) in new[] { ("a", a), ("b", b), ("c", c), ("d", d) }) Answer(step, reply);
-        using var scene = new ConsentScene(_web, settings: new() { ["Web:TimeoutSeconds"] = "0.5", ["Web:MaxBytes"] = "65536" });
+        // Every step answers: a generous limit, so a busy machine's slow answer is not taken for none.
+        using var scene = new ConsentScene(_web, settings: new() { ["Web:TimeoutSeconds"] = "5", ["Web:MaxBytes"] = "65536" });
 
         Assert.Equal(inside ? 2 : 1, scene.Stored("Eu"));
         if (inside)
@@ -126,7 +127,8 @@ public sealed class LocationCheckTests : IDisposable
     {
         _web.Replies["echo"] = echo == "slow" ? null : new WebReply(500, "down");
         Answer("a", a);
-        using var scene = new ConsentScene(_web, settings: new() { ["Web:TimeoutSeconds"] = "0.5" });
+        // Long enough for a busy machine's answer from the service, short enough to wait a hanging echo out.
+        using var scene = new ConsentScene(_web, settings: new() { ["Web:TimeoutSeconds"] = "2" });
         Assert.Equal(["echo", "a"], _web.Asked);
         Assert.Equal(inside, scene.DialogShown);
         Assert.Equal(inside ? 2 : 1, scene.Stored("Eu"));

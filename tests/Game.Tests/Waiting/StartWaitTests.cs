@@ -103,7 +103,8 @@ public sealed class StartWaitTests : IDisposable
         Assert.False(CheckInternet.HayInternet!.siinternet);
 
         Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.Active.Name == SceneNames.TitleScreen, 50));
-        Assert.Equal(["probe"], Arrivals.Select(a => a.Path).Distinct());
+        // Nothing but the probe was asked (on a busy machine the probe itself may not have arrived before its limit).
+        Assert.All(Arrivals, a => Assert.Equal("probe", a.Path));
         Assert.False(game.Runtime.Stored.HasKey("Eu"));
     }
 

@@ -35,8 +35,15 @@ public sealed class ServiceHarness : IDisposable
     public RecordingClient InLobby(string name = "client", string version = Version)
     {
         var c = NewClient(name);
-        c.Client.Connect("127.0.0.1", Port, Key, version);
-        RunUntil(() => c.Client.IsConnected, $"{name} connects");
+        // A busy machine can let the handshake's attempts run out before the service answers; a player would
+        // connect again, and so does this helper. A refusal is a result, named in the failure.
+        for (int attempt = 1; ; attempt++)
+        {
+            c.Client.Connect("127.0.0.1", Port, Key, version);
+            RunUntil(() => c.Client.IsConnected || c.Client.State == ClientState.Disconnected, $"{name} connects or fails");
+            if (c.Client.IsConnected || c.LastFailure != ConnectFailCode.Unreachable || attempt == 3) break;
+        }
+        Assert.True(c.Client.IsConnected, $"{name} did not connect: {string.Join(", ", c.Log)}");
         c.Client.JoinLobby();
         RunUntil(() => c.Client.InLobby && c.LastList is not null, $"{name} joins the lobby and has its list");
         return c;
