@@ -54,8 +54,12 @@ public sealed class Scene
 
     public IEnumerable<GameObject> FindAllWithTag(string tag) => _objects.Where(o => o.Tag == tag && !o.IsDestroyed && o.ActiveInHierarchy);
 
-    public IEnumerable<T> FindComponents<T>() where T : class =>
-        _components.Where(c => !c.Destroyed && c.GameObject.ActiveInHierarchy).OfType<T>();
+    // The type is asked first: whether an object is active walks up its parents, and a field holds thousands of components.
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.Destroyed && c.GameObject.ActiveInHierarchy) yield return t;
+    }
 
     /// <summary>Adds the live components of type <typeparamref name="T"/> to <paramref name="into"/>, allocating nothing (for per-frame use).</summary>
     public void CollectComponents<T>(List<T> into) where T : class
