@@ -55,8 +55,9 @@ catch (SettingsException e)
 
 // More than half of a window's start is compiling methods at their first call: the list of them that the last run
 // kept in the data folder lets the runtime compile them ahead, beside the work that calls them.
+var engineSettings = new EngineSettings(config);
 if (!options.Headless)
-    StartUp.CompileAheadFrom(Path.Combine(PlatformInfo.ResolveDataFolder(new EngineSettings(config).DataFolder), "cache"));
+    StartUp.CompileAheadFrom(Path.Combine(PlatformInfo.ResolveDataFolder(engineSettings.DataFolder), "cache"));
 
 using var fileSink = new LogFileSink();
 var level = Enum.TryParse<LogLevel>(config["Log:Level"], ignoreCase: true, out var l) ? l : LogLevel.Information;
@@ -142,7 +143,7 @@ try
     // The window opens only for a scene there is, so an unknown one is told, as headless, before any window shows.
     if (!options.Headless && GameSetup.HasScene(scene))
     {
-        RunWindow(StartInWindow, loggerFactory, new EngineSettings(config), options, script, log);
+        RunWindow(StartInWindow, loggerFactory, engineSettings, options, script, log);
         return 0;
     }
     using var runtime = MakeRuntime();

@@ -121,8 +121,9 @@ public sealed class SkyRenderer : IDisposable
 
     /// <summary>
     /// Draws the sky where the opaque scene left the viewport showing: the dome and the stars lie
-    /// on the far plane and are tested against the scene's depths without writing them. The moon stands where <paramref name="lightDirection"/> comes from, no higher than the eye
-    /// usually looks, so it is seen from the field. The light's colour also lights the clouds from
+    /// on the far plane and are tested against the scene's depths without writing them. The moon
+    /// stands where <paramref name="lightDirection"/> comes from, no higher than the eye usually
+    /// looks, so it is seen from the field. The light's colour also lights the clouds from
     /// within, so a lightning flash shows in them.
     /// </summary>
     public void Draw(Camera camera, SceneEnvironment env, Numerics.Vector3? lightDirection, Numerics.Vector3 lightColour, float time)

@@ -20,9 +20,9 @@ public sealed class InputScriptException(string message) : FormatException(messa
 /// runs in the first frame that starts at or after its time, and lines of different times never
 /// share a frame: after a long frame the overdue moments run one a frame, in order, so a key
 /// held down at one moment and let go at a later one is held for what the script does between.
-/// What the script holds is added
-/// to what the devices report. A <c>click</c> or a pointer <c>tap</c> goes down and up within
-/// one frame, as a quick click or a touchpad tap does between two reads of the devices.
+/// What the script holds is added to what the devices report. A <c>click</c> or a pointer
+/// <c>tap</c> goes down and up within one frame, as a quick click or a touchpad tap does between
+/// two reads of the devices.
 /// </summary>
 public sealed class InputScript : IInputSource
 {

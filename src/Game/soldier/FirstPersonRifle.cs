@@ -55,8 +55,8 @@ public sealed class FirstPersonRifle : Component
         flameWasOn = on;
         since += Time.FrameDuration;
         float k = Curve(since);
-        var view = Eye is null ? Quaternion.Identity : EulerAngles.ToQuaternion(new Vector3(-ViewLift * k, 0, 0.5f * roll * k));
-        if (Eye is not null) Eye.ViewTurn = view;
+        var view = Quaternion.Identity;
+        if (Eye is not null) Eye.ViewTurn = view = EulerAngles.ToQuaternion(new Vector3(-ViewLift * k, 0, 0.5f * roll * k));
         // Turned about the eye with the view, as it would be if the eye itself had turned.
         Transform.LocalPosition = Vector3.Transform(rest + new Vector3(0, 0.012f, -Back) * k, view);
         Transform.LocalRotation = view * restTurn * EulerAngles.ToQuaternion(new Vector3(-Lift * k, 0, 2.5f * roll * k));
