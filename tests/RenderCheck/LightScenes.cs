@@ -37,7 +37,8 @@ public static class LightScenes
 
     /// <summary>
     /// A dark night, two grey figures 5 apart at eye height 8 ahead (their middles at pixels (445, 415)
-    /// and (835, 415)), and a narrow lamp beside the camera aimed at the left one only.
+    /// and (835, 415)), and a narrow lamp beside the camera aimed at the left one only. The lamp is
+    /// switched on only after the night has been drawn for a moment, as a soldier's lamp is at dusk.
     /// </summary>
     public static void BuildLamp(Scene scene)
     {
@@ -54,10 +55,24 @@ public static class LightScenes
         var lamp = scene.CreateObject("Lamp", camera);
         lamp.Transform.Position = new Vector3(0.2f, 1.4f, -8);
         lamp.Transform.LookAt(new Vector3(-2.5f, 0.9f, 0));
-        lamp.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.6f, Range = 30, SpotAngle = 20 });
+        var light = lamp.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.6f, Range = 30, SpotAngle = 20, Enabled = false });
+        lamp.AddComponent(new SwitchOn { Light = light, After = 0.4f });
         Shape(scene, "Ground", Primitives.Plane(new Vector2(60, 60)), Vector3.Zero, new Color(0.25f, 0.3f, 0.2f)).CastsShadows = false;
         foreach (var x in new[] { -2.5f, 2.5f })
             Shape(scene, $"Figure{x}", Primitives.Box(new Vector3(0.8f, 1.8f, 0.4f)), new Vector3(x, 0.9f, 0), new Color(0.55f, 0.55f, 0.55f));
+    }
+
+    private sealed class SwitchOn : Component
+    {
+        public required Light Light { get; init; }
+        public required float After { get; init; }
+        private float _elapsed;
+
+        protected override void OnFrame()
+        {
+            _elapsed += Time.FrameDuration;
+            if (_elapsed >= After) Light.Enabled = true;
+        }
     }
 
     private static MeshRenderer Shape(Scene scene, string name, Mesh mesh, Vector3 position, Color color)

@@ -33,7 +33,7 @@ namespace TriangleLoop
         /// <param name="lamps">How many of the effect's lamps shine on the triangles (the match lights one at night).</param>
         public Loop(int triangles, double seconds, int lamps)
         {
-            (_triangles, _seconds, _lamps) = (triangles, seconds, Math.Clamp(lamps, 0, SurfaceEffect.Lamps));
+            (_triangles, _seconds, _lamps) = (triangles, seconds, Math.Clamp(lamps, 0, SurfaceEffect.LampSlots));
             var graphics = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720, SynchronizeWithVerticalRetrace = false,
@@ -86,8 +86,8 @@ namespace TriangleLoop
             _effect.Directional([new DirectionalLighting(System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0.3f, -0.5f, -1)), new System.Numerics.Vector3(0.8f), 0.8f)], shadowed: true);
             var lightView = Matrix.CreateLookAt(new Vector3(0, 20, 30), Vector3.Zero, Vector3.Up) * Matrix.CreateOrthographic(40, 40, 1, 100);
             _effect.ShadowMap(_shadowMap, _shadowMap, lightView, 1f, 0.06f, 0.0015f);
-            for (int i = 0; i < SurfaceEffect.Lamps; i++)
-                _effect.Lamp(i, i < _lamps ? new LampLighting(new System.Numerics.Vector3(i * 2 - 1, 0, 8), 30, new System.Numerics.Vector3(1.5f), -System.Numerics.Vector3.UnitZ, MathF.Cos(0.5f), MathF.Cos(0.4f)) : null);
+            _effect.Lamps(Enumerable.Range(0, _lamps).Select(i => (LampLighting?)new LampLighting(new System.Numerics.Vector3(i * 2 - 1, 0, 8), 30,
+                new System.Numerics.Vector3(1.5f), -System.Numerics.Vector3.UnitZ, MathF.Cos(0.5f), MathF.Cos(0.4f))).ToArray());
             _effect.Surface(Vector4.One, Vector3.Zero, _picture, lit: true);
         }
 

@@ -92,7 +92,8 @@ public sealed class CanvasRenderer : IDisposable
         var src = sprite is null ? new RectangleF(0, 0, 1, 1) : new RectangleF(sprite.Source.X, sprite.Source.Y, sprite.Source.Z, sprite.Source.W);
         var dst = place.Rect;
         if (image.PreserveAspect && sprite is not null) dst = Fit(dst, src.Width / src.Height);
-        var sampler = sprite?.Texture.PointFiltered == true ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        // A plain panel's one white texel reads the same either way, and a software renderer reads a point for less.
+        var sampler = sprite is null || sprite.Texture.PointFiltered ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var c = colour.Premultiplied();
 
         if (image.Fill == FillMethod.Radial && image.FillAmount < 1)

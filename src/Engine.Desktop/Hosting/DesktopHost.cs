@@ -133,8 +133,6 @@ public sealed class DesktopHost : GameHost
     {
         var device = _game!.GraphicsDevice;
         _gpu!.BeginFrame();
-        device.SetRenderTarget(null);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
         _scene!.Draw(Runtime, null);
         _canvas!.Draw(Runtime);
         while (_screenshots.TryDequeue(out var path))

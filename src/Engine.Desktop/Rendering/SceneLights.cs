@@ -14,7 +14,7 @@ public sealed class SceneLights
 
     private readonly List<DirectionalLighting> _directional = new();
     private readonly List<(LampLighting Lamp, Vector3 Position, float Strength)> _lamps = new();
-    private readonly LampLighting?[] _chosen = new LampLighting?[SurfaceEffect.Lamps];
+    private readonly LampLighting?[] _chosen = new LampLighting?[SurfaceEffect.LampSlots];
 
     public IReadOnlyList<DirectionalLighting> Directional => _directional;
 
@@ -57,7 +57,7 @@ public sealed class SceneLights
     public ReadOnlySpan<LampLighting?> Lamps(Vector3 eye)
     {
         Array.Clear(_chosen);
-        Span<float> scores = stackalloc float[SurfaceEffect.Lamps];
+        Span<float> scores = stackalloc float[SurfaceEffect.LampSlots];
         foreach (var (lamp, position, strength) in _lamps)
         {
             float d = Vector3.Distance(eye, position);

@@ -59,13 +59,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Groups of surfaces drawn together that the renderer holds on the GPU (meshes drawn alone are the <see cref="GpuResources"/>' own).</summary>
     public int GroupCount => _batches.Groups.Count;
 
-    /// <summary>Cameras into pictures first (the canvas may show them), then the screen's in rising depth.</summary>
+    /// <summary>
+    /// Cameras into pictures first (the canvas may show them), then the screen's in rising depth.
+    /// The screen starts black unless its first camera paints all of it anyway (a full-screen clear
+    /// is a large part of a frame on a software renderer).
+    /// </summary>
     public void Draw(Runtime runtime, RenderTarget2D? screen)
     {
         runtime.CollectComponents(_cameras);
         _cameras.RemoveAll(c => !c.IsActiveAndEnabled);
-        if (_cameras.Count == 0) return;
         _cameras.Sort(CameraOrder);
+        if (!FirstScreenCameraPaintsAll())
+        {
+            _device.SetRenderTarget(screen);
+            _device.Clear(Color.Black);
+        }
+        if (_cameras.Count == 0) return;
         runtime.CollectComponents(_renderers);
         _batches.Update(_renderers);
         runtime.CollectComponents(_lightList);
@@ -106,6 +115,14 @@ public sealed class SceneRenderer : IDisposable
         _rain?.ReleaseUnused(_rainList);
         _device.SetRenderTarget(screen);
         _device.Viewport = new Viewport(0, 0, screen?.Width ?? _device.PresentationParameters.BackBufferWidth, screen?.Height ?? _device.PresentationParameters.BackBufferHeight);
+    }
+
+    private bool FirstScreenCameraPaintsAll()
+    {
+        foreach (var c in _cameras)
+            if (c.Target is null)
+                return c.Clear is ClearMode.Sky or ClearMode.SolidColor && c.Viewport.X <= 0 && c.Viewport.Y <= 0 && c.Viewport.X + c.Viewport.Z >= 1 && c.Viewport.Y + c.Viewport.W >= 1;
+        return false;
     }
 
     // The player's view: the first perspective camera that draws the sky onto the screen.
@@ -163,7 +180,7 @@ public sealed class SceneRenderer : IDisposable
             effect.Directional(_lights.Directional, shadowed);
             if (shadowed) effect.ShadowMap(Shadows.Scenery, Shadows.Figures, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
             else effect.ShadowMap(null, null, Matrix.Identity, 0f, 0f, 0f);
-            for (int i = 0; i < lamps.Length; i++) effect.Lamp(i, lamps[i]);
+            effect.Lamps(lamps);
         }
         _device.SamplerStates[1] = SamplerState.PointClamp;
         _device.SamplerStates[2] = SamplerState.PointClamp;

@@ -16,6 +16,7 @@ namespace VaccineRun.Engine.Desktop.Rendering;
 public sealed class SkyRenderer : IDisposable
 {
     private const int Slices = 48, Stacks = 28, StarCount = 500;
+    private static readonly Numerics.Vector3 MoonGlow = new(0.95f, 0.95f, 0.88f);
     private const float Radius = 5f;
 
     private const string DomeVertex = """
@@ -31,21 +32,23 @@ public sealed class SkyRenderer : IDisposable
         }
         """;
 
-    // Colours and clouds come per vertex; only the moon, small and sharp, is worked out per pixel.
+    // Colours and clouds come per vertex; only the moon, small and sharp, is worked out per pixel, and only in the
+    // night's variant (a software renderer would pay for the moon's branch on every pixel of a day sky too).
     private const string DomePixel = """
         varying vec3 v_direction;
         varying vec4 v_colour;
         void main()
         {
             vec3 colour = v_colour.rgb;
-            if (Moon.w > 0.0)
-            {
-                float m = dot(normalize(v_direction), Moon.xyz);
-                float disc = smoothstep(0.99955, 0.99975, m);
-                float glow = pow(max(m, 0.0), 900.0) * 0.35 + pow(max(m, 0.0), 40.0) * 0.05;
-                // Behind a cloud the moon fades with it; the vertex alpha holds how clear the sky is there.
-                colour += MoonColor.rgb * (disc + glow) * Moon.w * v_colour.a;
-            }
+        #if MOON
+            float m = dot(normalize(v_direction), Moon.xyz);
+            float disc = smoothstep(0.99955, 0.99975, m);
+            // The tight halo, about e^(-900 (1 - m)) as eight halvings; the wide one is in the vertex colours.
+            float a = max(1.0 - (1.0 - m) * 112.5, 0.0);
+            a *= a; a *= a; a *= a;
+            // Behind a cloud the moon fades with it; the vertex alpha holds how clear the sky is there.
+            colour += MoonColor.rgb * (disc + a * 0.35) * Moon.w * v_colour.a;
+        #endif
             gl_FragColor = vec4(colour, 1.0);
         }
         """;
@@ -86,8 +89,8 @@ public sealed class SkyRenderer : IDisposable
     };
 
     private readonly GraphicsDevice _device;
-    private readonly Effect _dome, _stars;
-    private readonly EffectParameter _domeViewProjection, _moon, _moonColor;
+    private readonly Effect _stars;
+    private Dome? _plainDome, _moonDome;
     private readonly EffectParameter _starViewProjection, _time, _starAmount;
     private readonly Numerics.Vector3[] _directions;
     private readonly VertexPositionColor[] _domeColours;
@@ -100,14 +103,9 @@ public sealed class SkyRenderer : IDisposable
     {
         _device = device;
         var position = new Shaders.Attribute("a_position", VertexElementUsage.Position);
-        _dome = new Effect(device, EffectCode.Build("Sky",
-            new Stage(DomeVertex, [new("ViewProjection", true)], Attributes: [position, new("a_colour", VertexElementUsage.Color)]),
-            new Stage(DomePixel, [new("Moon"), new("MoonColor")])));
         _stars = new Effect(device, EffectCode.Build("Stars",
             new Stage(StarVertex, [new("ViewProjection", true), new("Time")], Attributes: [position, new("a_corner", VertexElementUsage.TextureCoordinate)]),
             new Stage(StarPixel, [new("Stars")])));
-        var p = _dome.Parameters;
-        (_domeViewProjection, _moon, _moonColor) = (p["ViewProjection"], p["Moon"], p["MoonColor"]);
         var s = _stars.Parameters;
         (_starViewProjection, _time, _starAmount) = (s["ViewProjection"], s["Time"], s["Stars"]);
 
@@ -133,22 +131,24 @@ public sealed class SkyRenderer : IDisposable
         var viewProjection = (view * Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
             camera.FieldOfView * MathF.PI / 180f, camera.Aspect, 0.1f, Radius * 2)).ToXna();
 
-        PaintDome(env, lightColour, time);
         var toLight = -(lightDirection ?? new Numerics.Vector3(0, -1, 1));
         var flat = new Numerics.Vector2(toLight.X, toLight.Z);
         flat = flat.LengthSquared() > 1e-6f ? Numerics.Vector2.Normalize(flat) : Numerics.Vector2.UnitY;
         float rise = MathF.Min(MathF.Asin(Math.Clamp(toLight.Y, -1f, 1f)), 24f * MathF.PI / 180f);
         var moon = new Numerics.Vector3(flat.X * MathF.Cos(rise), MathF.Sin(rise), flat.Y * MathF.Cos(rise));
-        _domeViewProjection.SetValue(viewProjection);
-        _moon.SetValue(new Vector4(moon.ToXna(), Math.Clamp(env.Moon, 0f, 1f)));
-        _moonColor.SetValue(new Vector4(0.95f, 0.95f, 0.88f, 1));
+        float moonlight = Math.Clamp(env.Moon, 0f, 1f);
+        PaintDome(env, lightColour, time, moon, moonlight);
+        var dome = moonlight > 0 ? _moonDome ??= new Dome(_device, moon: true) : _plainDome ??= new Dome(_device, moon: false);
+        dome.ViewProjection.SetValue(viewProjection);
+        dome.Moon.SetValue(new Vector4(moon.ToXna(), moonlight));
+        dome.MoonColor.SetValue(new Vector4(MoonGlow.ToXna(), 1));
 
         _device.DepthStencilState = BehindScene;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.SetVertexBuffer(_domeVertices);
         _device.Indices = _domeIndices;
-        _dome.CurrentTechnique.Passes[0].Apply();
+        dome.Effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _domeTriangles);
 
         if (env.Stars > 0.001f)
@@ -171,7 +171,7 @@ public sealed class SkyRenderer : IDisposable
 
     // Each vertex: the gradient, faded toward the fog at the horizon, under the clouds that drift past it.
     // A few thousand vertices cost next to nothing here, where a picture read per pixel is dear on a software renderer.
-    private void PaintDome(SceneEnvironment env, Numerics.Vector3 lightColour, float time)
+    private void PaintDome(SceneEnvironment env, Numerics.Vector3 lightColour, float time, Numerics.Vector3 moon, float moonlight)
     {
         float exposure = env.SkyExposure;
         float cover = Math.Clamp(env.CloudCover, 0f, 1f), from = 1f - cover * 1.1f;
@@ -194,6 +194,8 @@ public sealed class SkyRenderer : IDisposable
                 c = Numerics.Vector3.Lerp(c, clouds * (0.7f + 0.3f * detail), amount);
                 clear = 1f - amount;
             }
+            // The moon's wide glow, soft enough to be worked out between the vertices.
+            if (moonlight > 0) c += MoonGlow * (MathF.Pow(MathF.Max(Numerics.Vector3.Dot(d, moon), 0f), 40f) * 0.05f * moonlight * clear);
             _domeColours[i].Color = new Microsoft.Xna.Framework.Color(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f), clear);
         }
         _domeVertices.SetData(_domeColours, 0, _domeColours.Length, SetDataOptions.Discard);
@@ -266,9 +268,27 @@ public sealed class SkyRenderer : IDisposable
         return (vb, ib);
     }
 
+    private sealed class Dome
+    {
+        public readonly Effect Effect;
+        public readonly EffectParameter ViewProjection, Moon, MoonColor;
+
+        public Dome(GraphicsDevice device, bool moon)
+        {
+            var defines = moon ? "#define MOON 1\n" : "#define MOON 0\n";
+            Effect = new Effect(device, EffectCode.Build(moon ? "NightSky" : "Sky",
+                new Stage(DomeVertex, [new("ViewProjection", true)],
+                    Attributes: [new("a_position", VertexElementUsage.Position), new("a_colour", VertexElementUsage.Color)]),
+                new Stage(defines + DomePixel, [new("Moon"), new("MoonColor")])));
+            var p = Effect.Parameters;
+            (ViewProjection, Moon, MoonColor) = (p["ViewProjection"], p["Moon"], p["MoonColor"]);
+        }
+    }
+
     public void Dispose()
     {
-        _dome.Dispose();
+        _plainDome?.Effect.Dispose();
+        _moonDome?.Effect.Dispose();
         _stars.Dispose();
         _domeVertices.Dispose();
         _domeIndices.Dispose();
