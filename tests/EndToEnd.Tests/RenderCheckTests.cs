@@ -36,7 +36,7 @@ public class RenderCheckTests
     }
 
     [WindowFact]
-    public async Task The_sun_casts_the_shadows_of_a_moving_and_a_still_pillar_on_the_ground_beside_them()
+    public async Task The_sun_casts_the_shadows_of_a_moving_and_a_still_pillar_on_the_ground_beside_them_and_a_moved_one_takes_its_shadow_along()
     {
         var image = await Shot("shadow");
         // Places worked out in the scene's description: each shadow's middle, and lit ground either side of it along its length.
@@ -46,6 +46,9 @@ public class RenderCheckTests
             int litNear = Brightness(Pixel(image, near.Item1, near.Item2)), litFar = Brightness(Pixel(image, far.Item1, far.Item2));
             Assert.True(shade * 2 < litNear && shade * 2 < litFar, $"the {pillar} pillar's shadow ({shade}) is not darker than the ground beside it ({litNear}, {litFar})");
         }
+        // The moving pillar stood further on at first: its shadow went with it.
+        int left = Brightness(Pixel(image, 713, 235)), moved = Brightness(Pixel(image, 732, 360));
+        Assert.True(moved * 2 < left, $"the ground the moving pillar's shadow left ({left}) is not lit again (its shadow now: {moved})");
     }
 
     [WindowFact]

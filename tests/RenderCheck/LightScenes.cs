@@ -19,6 +19,8 @@ public static class LightScenes
     /// (2.5, 0, 0), at pixel (732, 360)); the ground at (2.5, 0, ±3) is lit (pixels (722, 291) and (745, 449)).
     /// A second pillar at x = -6 is still scenery, which the renderer merges and maps apart from what
     /// moves: its shadow's middle (-3.5, 0, 0) is at pixel (511, 360), the ground at (-3.5, 0, ±3) at (525, 291) and (493, 449).
+    /// The moving pillar first stands 6 further on and steps to its place after a moment: where its
+    /// shadow fell then, (2.5, 0, 6) at pixel (713, 235), the ground must be lit again.
     /// </summary>
     public static void BuildShadow(Scene scene)
     {
@@ -31,7 +33,8 @@ public static class LightScenes
         camera.Transform.LookAt(Vector3.Zero);
         camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
         Shape(scene, "Ground", Primitives.Plane(new Vector2(60, 60)), Vector3.Zero, new Color(0.7f, 0.7f, 0.7f)).CastsShadows = false;
-        Shape(scene, "Pillar", Primitives.Box(new Vector3(1, 4, 1)), new Vector3(0, 2, 0), new Color(0.6f, 0.3f, 0.2f));
+        var pillar = Shape(scene, "Pillar", Primitives.Box(new Vector3(1, 4, 1)), new Vector3(0, 2, 6), new Color(0.6f, 0.3f, 0.2f));
+        pillar.GameObject.AddComponent(new AfterAMoment { After = 0.4f, Then = () => pillar.Transform.Position = new Vector3(0, 2, 0) });
         Shape(scene, "StillPillar", Primitives.Box(new Vector3(1, 4, 1)), new Vector3(-6, 2, 0), new Color(0.6f, 0.3f, 0.2f)).Static = true;
     }
 
@@ -56,22 +59,25 @@ public static class LightScenes
         lamp.Transform.Position = new Vector3(0.2f, 1.4f, -8);
         lamp.Transform.LookAt(new Vector3(-2.5f, 0.9f, 0));
         var light = lamp.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.6f, Range = 30, SpotAngle = 20, Enabled = false });
-        lamp.AddComponent(new SwitchOn { Light = light, After = 0.4f });
+        lamp.AddComponent(new AfterAMoment { After = 0.4f, Then = () => light.Enabled = true });
         Shape(scene, "Ground", Primitives.Plane(new Vector2(60, 60)), Vector3.Zero, new Color(0.25f, 0.3f, 0.2f)).CastsShadows = false;
         foreach (var x in new[] { -2.5f, 2.5f })
             Shape(scene, $"Figure{x}", Primitives.Box(new Vector3(0.8f, 1.8f, 0.4f)), new Vector3(x, 0.9f, 0), new Color(0.55f, 0.55f, 0.55f));
     }
 
-    private sealed class SwitchOn : Component
+    private sealed class AfterAMoment : Component
     {
-        public required Light Light { get; init; }
         public required float After { get; init; }
+        public required Action Then { get; init; }
         private float _elapsed;
+        private bool _done;
 
         protected override void OnFrame()
         {
             _elapsed += Time.FrameDuration;
-            if (_elapsed >= After) Light.Enabled = true;
+            if (_done || _elapsed < After) return;
+            _done = true;
+            Then();
         }
     }
 

@@ -85,7 +85,7 @@ namespace TriangleLoop
             _effect.Environment(new Vector3(0.2f), true, 30, 230, new Vector3(0.1f));
             _effect.Directional([new DirectionalLighting(System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0.3f, -0.5f, -1)), new System.Numerics.Vector3(0.8f), 0.8f)], shadowed: true);
             var lightView = Matrix.CreateLookAt(new Vector3(0, 20, 30), Vector3.Zero, Vector3.Up) * Matrix.CreateOrthographic(40, 40, 1, 100);
-            _effect.ShadowMap(_shadowMap, _shadowMap, lightView, 1f, 0.06f, 0.0015f);
+            _effect.ShadowMap(_shadowMap, lightView, 1f, 0.06f, 0.0015f);
             _effect.Lamps(Enumerable.Range(0, _lamps).Select(i => (LampLighting?)new LampLighting(new System.Numerics.Vector3(i * 2 - 1, 0, 8), 30,
                 new System.Numerics.Vector3(1.5f), -System.Numerics.Vector3.UnitZ, MathF.Cos(0.5f), MathF.Cos(0.4f))).ToArray());
             _effect.Surface(Vector4.One, Vector3.Zero, _picture, lit: true);

@@ -178,12 +178,11 @@ public sealed class SceneRenderer : IDisposable
             effect.Camera(camera.ViewProjection.ToXna(), eye.ToXna());
             effect.Environment(env.Ambient.Rgb(), env.FogEnabled, env.FogStart, env.FogEnd, env.FogColor.Rgb());
             effect.Directional(_lights.Directional, shadowed);
-            if (shadowed) effect.ShadowMap(Shadows.Scenery, Shadows.Figures, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
-            else effect.ShadowMap(null, null, Matrix.Identity, 0f, 0f, 0f);
+            if (shadowed) effect.ShadowMap(Shadows.Picture, Shadows.ViewProjection.ToXna(), 1f, ShadowNormalOffset, ShadowBias);
+            else effect.ShadowMap(null, Matrix.Identity, 0f, 0f, 0f);
             effect.Lamps(lamps);
         }
         _device.SamplerStates[1] = SamplerState.PointClamp;
-        _device.SamplerStates[2] = SamplerState.PointClamp;
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;

@@ -1,4 +1,4 @@
-// The sun's or moon's view of the field around the player, drawn as depths into two pictures the surfaces then compare against.
+// The sun's or moon's view of the field around the player, drawn as depths into one picture the surfaces then compare against.
 using Microsoft.Xna.Framework.Graphics;
 using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Rendering;
@@ -7,11 +7,12 @@ using Numerics = System.Numerics;
 namespace VaccineRun.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The maps cover a square <see cref="Reach"/> units either side of a point ahead of the eye,
+/// The map covers a square <see cref="Reach"/> units either side of a point ahead of the eye,
 /// where the player looks; beyond it surfaces are fully lit, and the fog takes over. The square
-/// moves in steps of <see cref="Step"/> units, so shadow edges stand still while the player walks
-/// and the scenery's map is redrawn only when the square takes a step; the moving figures have a
-/// map of their own, drawn every time. Surfaces take the nearer depth of the two.
+/// moves in steps of <see cref="Step"/> units, so shadow edges stand still while the player walks.
+/// Each texel holds two depths of 16 bits: the still scenery's in red and green, redrawn only when
+/// the square takes a step, and the moving figures' in blue and alpha, redrawn every time; a
+/// surface reads both at once and takes the nearer.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -20,9 +21,13 @@ public sealed class ShadowMap : IDisposable
     public const float Step = 5f;
     private const float Depth = 160f;
 
+    private static readonly BlendState SceneryChannels = new() { ColorWriteChannels = ColorWriteChannels.Red | ColorWriteChannels.Green };
+    private static readonly BlendState FigureChannels = new() { ColorWriteChannels = ColorWriteChannels.Blue | ColorWriteChannels.Alpha };
+
     private readonly GraphicsDevice _device;
     private readonly DepthEffect _still, _moving;
-    private readonly RenderTarget2D _scenery, _figures;
+    private readonly RenderTarget2D _map;
+    private readonly FarFill _fill;
     private Numerics.Vector3 _window = new(float.NaN);
     private Numerics.Vector3 _lightDirection;
     private int _sceneryVersion;
@@ -32,19 +37,13 @@ public sealed class ShadowMap : IDisposable
         _device = device;
         _still = new DepthEffect(device, moving: false);
         _moving = new DepthEffect(device, moving: true);
-        // Kept between frames: the scenery's map lives until the square steps, the figures' is drawn every other frame.
-        _scenery = Target(device);
-        _figures = Target(device);
+        // Kept between frames: the scenery's half lives until the square steps.
+        _map = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
+        _fill = new FarFill(device);
     }
 
-    private static RenderTarget2D Target(GraphicsDevice device) =>
-        new(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.PreserveContents);
-
-    /// <summary>The still scenery's depths.</summary>
-    public Texture2D Scenery => _scenery;
-
-    /// <summary>The moving figures' depths, in the same square.</summary>
-    public Texture2D Figures => _figures;
+    /// <summary>The depths: the scenery's in red and green, the figures' in blue and alpha, each 0 to 1 over two channels.</summary>
+    public Texture2D Picture => _map;
 
     /// <summary>A map has been drawn since this was made (after a device reset the picture would be gone with it).</summary>
     public bool Drawn { get; private set; }
@@ -53,9 +52,9 @@ public sealed class ShadowMap : IDisposable
     public Numerics.Matrix4x4 ViewProjection { get; private set; }
 
     /// <summary>
-    /// Draws every lit opaque surface into the maps, as the light sees it: on every layer, so a
+    /// Draws every lit opaque surface into the map, as the light sees it: on every layer, so a
     /// figure its own camera leaves out (the player's body) still casts its shadow. The scenery's
-    /// map is redrawn when the square steps, the light turns or <paramref name="sceneryVersion"/> changes.
+    /// depths are redrawn when the square steps, the light turns or <paramref name="sceneryVersion"/> changes.
     /// </summary>
     public void Render(Camera camera, Numerics.Vector3 lightDirection, List<SurfaceGroup> groups, int sceneryVersion)
     {
@@ -78,19 +77,34 @@ public sealed class ShadowMap : IDisposable
         var frustum = Frustum.FromMatrix(ViewProjection);
         Drawn = true;
 
-        _device.BlendState = BlendState.Opaque;
-        _device.DepthStencilState = DepthStencilState.Default;
+        _device.SetRenderTarget(_map);
         _device.RasterizerState = RasterizerState.CullNone;
         _still.ViewProjection(ViewProjection.ToXna());
         _moving.ViewProjection(ViewProjection.ToXna());
-        if (stepped) Draw(_scenery, groups, frustum, still: true);
-        Draw(_figures, groups, frustum, still: false);
+        if (stepped)
+        {
+            // Both halves start at the far depth.
+            _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
+            Draw(SceneryChannels, groups, frustum, still: true);
+        }
+        else
+        {
+            // Only the figures' half goes back to the far depth; a clear would take the scenery's with it.
+            _device.BlendState = FigureChannels;
+            _device.DepthStencilState = DepthStencilState.None;
+            _fill.Draw();
+        }
+        // The figures are tested against one another only, so a figure behind a wall still leaves its depth
+        // (the surfaces take the nearer of the two anyway).
+        _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
+        Draw(FigureChannels, groups, frustum, still: false);
+        _device.BlendState = BlendState.Opaque;
     }
 
-    private void Draw(RenderTarget2D target, List<SurfaceGroup> groups, Frustum frustum, bool still)
+    private void Draw(BlendState channels, List<SurfaceGroup> groups, Frustum frustum, bool still)
     {
-        _device.SetRenderTarget(target);
-        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
+        _device.BlendState = channels;
+        _device.DepthStencilState = DepthStencilState.Default;
         foreach (var g in groups)
         {
             if (g.IsStatic != still || g.Material.Unlit || !g.CastsShadows) continue;
@@ -106,7 +120,7 @@ public sealed class ShadowMap : IDisposable
     {
         _still.Dispose();
         _moving.Dispose();
-        _scenery.Dispose();
-        _figures.Dispose();
+        _map.Dispose();
+        _fill.Dispose();
     }
 }

@@ -85,6 +85,23 @@ public sealed class SurfaceBatches : IDisposable
             Clear(_slots[key].Groups, 0);
             _slots.Remove(key);
         }
+        SortByDrawOrder(_groups);
+    }
+
+    // Stable, so groups of one order keep theirs from frame to frame; a few dozen groups, mostly in order already.
+    private static void SortByDrawOrder(List<SurfaceGroup> groups)
+    {
+        for (int i = 1; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            int order = g.Material.DrawOrder, j = i - 1;
+            while (j >= 0 && groups[j].Material.DrawOrder > order)
+            {
+                groups[j + 1] = groups[j];
+                j--;
+            }
+            groups[j + 1] = g;
+        }
     }
 
     private void UpdateStatic(Slot slot)

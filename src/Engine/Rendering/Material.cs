@@ -30,15 +30,22 @@ public sealed class Material
     public bool DoubleSided { get; set; }
 
     /// <summary>
+    /// Opaque surfaces are drawn in rising order. A wide surface that much else stands on (the
+    /// ground) goes after what stands on it, so the part of it they hide is never shaded.
+    /// </summary>
+    public int DrawOrder { get; set; }
+
+    /// <summary>
     /// How the surface is drawn, apart from its name, colour and texture repeats (which a renderer
     /// can bake into the vertices): opaque surfaces of one look can be drawn together.
     /// </summary>
-    public SurfaceLook Look => new(Texture, Emission, Unlit, Transparent, DoubleSided);
+    public SurfaceLook Look => new(Texture, Emission, Unlit, Transparent, DoubleSided, DrawOrder);
 
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
         Texture = Texture, TextureScale = TextureScale, Emission = Emission, Unlit = Unlit, Transparent = Transparent, DoubleSided = DoubleSided,
+        DrawOrder = DrawOrder,
     };
 }
 
-public readonly record struct SurfaceLook(Texture? Texture, Color Emission, bool Unlit, bool Transparent, bool DoubleSided);
+public readonly record struct SurfaceLook(Texture? Texture, Color Emission, bool Unlit, bool Transparent, bool DoubleSided, int DrawOrder);

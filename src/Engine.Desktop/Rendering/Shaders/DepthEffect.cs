@@ -1,4 +1,4 @@
-// The effect that draws casters into the shadow map: each texel keeps the nearest depth, packed into four 8-bit channels.
+// The effect that draws casters into the shadow map: each texel keeps the nearest depth, packed into two 8-bit channels.
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -22,12 +22,14 @@ public sealed class DepthEffect : IDisposable
         }
         """;
 
+    // The same 16 bits go to both channel pairs (red-green, blue-alpha); the pass's write mask keeps one of them.
     private const string PixelBody = """
         varying float v_depth;
         void main()
         {
-            vec4 e = fract(clamp(v_depth, 0.0, 1.0) * vec4(1.0, 255.0, 65025.0, 16581375.0));
-            gl_FragColor = e - e.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
+            vec2 e = fract(clamp(v_depth, 0.0, 1.0) * vec2(1.0, 255.0));
+            e.x -= e.y / 255.0;
+            gl_FragColor = e.xyxy;
         }
         """;
 

@@ -75,9 +75,9 @@ public sealed class SurfaceEffect : IDisposable
         #if SHADOWED
         varying vec4 v_shadow;
 
-        const vec4 unpack = vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0);
-        // The nearer of the scenery's and the figures' depths.
-        float depthAt(vec2 uv) { return min(dot(texture2D(ShadowMap, uv), unpack), dot(texture2D(FigureShadowMap, uv), unpack)); }
+        const vec2 unpack = vec2(1.0, 1.0 / 255.0);
+        // The nearer of the scenery's depth (red, green) and the figures' (blue, alpha): one read for both.
+        float depthAt(vec2 uv) { vec4 t = texture2D(ShadowMap, uv); return min(dot(t.rg, unpack), dot(t.ba, unpack)); }
 
         // The sun's share that reaches the point: four nearest map texels compared and blended, for soft edges.
         float sunShare()
@@ -179,7 +179,7 @@ public sealed class SurfaceEffect : IDisposable
     private Vector4 _eye, _ambient, _fog, _fogColor, _shadowOffset, _shadow, _sunDirection, _sunColor;
     private readonly Vector4[] _lightDirection = new Vector4[2], _lightColor = new Vector4[2];
     private readonly Vector4[] _lampPosition = new Vector4[LampSlots], _lampColor = new Vector4[LampSlots], _lampDirection = new Vector4[LampSlots];
-    private Texture2D? _shadowMap, _figureShadowMap;
+    private Texture2D? _shadowMap;
     private int _lights, _lamps;
     private bool _shadowed;
 
@@ -209,10 +209,10 @@ public sealed class SurfaceEffect : IDisposable
         _shared++;
     }
 
-    /// <summary>The shadow maps (scenery, figures) as the sun sees the field; null draws every surface fully lit.</summary>
-    public void ShadowMap(Texture2D? map, Texture2D? figures, Matrix viewProjection, float strength, float normalOffset, float bias)
+    /// <summary>The shadow map (see <see cref="Rendering.ShadowMap"/>) as the sun sees the field; null draws every surface fully lit.</summary>
+    public void ShadowMap(Texture2D? map, Matrix viewProjection, float strength, float normalOffset, float bias)
     {
-        (_shadowMap, _figureShadowMap, _shadowViewProjection) = (map, figures, viewProjection);
+        (_shadowMap, _shadowViewProjection) = (map, viewProjection);
         _shadowOffset = new Vector4(normalOffset, 0, 0, 0);
         int size = map?.Width ?? 1;
         _shadow = new Vector4(1f / size, strength, bias, size);
@@ -291,7 +291,7 @@ public sealed class SurfaceEffect : IDisposable
         public readonly Effect Effect;
         public readonly EffectParameter Parts, Diffuse, Emissive, Texture;
         private readonly EffectParameter _viewProjection, _shadowViewProjection, _shadowOffset, _ambient, _eye, _fog, _fogColor, _specular, _shadow;
-        private readonly EffectParameter _sunDirection, _sunColor, _shadowMap, _figureShadowMap;
+        private readonly EffectParameter _sunDirection, _sunColor, _shadowMap;
         private readonly EffectParameter[] _lightDirection, _lightColor, _lampPosition, _lampColor, _lampDirection;
         public int Shared = -1;
 
@@ -307,13 +307,13 @@ public sealed class SurfaceEffect : IDisposable
                 new("SunDirection"), new("SunColor"), new("Light1Direction"), new("Light1Color"), new("Light2Direction"), new("Light2Color"),
             };
             for (int i = 0; i < LampSlots; i++) pixelUniforms.AddRange([new($"Lamp{i}Position"), new($"Lamp{i}Color"), new($"Lamp{i}Direction")]);
-            var pixel = new Stage(defines + PixelBody, pixelUniforms, Textures: ["Texture", "ShadowMap", "FigureShadowMap"]);
+            var pixel = new Stage(defines + PixelBody, pixelUniforms, Textures: ["Texture", "ShadowMap"]);
             Effect = new Effect(device, EffectCode.Build($"{(moving ? "Moving" : "Still")}Surface{key}", vertex, pixel));
             var p = Effect.Parameters;
             (Parts, Diffuse, Emissive, Texture) = (p["Parts"], p["Diffuse"], p["Emissive"], p["Texture"]);
             (_viewProjection, _shadowViewProjection, _shadowOffset) = (p["ViewProjection"], p["ShadowViewProjection"], p["ShadowOffset"]);
             (_ambient, _eye, _fog, _fogColor, _specular, _shadow) = (p["Ambient"], p["Eye"], p["Fog"], p["FogColor"], p["Specular"], p["Shadow"]);
-            (_sunDirection, _sunColor, _shadowMap, _figureShadowMap) = (p["SunDirection"], p["SunColor"], p["ShadowMap"], p["FigureShadowMap"]);
+            (_sunDirection, _sunColor, _shadowMap) = (p["SunDirection"], p["SunColor"], p["ShadowMap"]);
             _lightDirection = [p["Light1Direction"], p["Light2Direction"]];
             _lightColor = [p["Light1Color"], p["Light2Color"]];
             _lampPosition = Enumerable.Range(0, LampSlots).Select(i => p[$"Lamp{i}Position"]).ToArray();
@@ -333,7 +333,6 @@ public sealed class SurfaceEffect : IDisposable
             _shadowOffset.SetValue(s._shadowOffset);
             _shadow.SetValue(s._shadow);
             _shadowMap.SetValue(s._shadowMap);
-            _figureShadowMap.SetValue(s._figureShadowMap);
             _sunDirection.SetValue(s._sunDirection);
             _sunColor.SetValue(s._sunColor);
             for (int i = 0; i < s._lights; i++)

@@ -10,7 +10,8 @@ namespace VaccineRun.Game.Content.Models;
 /// </summary>
 public static class FieldMaterials
 {
-    public static readonly Material Grass = Textured("suelo", FieldTextures.Grass);
+    /// <summary>The ground, drawn after everything standing on it (it covers half of every view).</summary>
+    public static readonly Material Grass = new("suelo", Color.White) { Texture = FieldTextures.Grass, DrawOrder = 1 };
     public static readonly Material Bricks = Textured("ladrillo", FieldTextures.Bricks);
     public static readonly Material Plaster = Textured("revoque", FieldTextures.Plaster);
     public static readonly Material RoofTiles = Textured("tejas", FieldTextures.RoofTiles);
