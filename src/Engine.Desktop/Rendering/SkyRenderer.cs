@@ -11,20 +11,21 @@ namespace VaccineRun.Engine.Desktop.Rendering;
 /// <summary>
 /// The stars are a buffer made once and the moon's place a uniform; the dome's colours and its
 /// drifting clouds are worked out per vertex each frame (a few thousand), so a frame's sky costs
-/// two draw calls and no picture reads on the graphics side.
+/// at most three draw calls (the dome, the moon's square, the stars) and no picture reads on the graphics side.
 /// </summary>
 public sealed class SkyRenderer : IDisposable
 {
     private const int Slices = 48, Stacks = 28, StarCount = 500;
     private static readonly Numerics.Vector3 MoonGlow = new(0.95f, 0.95f, 0.88f);
+
+    // Half the moon's square, at the dome's radius: about 6 degrees, beyond which its tight halo is gone.
+    private const float MoonReach = 0.52f;
     private const float Radius = 5f;
 
     private const string DomeVertex = """
-        varying vec3 v_direction;
         varying vec4 v_colour;
         void main()
         {
-            v_direction = a_position.xyz;
             v_colour = a_colour;
             place(vec4(a_position.xyz, 1.0) * ViewProjection);
             // On the far plane: drawn after the scene, it shows only where nothing stands in front.
@@ -32,24 +33,36 @@ public sealed class SkyRenderer : IDisposable
         }
         """;
 
-    // Colours and clouds come per vertex; only the moon, small and sharp, is worked out per pixel, and only in the
-    // night's variant (a software renderer would pay for the moon's branch on every pixel of a day sky too).
+    // Colours, clouds and the moon's wide glow come per vertex: a software renderer pays for every instruction on every pixel.
     private const string DomePixel = """
-        varying vec3 v_direction;
         varying vec4 v_colour;
+        void main() { gl_FragColor = vec4(v_colour.rgb, 1.0); }
+        """;
+
+    // The moon's disc and tight halo, on a small square about its direction: sharp things are worked out per pixel, where they are.
+    private const string MoonVertex = """
+        varying vec3 v_direction;
         void main()
         {
-            vec3 colour = v_colour.rgb;
-        #if MOON
+            vec3 d = Moon.xyz;
+            vec3 side = normalize(cross(d, vec3(0.0, 1.0, 0.0)));
+            vec3 up = cross(side, d);
+            v_direction = d * 4.9 + (side * a_corner.x + up * a_corner.y) * MoonReach.x;
+            place(vec4(v_direction, 1.0) * ViewProjection);
+            gl_Position.z = gl_Position.w;
+        }
+        """;
+
+    private const string MoonPixel = """
+        varying vec3 v_direction;
+        void main()
+        {
             float m = dot(normalize(v_direction), Moon.xyz);
             float disc = smoothstep(0.99955, 0.99975, m);
-            // The tight halo, about e^(-900 (1 - m)) as eight halvings; the wide one is in the vertex colours.
-            float a = max(1.0 - (1.0 - m) * 112.5, 0.0);
-            a *= a; a *= a; a *= a;
-            // Behind a cloud the moon fades with it; the vertex alpha holds how clear the sky is there.
-            colour += MoonColor.rgb * (disc + a * 0.35) * Moon.w * v_colour.a;
-        #endif
-            gl_FragColor = vec4(colour, 1.0);
+            float halo = max(1.0 - (1.0 - m) * 112.5, 0.0);
+            halo *= halo; halo *= halo; halo *= halo;
+            // Moon.w: how bright the night's moon is, times how clear the sky is in front of it.
+            gl_FragColor = vec4(MoonColor.rgb * (disc + halo * 0.35) * Moon.w, 1.0);
         }
         """;
 
@@ -89,22 +102,37 @@ public sealed class SkyRenderer : IDisposable
     };
 
     private readonly GraphicsDevice _device;
-    private readonly Effect _stars;
-    private Dome? _plainDome, _moonDome;
+    private readonly Effect _dome, _moon, _stars;
+    private readonly EffectParameter _domeViewProjection, _moonViewProjection, _moonPlace, _moonColor, _moonReach;
     private readonly EffectParameter _starViewProjection, _time, _starAmount;
     private readonly Numerics.Vector3[] _directions;
     private readonly VertexPositionColor[] _domeColours;
     private readonly DynamicVertexBuffer _domeVertices;
-    private readonly VertexBuffer _starVertices;
-    private readonly IndexBuffer _domeIndices, _starIndices;
+    private readonly VertexBuffer _starVertices, _moonVertices;
+    private readonly IndexBuffer _domeIndices, _starIndices, _moonIndices;
     private readonly int _domeTriangles;
 
     public SkyRenderer(GraphicsDevice device)
     {
         _device = device;
         var position = new Shaders.Attribute("a_position", VertexElementUsage.Position);
+        var corner = new Shaders.Attribute("a_corner", VertexElementUsage.TextureCoordinate);
+        _dome = new Effect(device, EffectCode.Build("Sky",
+            new Stage(DomeVertex, [new("ViewProjection", true)], Attributes: [position, new("a_colour", VertexElementUsage.Color)]),
+            new Stage(DomePixel, [])));
+        _domeViewProjection = _dome.Parameters["ViewProjection"];
+        _moon = new Effect(device, EffectCode.Build("Moon",
+            new Stage(MoonVertex, [new("ViewProjection", true), new("Moon"), new("MoonReach")], Attributes: [position, corner]),
+            new Stage(MoonPixel, [new("Moon"), new("MoonColor")])));
+        var m = _moon.Parameters;
+        (_moonViewProjection, _moonPlace, _moonColor, _moonReach) = (m["ViewProjection"], m["Moon"], m["MoonColor"], m["MoonReach"]);
+        var square = new CornerVertex[4];
+        CornerVertex.Quad(square, 0, Vector3.Zero, -1, 1, 0, 0);
+        _moonVertices = new VertexBuffer(device, CornerVertex.Declaration, 4, BufferUsage.WriteOnly);
+        _moonVertices.SetData(square);
+        _moonIndices = CornerVertex.QuadIndices(device, 1);
         _stars = new Effect(device, EffectCode.Build("Stars",
-            new Stage(StarVertex, [new("ViewProjection", true), new("Time")], Attributes: [position, new("a_corner", VertexElementUsage.TextureCoordinate)]),
+            new Stage(StarVertex, [new("ViewProjection", true), new("Time")], Attributes: [position, corner]),
             new Stage(StarPixel, [new("Stars")])));
         var s = _stars.Parameters;
         (_starViewProjection, _time, _starAmount) = (s["ViewProjection"], s["Time"], s["Stars"]);
@@ -137,19 +165,31 @@ public sealed class SkyRenderer : IDisposable
         float rise = MathF.Min(MathF.Asin(Math.Clamp(toLight.Y, -1f, 1f)), 24f * MathF.PI / 180f);
         var moon = new Numerics.Vector3(flat.X * MathF.Cos(rise), MathF.Sin(rise), flat.Y * MathF.Cos(rise));
         float moonlight = Math.Clamp(env.Moon, 0f, 1f);
-        PaintDome(env, lightColour, time, moon, moonlight);
-        var dome = moonlight > 0 ? _moonDome ??= new Dome(_device, moon: true) : _plainDome ??= new Dome(_device, moon: false);
-        dome.ViewProjection.SetValue(viewProjection);
-        dome.Moon.SetValue(new Vector4(moon.ToXna(), moonlight));
-        dome.MoonColor.SetValue(new Vector4(MoonGlow.ToXna(), 1));
+        float moonClear = PaintDome(env, lightColour, time, moon, moonlight);
+        _domeViewProjection.SetValue(viewProjection);
 
         _device.DepthStencilState = BehindScene;
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.SetVertexBuffer(_domeVertices);
         _device.Indices = _domeIndices;
-        dome.Effect.CurrentTechnique.Passes[0].Apply();
+        _dome.CurrentTechnique.Passes[0].Apply();
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _domeTriangles);
+
+        if (moonlight > 0)
+        {
+            _moonViewProjection.SetValue(viewProjection);
+            // Behind a cloud the moon fades with it.
+            _moonPlace.SetValue(new Vector4(moon.ToXna(), moonlight * moonClear));
+            _moonColor.SetValue(new Vector4(MoonGlow.ToXna(), 1));
+            _moonReach.SetValue(new Vector4(MoonReach, 0, 0, 0));
+            _device.BlendState = BlendState.Additive;
+            _device.RasterizerState = RasterizerState.CullNone;
+            _device.SetVertexBuffer(_moonVertices);
+            _device.Indices = _moonIndices;
+            _moon.CurrentTechnique.Passes[0].Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
+        }
 
         if (env.Stars > 0.001f)
         {
@@ -171,7 +211,8 @@ public sealed class SkyRenderer : IDisposable
 
     // Each vertex: the gradient, faded toward the fog at the horizon, under the clouds that drift past it.
     // A few thousand vertices cost next to nothing here, where a picture read per pixel is dear on a software renderer.
-    private void PaintDome(SceneEnvironment env, Numerics.Vector3 lightColour, float time, Numerics.Vector3 moon, float moonlight)
+    // Returns how clear of clouds the sky is in front of the moon.
+    private float PaintDome(SceneEnvironment env, Numerics.Vector3 lightColour, float time, Numerics.Vector3 moon, float moonlight)
     {
         float exposure = env.SkyExposure;
         float cover = Math.Clamp(env.CloudCover, 0f, 1f), from = 1f - cover * 1.1f;
@@ -180,25 +221,27 @@ public sealed class SkyRenderer : IDisposable
         var fog = env.FogColor.Rgb().ToNumerics();
         float fogShare = env.FogEnabled ? 0.6f : 0f;
         var drift = new Numerics.Vector2(time * 0.0025f, time * 0.0011f);
+        (float Amount, float Detail) Cloud(Numerics.Vector3 d)
+        {
+            if (d.Y <= 0 || cloudOpacity <= 0) return (0, 0);
+            var (density, detail) = CloudTexture.Sample(new Numerics.Vector2(d.X, d.Z) / (d.Y + 0.12f) * 0.35f + drift);
+            return (SmoothStep(from, from + 0.35f, density) * SmoothStep(0f, 0.12f, d.Y) * cloudOpacity, detail);
+        }
+
         for (int i = 0; i < _directions.Length; i++)
         {
             var d = _directions[i];
             var c = SkyColor(env, d.Y).Rgb().ToNumerics();
             c = Numerics.Vector3.Lerp(c, fog, fogShare * (1f - SmoothStep(0f, 0.18f, MathF.Abs(d.Y))));
-            float clear = 1f;
-            if (d.Y > 0 && cloudOpacity > 0)
-            {
-                var at = new Numerics.Vector2(d.X, d.Z) / (d.Y + 0.12f) * 0.35f + drift;
-                var (density, detail) = CloudTexture.Sample(at);
-                float amount = SmoothStep(from, from + 0.35f, density) * SmoothStep(0f, 0.12f, d.Y) * cloudOpacity;
-                c = Numerics.Vector3.Lerp(c, clouds * (0.7f + 0.3f * detail), amount);
-                clear = 1f - amount;
-            }
+            var (amount, detail) = Cloud(d);
+            c = Numerics.Vector3.Lerp(c, clouds * (0.7f + 0.3f * detail), amount);
+            float clear = 1f - amount;
             // The moon's wide glow, soft enough to be worked out between the vertices.
             if (moonlight > 0) c += MoonGlow * (MathF.Pow(MathF.Max(Numerics.Vector3.Dot(d, moon), 0f), 40f) * 0.05f * moonlight * clear);
             _domeColours[i].Color = new Microsoft.Xna.Framework.Color(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f), clear);
         }
         _domeVertices.SetData(_domeColours, 0, _domeColours.Length, SetDataOptions.Discard);
+        return 1f - Cloud(moon).Amount;
     }
 
     private static float SmoothStep(float a, float b, float x)
@@ -268,27 +311,12 @@ public sealed class SkyRenderer : IDisposable
         return (vb, ib);
     }
 
-    private sealed class Dome
-    {
-        public readonly Effect Effect;
-        public readonly EffectParameter ViewProjection, Moon, MoonColor;
-
-        public Dome(GraphicsDevice device, bool moon)
-        {
-            var defines = moon ? "#define MOON 1\n" : "#define MOON 0\n";
-            Effect = new Effect(device, EffectCode.Build(moon ? "NightSky" : "Sky",
-                new Stage(DomeVertex, [new("ViewProjection", true)],
-                    Attributes: [new("a_position", VertexElementUsage.Position), new("a_colour", VertexElementUsage.Color)]),
-                new Stage(defines + DomePixel, [new("Moon"), new("MoonColor")])));
-            var p = Effect.Parameters;
-            (ViewProjection, Moon, MoonColor) = (p["ViewProjection"], p["Moon"], p["MoonColor"]);
-        }
-    }
-
     public void Dispose()
     {
-        _plainDome?.Effect.Dispose();
-        _moonDome?.Effect.Dispose();
+        _dome.Dispose();
+        _moon.Dispose();
+        _moonVertices.Dispose();
+        _moonIndices.Dispose();
         _stars.Dispose();
         _domeVertices.Dispose();
         _domeIndices.Dispose();
