@@ -61,6 +61,17 @@ public class RenderCheckTests
     }
 
     [WindowFact]
+    public async Task A_camera_turned_about_sees_the_sky_painted_where_it_had_not_looked_before()
+    {
+        var image = await Shot("turn");
+        foreach (var (x, y) in new[] { (100, 60), (640, 60), (1180, 60), (640, 250) })
+        {
+            var (r, g, b) = Pixel(image, x, y);
+            Assert.True(b > r + 20 && r + g + b > 250, $"the sky at ({x}, {y}) is ({r}, {g}, {b}), not a day sky's blue");
+        }
+    }
+
+    [WindowFact]
     public async Task A_repainted_picture_is_uploaded_again_and_a_reload_frees_the_old_scenes_copies()
     {
         using var data = new TempFolder();

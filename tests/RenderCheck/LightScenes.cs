@@ -1,4 +1,4 @@
-// Two small scenes for the light checks: a pillar casting the sun's shadow, and a lamp picking one of two figures out of the night.
+// Small scenes for the light and sky checks: a pillar casting the sun's shadow, a lamp picking one of two figures out of the night, a camera turning under the open sky.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Rendering;
@@ -11,7 +11,7 @@ namespace VaccineRun.RenderCheck;
 /// </summary>
 public static class LightScenes
 {
-    public const string ShadowName = "RenderCheckShadow", LampName = "RenderCheckLamp";
+    public const string ShadowName = "RenderCheckShadow", LampName = "RenderCheckLamp", TurnName = "RenderCheckTurn";
 
     /// <summary>
     /// A 1×4×1 pillar on grey ground, the camera 12 up and 12 back looking at its foot, the sun
@@ -63,6 +63,23 @@ public static class LightScenes
         Shape(scene, "Ground", Primitives.Plane(new Vector2(60, 60)), Vector3.Zero, new Color(0.25f, 0.3f, 0.2f)).CastsShadows = false;
         foreach (var x in new[] { -2.5f, 2.5f })
             Shape(scene, $"Figure{x}", Primitives.Box(new Vector3(0.8f, 1.8f, 0.4f)), new Vector3(x, 0.9f, 0), new Color(0.55f, 0.55f, 0.55f));
+    }
+
+    /// <summary>
+    /// The day's sky over an empty plain, the camera looking a little upward to the north, then
+    /// turned about to the south after a moment: the upper half of the view is sky it had not seen.
+    /// </summary>
+    public static void BuildTurn(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50, 30, 0);
+        sun.AddComponent(new Light { Color = Color.White, Intensity = 0.9f });
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0, 1.6f, 0);
+        camera.Transform.LookAt(new Vector3(0, 4f, 20));
+        camera.AddComponent(new Camera { FieldOfView = 60, Far = 200 });
+        camera.AddComponent(new AfterAMoment { After = 0.4f, Then = () => camera.Transform.LookAt(new Vector3(0, 4f, -20)) });
+        Shape(scene, "Ground", Primitives.Plane(new Vector2(60, 60)), Vector3.Zero, new Color(0.35f, 0.45f, 0.25f));
     }
 
     private sealed class AfterAMoment : Component

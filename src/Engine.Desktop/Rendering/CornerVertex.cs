@@ -25,7 +25,7 @@ public readonly struct CornerVertex(Vector3 position, Vector4 corner) : IVertexT
     }
 
     /// <summary>Two triangles for each of <paramref name="quads"/> quads laid out as <see cref="Quad"/> lays them.</summary>
-    public static IndexBuffer QuadIndices(GraphicsDevice device, int quads)
+    public static int[] QuadIndexList(int quads)
     {
         var indices = new int[quads * 6];
         for (int q = 0; q < quads; q++)
@@ -33,6 +33,13 @@ public readonly struct CornerVertex(Vector3 position, Vector4 corner) : IVertexT
             int v = q * 4, i = q * 6;
             (indices[i], indices[i + 1], indices[i + 2], indices[i + 3], indices[i + 4], indices[i + 5]) = (v, v + 1, v + 2, v + 2, v + 1, v + 3);
         }
+        return indices;
+    }
+
+    /// <summary>The indices of <see cref="QuadIndexList"/> in a buffer.</summary>
+    public static IndexBuffer QuadIndices(GraphicsDevice device, int quads)
+    {
+        var indices = QuadIndexList(quads);
         var buffer = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indices.Length, BufferUsage.WriteOnly);
         buffer.SetData(indices);
         return buffer;

@@ -5,6 +5,7 @@ using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Rendering;
 using EngineColor = VaccineRun.Engine.Rendering.Color;
 using Numerics = System.Numerics;
+using BoundingBox = VaccineRun.Engine.Rendering.BoundingBox;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
 
@@ -109,8 +110,8 @@ public sealed class SkyRenderer : IDisposable
     private readonly VertexPositionColor[] _domeColours;
     private readonly DynamicVertexBuffer _domeVertices;
     private readonly VertexBuffer _starVertices, _moonVertices;
-    private readonly IndexBuffer _domeIndices, _starIndices, _moonIndices;
-    private readonly int _domeTriangles;
+    private readonly IndexBuffer _moonIndices;
+    private readonly ViewCut _domeCut, _starCut;
 
     public SkyRenderer(GraphicsDevice device)
     {
@@ -141,8 +142,8 @@ public sealed class SkyRenderer : IDisposable
         _directions = dome.Normals;
         _domeColours = dome.Positions.Select(v => new VertexPositionColor(v.ToXna(), Microsoft.Xna.Framework.Color.Black)).ToArray();
         _domeVertices = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, _domeColours.Length, BufferUsage.WriteOnly);
-        (_domeIndices, _domeTriangles) = DomeIndices(device, dome.Indices, dome.Normals);
-        (_starVertices, _starIndices) = MakeStars(device);
+        _domeCut = DomeCut(device, dome);
+        (_starVertices, _starCut) = MakeStars(device);
     }
 
     /// <summary>
@@ -156,8 +157,10 @@ public sealed class SkyRenderer : IDisposable
     {
         var view = camera.View;
         view.Translation = Numerics.Vector3.Zero;
-        var viewProjection = (view * Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
-            camera.FieldOfView * MathF.PI / 180f, camera.Aspect, 0.1f, Radius * 2)).ToXna();
+        var sky = view * Numerics.Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, 0.1f, Radius * 2);
+        var viewProjection = sky.ToXna();
+        var inView = Frustum.FromMatrix(sky);
+        int domeTriangles = _domeCut.Gather(inView);
 
         var toLight = -(lightDirection ?? new Numerics.Vector3(0, -1, 1));
         var flat = new Numerics.Vector2(toLight.X, toLight.Z);
@@ -172,9 +175,9 @@ public sealed class SkyRenderer : IDisposable
         _device.BlendState = BlendState.Opaque;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         _device.SetVertexBuffer(_domeVertices);
-        _device.Indices = _domeIndices;
+        _device.Indices = _domeCut.Indices;
         _dome.CurrentTechnique.Passes[0].Apply();
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _domeTriangles);
+        if (domeTriangles > 0) _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, domeTriangles);
 
         if (moonlight > 0)
         {
@@ -191,7 +194,7 @@ public sealed class SkyRenderer : IDisposable
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
         }
 
-        if (env.Stars > 0.001f)
+        if (env.Stars > 0.001f && _starCut.Gather(inView) is > 0 and var starTriangles)
         {
             _starViewProjection.SetValue(viewProjection);
             _time.SetValue(new Vector4(time, 0, 0, 0));
@@ -201,9 +204,9 @@ public sealed class SkyRenderer : IDisposable
             _device.BlendState = BlendState.Additive;
             _device.RasterizerState = RasterizerState.CullNone;
             _device.SetVertexBuffer(_starVertices);
-            _device.Indices = _starIndices;
+            _device.Indices = _starCut.Indices;
             _stars.CurrentTechnique.Passes[0].Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, StarCount * 2);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, starTriangles);
         }
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
@@ -230,6 +233,8 @@ public sealed class SkyRenderer : IDisposable
 
         for (int i = 0; i < _directions.Length; i++)
         {
+            // What the view leaves out keeps its old colours until it comes into view.
+            if (!_domeCut.Seen[i]) continue;
             var d = _directions[i];
             var c = SkyColor(env, d.Y).Rgb().ToNumerics();
             c = Numerics.Vector3.Lerp(c, fog, fogShare * (1f - SmoothStep(0f, 0.18f, MathF.Abs(d.Y))));
@@ -276,25 +281,28 @@ public sealed class SkyRenderer : IDisposable
 
     // Only the triangles that reach above the floor: below it the clear colour is the same, and a software
     // renderer then tests no depth for the half of the view the field covers.
-    private static (IndexBuffer, int) DomeIndices(GraphicsDevice device, int[] source, Numerics.Vector3[] directions)
+    private static ViewCut DomeCut(GraphicsDevice device, Mesh dome)
     {
-        var indices = new List<short>(source.Length);
+        var indices = new List<int>(dome.Indices.Length);
+        var bounds = new List<BoundingBox>();
+        var source = dome.Indices;
         for (int i = 0; i < source.Length; i += 3)
         {
-            if (MathF.Max(directions[source[i]].Y, MathF.Max(directions[source[i + 1]].Y, directions[source[i + 2]].Y)) <= DomeFloor) continue;
+            var (a, b, c) = (dome.Positions[source[i]], dome.Positions[source[i + 1]], dome.Positions[source[i + 2]]);
+            if (MathF.Max(dome.Normals[source[i]].Y, MathF.Max(dome.Normals[source[i + 1]].Y, dome.Normals[source[i + 2]].Y)) <= DomeFloor) continue;
             // Seen from inside, so each triangle turns the other way round.
-            indices.AddRange([(short)source[i], (short)source[i + 2], (short)source[i + 1]]);
+            indices.AddRange([source[i], source[i + 2], source[i + 1]]);
+            bounds.Add(new BoundingBox(Numerics.Vector3.Min(a, Numerics.Vector3.Min(b, c)), Numerics.Vector3.Max(a, Numerics.Vector3.Max(b, c))));
         }
-        var ib = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Count, BufferUsage.WriteOnly);
-        ib.SetData(indices.ToArray());
-        return (ib, indices.Count / 3);
+        return new ViewCut(device, indices.ToArray(), 3, bounds.ToArray(), dome.Positions.Length);
     }
 
-    private static (VertexBuffer, IndexBuffer) MakeStars(GraphicsDevice device)
+    private static (VertexBuffer, ViewCut) MakeStars(GraphicsDevice device)
     {
         // A fixed pattern, so the night sky is the same every run.
         var random = new Random(7);
         var vertices = new CornerVertex[StarCount * 4];
+        var bounds = new BoundingBox[StarCount];
         for (int s = 0; s < StarCount; s++)
         {
             Vector3 d;
@@ -303,12 +311,14 @@ public sealed class SkyRenderer : IDisposable
             d.Normalize();
             // Most stars faint and small, a few bright and a little larger.
             float b = MathF.Pow(random.NextSingle(), 2.2f);
-            CornerVertex.Quad(vertices, s, d, -1, 1, Radius * (0.0035f + 0.0045f * b), 0.35f + 0.65f * b);
+            float size = Radius * (0.0035f + 0.0045f * b);
+            CornerVertex.Quad(vertices, s, d, -1, 1, size, 0.35f + 0.65f * b);
+            var at = d.ToNumerics() * 4.9f;
+            bounds[s] = new BoundingBox(at - new Numerics.Vector3(size * 1.5f), at + new Numerics.Vector3(size * 1.5f));
         }
         var vb = new VertexBuffer(device, CornerVertex.Declaration, vertices.Length, BufferUsage.WriteOnly);
         vb.SetData(vertices);
-        var ib = CornerVertex.QuadIndices(device, StarCount);
-        return (vb, ib);
+        return (vb, new ViewCut(device, CornerVertex.QuadIndexList(StarCount), 6, bounds, vertices.Length));
     }
 
     public void Dispose()
@@ -319,8 +329,8 @@ public sealed class SkyRenderer : IDisposable
         _moonIndices.Dispose();
         _stars.Dispose();
         _domeVertices.Dispose();
-        _domeIndices.Dispose();
+        _domeCut.Dispose();
         _starVertices.Dispose();
-        _starIndices.Dispose();
+        _starCut.Dispose();
     }
 }
