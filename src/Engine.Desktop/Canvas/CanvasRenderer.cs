@@ -169,19 +169,16 @@ public sealed class CanvasRenderer : IDisposable
             var selection = new RectangleF(box.X + from * canvasScale, lineTop, (to - from) * canvasScale, font.LineHeight);
             Quad(_white, new RectangleF(0, 0, 1, 1), selection, place, SelectionColour);
         }
-        var outline = EngineColor.Black.WithAlpha(colour.A * 0.85f).Premultiplied();
-        float thickness = MathF.Max(1f, MathF.Round(layout.FontSize / 18f));
+        // An outline is the font's own stroked letters, black round the tinted white: one quad a letter, where eight
+        // offset copies under it would cover each letter's pixels nine times (dear on a software renderer).
+        int thickness = (int)MathF.Max(1f, MathF.Round(layout.FontSize / 18f));
         foreach (var line in layout.Lines)
         {
             var at = place.Map(box.TopLeft + line.Position.ToXna());
             if (text.Outline)
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4;
-                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * thickness;
-                    font.DrawText(_batch, line.Text, at + offset, outline, place.Rotation, Vector2.Zero, place.Scale);
-                }
-            font.DrawText(_batch, line.Text, at, c, place.Rotation, Vector2.Zero, place.Scale);
+                font.DrawText(_batch, line.Text, at - new Vector2(thickness) * place.Scale, c, place.Rotation, Vector2.Zero, place.Scale,
+                    effect: FontSystemEffect.Stroked, effectAmount: thickness);
+            else font.DrawText(_batch, line.Text, at, c, place.Rotation, Vector2.Zero, place.Scale);
         }
         if (editing is { CaretVisible: true })
         {
