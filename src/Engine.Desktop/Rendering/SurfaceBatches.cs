@@ -66,26 +66,57 @@ public sealed class SurfaceBatches : IDisposable
             if (!r.Static || r.Enabled) slot.Members.Add(r);
         }
 
-        _groups.Clear();
         _emptied.Clear();
         foreach (var (key, slot) in _slots)
+            if (!slot.Seen) _emptied.Add(key);
+        if (_emptied.Count > 0)
+            foreach (var (key, slot) in _slots)
+                if (slot.Seen && slot.Groups.Count == 0 && slot.Members.Count > 0) TakeOver(key, slot);
+
+        _groups.Clear();
+        foreach (var (key, slot) in _slots)
         {
-            if (!slot.Seen)
-            {
-                _emptied.Add(key);
-                continue;
-            }
+            if (!slot.Seen) continue;
             if (key.Static) UpdateStatic(slot);
             else UpdateMoving(slot);
             _groups.AddRange(slot.Groups);
         }
         foreach (var key in _emptied)
         {
-            if (key.Static) SceneryVersion++;
-            Clear(_slots[key].Groups, 0);
+            var groups = _slots[key].Groups;
+            if (key.Static && groups.Count > 0) SceneryVersion++;
+            Clear(groups, 0);
             _slots.Remove(key);
         }
         SortByDrawOrder(_groups);
+    }
+
+    /// <summary>
+    /// A material whose look changed (a glow fading in) moves its surfaces to another slot: the
+    /// slot they left hands its groups over as they are, since nothing of a look but the material
+    /// itself is in them. Neither their vertices nor the scenery's shadow are made again.
+    /// </summary>
+    private void TakeOver((SurfaceLook Look, bool Static, bool Casts) key, Slot slot)
+    {
+        foreach (var e in _emptied)
+        {
+            var old = _slots[e];
+            if (e.Static != key.Static || e.Casts != key.Casts || old.Groups.Count == 0 || !HoldsAll(old.Groups, slot.Members)) continue;
+            slot.Groups.AddRange(old.Groups);
+            old.Groups.Clear();
+            return;
+        }
+    }
+
+    private static bool HoldsAll(List<SurfaceGroup> groups, List<MeshRenderer> members)
+    {
+        int start = 0;
+        foreach (var g in groups)
+        {
+            if (start + g.Members.Length > members.Count || !g.Holds(members, start, g.Members.Length)) return false;
+            start += g.Members.Length;
+        }
+        return start == members.Count;
     }
 
     // Stable, so groups of one order keep theirs from frame to frame; a few dozen groups, mostly in order already.
