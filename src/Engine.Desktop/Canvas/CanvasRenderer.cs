@@ -17,6 +17,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly RadialFill _radial;
+    private readonly SolidFill _solid;
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly Microsoft.Xna.Framework.Color SelectionColour = new(0.12f, 0.25f, 0.45f, 0.45f);
     private static readonly Microsoft.Xna.Framework.Color FocusColour = new(1f, 0.85f, 0.2f, 1f);
@@ -34,6 +35,7 @@ public sealed class CanvasRenderer : IDisposable
         _white = new Texture2D(device, 1, 1);
         _white.SetData([Microsoft.Xna.Framework.Color.White]);
         _radial = new RadialFill(device);
+        _solid = new SolidFill(device);
     }
 
     public void Draw(Runtime runtime)
@@ -92,8 +94,7 @@ public sealed class CanvasRenderer : IDisposable
         var src = sprite is null ? new RectangleF(0, 0, 1, 1) : new RectangleF(sprite.Source.X, sprite.Source.Y, sprite.Source.Z, sprite.Source.W);
         var dst = place.Rect;
         if (image.PreserveAspect && sprite is not null) dst = Fit(dst, src.Width / src.Height);
-        // A plain panel's one white texel reads the same either way, and a software renderer reads a point for less.
-        var sampler = sprite is null || sprite.Texture.PointFiltered ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        var sampler = sprite?.Texture.PointFiltered == true ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var c = colour.Premultiplied();
 
         if (image.Fill == FillMethod.Radial && image.FillAmount < 1)
@@ -114,6 +115,13 @@ public sealed class CanvasRenderer : IDisposable
             float cut = 1 - image.FillAmount;
             dst = new RectangleF(dst.X, dst.Y + dst.Height * cut, dst.Width, dst.Height * image.FillAmount);
             src = new RectangleF(src.X, src.Y + src.Height * cut, src.Width, src.Height * image.FillAmount);
+        }
+        if (sprite is null)
+        {
+            Close();
+            if (_scissor is { } cut) _device.ScissorRectangle = cut;
+            _solid.Draw(dst, place, c, Rasterizer);
+            return;
         }
         Open(sampler);
         if (image.Sliced && sprite is not null && sprite.Border != System.Numerics.Vector4.Zero && image.Fill == FillMethod.None)
@@ -276,5 +284,6 @@ public sealed class CanvasRenderer : IDisposable
         _batch.Dispose();
         _white.Dispose();
         _radial.Dispose();
+        _solid.Dispose();
     }
 }
