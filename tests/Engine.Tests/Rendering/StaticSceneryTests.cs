@@ -40,6 +40,9 @@ public sealed class StaticSceneryTests
         Assert.NotEqual(a.Look, new Material("d", Color.Red) { Texture = picture, DoubleSided = true }.Look);
         Assert.NotEqual(a.Look, new Material("e", Color.Red) { Texture = picture, Unlit = true }.Look);
         Assert.NotEqual(a.Look, new Material("f", Color.Red) { Texture = picture, Transparent = true }.Look);
+        var drawnLater = new Material("g", Color.Red) { Texture = picture, DrawOrder = 1 };
+        Assert.NotEqual(a.Look, drawnLater.Look);
+        Assert.Equal(drawnLater.Look, drawnLater.Clone().Look);
     }
 
     [Fact]
