@@ -65,6 +65,12 @@ public sealed class JoyPrisma : Component, IPointerDownHandler, IDragHandler, IP
 
     public float Vertical() => inputVector.Z != 0 ? inputVector.Z : Input.GetAxis("Vertical").X;
 
+    /// <summary>
+    /// This frame's share of the sideways turn: a held finger gives a rate meant per frame at 60
+    /// frames a second, so it is scaled by this frame's length, as the desktop's turn axis already is.
+    /// </summary>
+    public float TurnThisFrame() => inputVector.X != 0 ? inputVector.X * Time.ReferenceFrames : Input.GetAxis("Horizontal").X;
+
     /// <summary>A stick hidden mid-drag (the binoculars lowered) never keeps turning.</summary>
     protected override void OnDisable() => Rest();
 

@@ -44,6 +44,9 @@ public sealed partial class PlayingMulti
 
     public float prismaV() => ChatTakesKeys ? 0f : prisma_vertical.GetComponent<JoyPrisma>()?.Horizontal() ?? 0f;
 
+    /// <summary>This frame's binocular turn (see <see cref="JoyPrisma.TurnThisFrame"/>).</summary>
+    public float prismaTurn() => ChatTakesKeys ? 0f : prisma_vertical.GetComponent<JoyPrisma>()?.TurnThisFrame() ?? 0f;
+
     public float veloprisma() => v_prisma;
 
     public void velo1() => BinocularSpeed(1, 2f);

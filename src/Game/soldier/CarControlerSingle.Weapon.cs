@@ -309,7 +309,7 @@ public sealed partial class CarControlerSingle
 
     private void PrismaFrame()
     {
-        PlayerRotationPrisma(prisma_vertical.GetComponent<JoyPrisma>()!.Horizontal(), 0);
+        PlayerRotationPrisma(prisma_vertical.GetComponent<JoyPrisma>()!.TurnThisFrame(), 0);
         prismazoom = prisma_horizontal.GetComponent<JoyPrisma>()!.Vertical();
     }
 

@@ -176,7 +176,7 @@ public sealed partial class CarController : Component, IStateObserver
             v_prisma = Playing.veloprisma();
             prismazoom = Playing.prismaH();
             h_horizontal = Playing.prismaV();
-            PlayerRotationPrisma(h_horizontal, 0);
+            PlayerRotationPrisma(Playing.prismaTurn(), 0);
             return;
         }
         var pad = Playing.rotarPlayer();

@@ -1,9 +1,11 @@
-// What a second of play gives at 60 and at 144 frames a second: the same turn by stick, keys or mouse, and lightning as often.
+// What a second of play gives at 60 and at 144 frames a second: the same turn by stick, keys, mouse or finger, and lightning as often.
 using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Input;
+using VaccineRun.Engine.UI;
 using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Field;
+using VaccineRun.Game.Input;
 using VaccineRun.Game.Tests.Field;
 
 namespace VaccineRun.Game.Tests.FrameRate;
@@ -17,7 +19,7 @@ public sealed class FrameRateTests
     /// not, while <paramref name="hold"/> is held; <paramref name="mousePerSecond"/> pixels of mouse
     /// travel are spread evenly over the second's frames.
     /// </summary>
-    private static float TurnInOneSecond(int fps, bool binoculars, Action<InputFrame> hold, float mousePerSecond = 0)
+    private static float TurnInOneSecond(int fps, bool binoculars, Action<FieldFixture, InputFrame> hold, float mousePerSecond = 0)
     {
         using var f = new FieldFixture();
         f.Land();
@@ -26,7 +28,7 @@ public sealed class FrameRateTests
         f.Game.Host.TickOnce();
         float start = f.Soldier.Transform.EulerAnglesWorld.Y;
         float turned = 0;
-        hold(f.Game.Host.Devices);
+        hold(f, f.Game.Host.Devices);
         for (int i = 0; i < fps; i++)
         {
             f.Game.Host.Devices.MouseDelta = new Vector2(mousePerSecond / fps, 0);
@@ -49,18 +51,28 @@ public sealed class FrameRateTests
         // 600 pixels at 0.01 of look each, 12 degrees a unit, however the frames cut them up.
         { "mouse", false, 72f },
         { "mouse in binoculars", true, 12f },
+        // A finger held at the binocular stick's right end: full deflection, at the slowest speed.
+        { "touch binocular stick", true, 120f },
     };
 
     [Theory]
     [MemberData(nameof(Turns))]
     public void A_second_of_turning_turns_as_far_at_144_frames_a_second_as_at_60(string how, bool binoculars, float degrees)
     {
-        Action<InputFrame> hold = how switch
+        Action<FieldFixture, InputFrame> hold = how switch
         {
-            "key" => d => d.HeldKeys.Add(Key.D),
-            "left stick" => d => d.Axes[GamepadAxes.LeftStick] = new Vector2(1, 0),
-            "right stick" or "right stick look" => d => d.Axes[GamepadAxes.RightStick] = new Vector2(1, 0),
-            _ => _ => { },
+            "key" => (_, d) => d.HeldKeys.Add(Key.D),
+            "left stick" => (_, d) => d.Axes[GamepadAxes.LeftStick] = new Vector2(1, 0),
+            "right stick" or "right stick look" => (_, d) => d.Axes[GamepadAxes.RightStick] = new Vector2(1, 0),
+            // The finger pressed straight on the stick (its own tests route the touches to it), beyond its right end.
+            "touch binocular stick" => (f, _) =>
+            {
+                var stick = f.Scene.FindIncludingInactive("joypri1")!;
+                var area = stick.GetComponent<RectTransform>()!.ScreenRect;
+                var at = new Vector2(area.X + area.Width * 1.5f, area.Y + area.Height / 2);
+                stick.GetComponent<JoyPrisma>()!.OnPointerDown(new PointerEvent { PointerId = 1, Position = at, Delta = Vector2.Zero, PressPosition = at });
+            },
+            _ => (_, _) => { },
         };
         float mouse = how.StartsWith("mouse", StringComparison.Ordinal) ? 600f : 0f;
         var turned = Rates.Select(fps => TurnInOneSecond(fps, binoculars, hold, mouse)).ToArray();
