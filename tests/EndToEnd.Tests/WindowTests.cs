@@ -89,6 +89,7 @@ public class WindowTests
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var image = Load(Path.Combine(shots, after));
         Assert.Equal((640, 480), (image.Width, image.Height));
-        Assert.Contains("at 640x480", result.Output);
+        var summary = result.Output.Split('\n').FirstOrDefault(l => l.Contains("Frame time", StringComparison.Ordinal)) ?? "no frame-time line in:\n" + result.Output;
+        Assert.True(summary.Contains("at 640x480", StringComparison.Ordinal), summary);
     }
 }
