@@ -89,7 +89,8 @@ public class WindowTests
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var image = Load(Path.Combine(shots, after));
         Assert.Equal((640, 480), (image.Width, image.Height));
-        var summary = result.Output.Split('\n').FirstOrDefault(l => l.Contains("Frame time", StringComparison.Ordinal)) ?? "no frame-time line in:\n" + result.Output;
-        Assert.True(summary.Contains("at 640x480", StringComparison.Ordinal), summary);
+        // On a failure, the lines that say what size the game last took.
+        var sizes = string.Join('\n', result.Output.Split('\n').Where(l => l.Contains("Frame time", StringComparison.Ordinal) || l.Contains("The window is now", StringComparison.Ordinal)));
+        Assert.True(sizes.Contains("frames at 640x480", StringComparison.Ordinal), sizes.Length > 0 ? sizes : "no size lines in:\n" + result.Output);
     }
 }
