@@ -124,7 +124,7 @@ public sealed class CanvasRenderer : IDisposable
             return;
         }
         Open(sampler);
-        if (image.Sliced && sprite is not null && sprite.Border != System.Numerics.Vector4.Zero && image.Fill == FillMethod.None)
+        if (image.Sliced && sprite.Border != System.Numerics.Vector4.Zero && image.Fill == FillMethod.None)
             DrawSliced(texture, src, dst, place, sprite.Border, canvasScale, c);
         else
             Quad(texture, src, dst, place, c);

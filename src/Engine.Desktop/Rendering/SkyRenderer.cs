@@ -104,7 +104,7 @@ public sealed class SkyRenderer : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Effect _dome, _moon, _stars;
-    private readonly EffectParameter _domeViewProjection, _moonViewProjection, _moonPlace, _moonColor, _moonReach;
+    private readonly EffectParameter _domeViewProjection, _moonViewProjection, _moonPlace;
     private readonly EffectParameter _starViewProjection, _time, _starAmount;
     private readonly Numerics.Vector3[] _directions;
     private readonly VertexPositionColor[] _domeColours;
@@ -126,7 +126,9 @@ public sealed class SkyRenderer : IDisposable
             new Stage(MoonVertex, [new("ViewProjection", true), new("Moon"), new("MoonReach")], Attributes: [position, corner]),
             new Stage(MoonPixel, [new("Moon"), new("MoonColor")])));
         var m = _moon.Parameters;
-        (_moonViewProjection, _moonPlace, _moonColor, _moonReach) = (m["ViewProjection"], m["Moon"], m["MoonColor"], m["MoonReach"]);
+        (_moonViewProjection, _moonPlace) = (m["ViewProjection"], m["Moon"]);
+        m["MoonColor"].SetValue(new Vector4(MoonGlow.ToXna(), 1));
+        m["MoonReach"].SetValue(new Vector4(MoonReach, 0, 0, 0));
         var square = new CornerVertex[4];
         CornerVertex.Quad(square, 0, Vector3.Zero, -1, 1, 0, 0);
         _moonVertices = new VertexBuffer(device, CornerVertex.Declaration, 4, BufferUsage.WriteOnly);
@@ -184,8 +186,6 @@ public sealed class SkyRenderer : IDisposable
             _moonViewProjection.SetValue(viewProjection);
             // Behind a cloud the moon fades with it.
             _moonPlace.SetValue(new Vector4(moon.ToXna(), moonlight * moonClear));
-            _moonColor.SetValue(new Vector4(MoonGlow.ToXna(), 1));
-            _moonReach.SetValue(new Vector4(MoonReach, 0, 0, 0));
             _device.BlendState = BlendState.Additive;
             _device.RasterizerState = RasterizerState.CullNone;
             _device.SetVertexBuffer(_moonVertices);

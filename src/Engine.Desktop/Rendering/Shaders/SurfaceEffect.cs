@@ -191,9 +191,6 @@ public sealed class SurfaceEffect : IDisposable
 
     public SurfaceEffect(GraphicsDevice device, bool moving) => (_device, _moving) = (device, moving);
 
-    /// <summary>The variants made so far.</summary>
-    public int VariantCount => _variants.Count;
-
     public void Camera(Matrix viewProjection, Vector3 eye)
     {
         _viewProjection = viewProjection;
