@@ -119,6 +119,8 @@ public sealed class DesktopHost : GameHost
             game.Exit();
             return;
         }
+        // The last frame is shown: the next one's shadow map is drawn while the game updates.
+        _scene?.DrawAhead();
         FollowFullScreen(game);
         var pp = game.GraphicsDevice.PresentationParameters;
         Runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);

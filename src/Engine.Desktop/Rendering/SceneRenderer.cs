@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
+    // A frame shows the shadow map of the frame before at most: a shadow one frame old does not show, and the map costs a software renderer dearly.
+    private const int ShadowFrames = 2;
+
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
     private readonly SurfaceBatches _batches;
@@ -32,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private RainRenderer? _rain;
     private SurfaceEffect[]? _effects;
     private ShadowMap? _shadows;
+    // Frames drawn with the shadow map since it was last drawn.
+    private int _shadowAge;
     private readonly SceneLights _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -85,10 +90,15 @@ public sealed class SceneRenderer : IDisposable
         float time = (float)runtime.Time.Now;
 
         bool shadowed = false;
-        if (_lights.ShadowLight is { } sun && MainView() is { } main)
+        if (ShadowView(out var sun, out var main))
         {
-            // Every other frame: a shadow one frame old does not show, and the map costs a software renderer dearly.
-            if (!Shadows.Drawn || runtime.Time.FrameCount % 2 == 0) Shadows.Render(main, sun.Direction, _batches.Groups, _batches.SceneryVersion);
+            // Usually drawn ahead (see DrawAhead); here when the scenery changed since, or no host draws it ahead.
+            if (_shadowAge >= ShadowFrames || !Shadows.DrawnFor(_batches.SceneryVersion))
+            {
+                Shadows.Render(main, sun, _batches.Groups, _batches.SceneryVersion);
+                _shadowAge = 0;
+            }
+            _shadowAge++;
             shadowed = true;
         }
 
@@ -115,6 +125,29 @@ public sealed class SceneRenderer : IDisposable
         _rain?.ReleaseUnused(_rainList);
         _device.SetRenderTarget(screen);
         _device.Viewport = new Viewport(0, 0, screen?.Width ?? _device.PresentationParameters.BackBufferWidth, screen?.Height ?? _device.PresentationParameters.BackBufferHeight);
+    }
+
+    /// <summary>
+    /// Draws the shadow map for the coming frame when it is due, from the scene as the last frame
+    /// showed it, and hands it to the renderer at once. Called between showing a frame and updating
+    /// the game for the next, it lets a software renderer's threads fill the map while the game
+    /// thread runs the update, instead of the frame waiting for it before its first lit surface.
+    /// </summary>
+    public void DrawAhead()
+    {
+        if (_shadowAge < ShadowFrames || _shadows is not { Drawn: true } || !ShadowView(out var sun, out var main)) return;
+        Shadows.Render(main, sun, _batches.Groups, _batches.SceneryVersion);
+        _shadowAge = 0;
+        // Leaving the map is what starts its drawing.
+        _device.SetRenderTarget(null);
+    }
+
+    // The light that casts the shadows, and the view the map is laid around.
+    private bool ShadowView(out Numerics.Vector3 lightDirection, out Camera main)
+    {
+        main = MainView()!;
+        lightDirection = _lights.ShadowLight?.Direction ?? default;
+        return _lights.ShadowLight is not null && main is not null;
     }
 
     private bool FirstScreenCameraPaintsAll()

@@ -28,6 +28,7 @@ public sealed class ShadowMap : IDisposable
     private readonly DepthEffect _still, _moving;
     private readonly RenderTarget2D _map;
     private readonly FarFill _fill;
+    private readonly List<BoundingBox> _figures = new();
     private Numerics.Vector3 _window = new(float.NaN);
     private Numerics.Vector3 _lightDirection;
     private int _sceneryVersion;
@@ -47,6 +48,9 @@ public sealed class ShadowMap : IDisposable
 
     /// <summary>A map has been drawn since this was made (after a device reset the picture would be gone with it).</summary>
     public bool Drawn { get; private set; }
+
+    /// <summary>A map has been drawn from the scenery as it stands at <paramref name="sceneryVersion"/>.</summary>
+    public bool DrawnFor(int sceneryVersion) => Drawn && sceneryVersion == _sceneryVersion;
 
     /// <summary>The light's view and projection of the last drawn maps.</summary>
     public Numerics.Matrix4x4 ViewProjection { get; private set; }
@@ -86,19 +90,40 @@ public sealed class ShadowMap : IDisposable
             // Both halves start at the far depth.
             _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
             Draw(SceneryChannels, groups, frustum, still: true);
+            // The figures are tested against one another only, so a figure behind a wall still leaves its depth
+            // (the surfaces take the nearer of the two anyway).
+            _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
+            _fill.Forget();
         }
         else
         {
-            // Only the figures' half goes back to the far depth; a clear would take the scenery's with it.
+            // Only the figures' half goes back to the far depth, and only where they were drawn: a clear
+            // would take the scenery's half with it, and elsewhere it is far already.
             _device.BlendState = FigureChannels;
-            _device.DepthStencilState = DepthStencilState.None;
             _fill.Draw();
         }
-        // The figures are tested against one another only, so a figure behind a wall still leaves its depth
-        // (the surfaces take the nearer of the two anyway).
-        _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
+        _figures.Clear();
         Draw(FigureChannels, groups, frustum, still: false);
+        foreach (var box in _figures) Cover(box);
         _device.BlendState = BlendState.Opaque;
+    }
+
+    /// <summary>Marks where a figure's box falls on the map, with a margin for the rasteriser's rounding, to be filled before the next draw.</summary>
+    private void Cover(BoundingBox box)
+    {
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Numerics.Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X,
+                (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            // The light's projection is orthographic: no division by w.
+            var q = Numerics.Vector3.Transform(p, ViewProjection);
+            (left, right) = (MathF.Min(left, q.X), MathF.Max(right, q.X));
+            (bottom, top) = (MathF.Min(bottom, q.Y), MathF.Max(top, q.Y));
+        }
+        const float margin = 2 * 2f / Size;
+        if (right < -1 || left > 1 || top < -1 || bottom > 1) return;
+        _fill.Add(MathF.Max(-1, left - margin), MathF.Max(-1, bottom - margin), MathF.Min(1, right + margin), MathF.Min(1, top + margin));
     }
 
     private void Draw(BlendState channels, List<SurfaceGroup> groups, Frustum frustum, bool still)
@@ -108,7 +133,7 @@ public sealed class ShadowMap : IDisposable
         foreach (var g in groups)
         {
             if (g.IsStatic != still || g.Material.Unlit || !g.CastsShadows) continue;
-            if (g.Gather(frustum, -1) is not (> 0 and var triangles)) continue;
+            if (g.Gather(frustum, -1, still ? null : _figures) is not (> 0 and var triangles)) continue;
             _device.SetVertexBuffer(g.Vertices);
             _device.Indices = g.Indices;
             (still ? _still : _moving).Apply(g.Palette);

@@ -243,9 +243,10 @@ public sealed class SurfaceGroup : IDisposable
     /// <summary>
     /// Fills <see cref="Indices"/> with the members shown, on a layer in <paramref name="cullingMask"/>
     /// and inside <paramref name="view"/>, and places the moving ones in the palette; returns the
-    /// triangles to draw (0: nothing in view).
+    /// triangles to draw (0: nothing in view). The world bounds of the moving members shown are
+    /// added to <paramref name="shown"/> when one is given.
     /// </summary>
-    public int Gather(Frustum view, int cullingMask)
+    public int Gather(Frustum view, int cullingMask, List<BoundingBox>? shown = null)
     {
         int n = 0;
         for (int i = 0; i < _members.Length; i++)
@@ -258,7 +259,10 @@ public sealed class SurfaceGroup : IDisposable
             }
             else
             {
-                if (!r.IsActiveAndEnabled || !view.Intersects(r.WorldBounds)) continue;
+                if (!r.IsActiveAndEnabled) continue;
+                var bounds = r.WorldBounds;
+                if (!view.Intersects(bounds)) continue;
+                shown?.Add(bounds);
                 Shaders.Palette.Set(Palette, i, r.Transform.LocalToWorld);
             }
             int from = _starts[i], count = _starts[i + 1] - from;
