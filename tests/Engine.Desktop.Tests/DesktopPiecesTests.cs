@@ -1,4 +1,4 @@
-// The desktop host's device-free parts: which lights a frame gets, where a turned canvas element lands, the sky's colours, the key table.
+// The desktop host's device-free parts: which lights a frame gets, which figures' shadows can be seen, where a turned canvas element lands, the sky's colours, the key table.
 using System.Numerics;
 using VaccineRun.Engine.Desktop.Canvas;
 using VaccineRun.Engine.Desktop.Input;
@@ -100,6 +100,24 @@ public sealed class DesktopPiecesTests : IDisposable
         o.Transform.LocalEulerAngles = new Vector3(0, 0, turnDegrees);
         o.Transform.LocalScale = new Vector3(scale, scale, 1);
         return rt;
+    }
+
+    // A figure 3 m behind an eye that looks along +z: its shadow shows only when the light throws it forward, far enough.
+    [Theory]
+    [InlineData(0f, -1f, 1f, true)]
+    [InlineData(0f, -0.2f, 1f, true)]
+    [InlineData(0f, -1f, -1f, false)]
+    [InlineData(0f, -1f, 0f, false)]
+    [InlineData(1f, -1f, 0f, false)]
+    public void A_figure_behind_the_eye_casts_into_its_view_only_when_the_light_throws_its_shadow_forward(float x, float y, float z, bool seen)
+    {
+        var eye = new Vector3(0, 1.7f, 0);
+        var view = Matrix4x4.CreateLookAtLeftHanded(eye, eye + Vector3.UnitZ, Vector3.UnitY)
+            * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.PI / 3, 16f / 9, 0.1f, 200f);
+        var figure = new BoundingBox(new Vector3(-0.4f, 0, -3.4f), new Vector3(0.4f, 1.9f, -2.6f));
+        var frustum = Frustum.FromMatrix(view);
+        Assert.False(frustum.Intersects(figure));
+        Assert.Equal(seen, frustum.Intersects(ShadowMap.WithShadow(figure, Vector3.Normalize(new Vector3(x, y, z)))));
     }
 
     [Fact]

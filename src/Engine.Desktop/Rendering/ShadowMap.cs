@@ -79,6 +79,8 @@ public sealed class ShadowMap : IDisposable
             (_window, _lightDirection, _sceneryVersion) = (centre, dir, sceneryVersion);
         }
         var frustum = Frustum.FromMatrix(ViewProjection);
+        // A figure's shadow is drawn only when it can fall where the camera looks; the scenery's, all about, since the map outlives turns.
+        var seen = Frustum.FromMatrix(camera.ViewProjection);
         Drawn = true;
 
         _device.SetRenderTarget(_map);
@@ -89,7 +91,7 @@ public sealed class ShadowMap : IDisposable
         {
             // Both halves start at the far depth.
             _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
-            Draw(SceneryChannels, groups, frustum, still: true);
+            Draw(SceneryChannels, groups, frustum, seen, still: true);
             // The figures are tested against one another only, so a figure behind a wall still leaves its depth
             // (the surfaces take the nearer of the two anyway).
             _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
@@ -103,7 +105,7 @@ public sealed class ShadowMap : IDisposable
             _fill.Draw();
         }
         _figures.Clear();
-        Draw(FigureChannels, groups, frustum, still: false);
+        Draw(FigureChannels, groups, frustum, seen, still: false);
         foreach (var box in _figures) Cover(box);
         _device.BlendState = BlendState.Opaque;
     }
@@ -126,14 +128,27 @@ public sealed class ShadowMap : IDisposable
         _fill.Add(MathF.Max(-1, left - margin), MathF.Max(-1, bottom - margin), MathF.Min(1, right + margin), MathF.Min(1, top + margin));
     }
 
-    private void Draw(BlendState channels, List<SurfaceGroup> groups, Frustum frustum, bool still)
+    /// <summary>
+    /// A box with the shadow it can cast along <paramref name="lightDirection"/>: swept down to a metre
+    /// under the ground (height 0) or under its own foot, whichever is lower, since nothing lower takes a shadow.
+    /// </summary>
+    public static BoundingBox WithShadow(BoundingBox box, Numerics.Vector3 lightDirection)
+    {
+        float floor = MathF.Min(box.Min.Y, 0f) - 1f;
+        float length = MathF.Min((box.Max.Y - floor) / MathF.Max(-lightDirection.Y, 0.1f), 2 * Reach);
+        var reach = lightDirection * length;
+        return new BoundingBox(Numerics.Vector3.Min(box.Min, box.Min + reach), Numerics.Vector3.Max(box.Max, box.Max + reach));
+    }
+
+    private void Draw(BlendState channels, List<SurfaceGroup> groups, Frustum frustum, Frustum seen, bool still)
     {
         _device.BlendState = channels;
         _device.DepthStencilState = DepthStencilState.Default;
         foreach (var g in groups)
         {
             if (g.IsStatic != still || g.Material.Unlit || !g.CastsShadows) continue;
-            if (g.Gather(frustum, -1, still ? null : _figures) is not (> 0 and var triangles)) continue;
+            int triangles = still ? g.Gather(frustum, -1) : g.GatherCasters(frustum, seen, _lightDirection, _figures);
+            if (triangles == 0) continue;
             _device.SetVertexBuffer(g.Vertices);
             _device.Indices = g.Indices;
             (still ? _still : _moving).Apply(g.Palette);

@@ -243,10 +243,19 @@ public sealed class SurfaceGroup : IDisposable
     /// <summary>
     /// Fills <see cref="Indices"/> with the members shown, on a layer in <paramref name="cullingMask"/>
     /// and inside <paramref name="view"/>, and places the moving ones in the palette; returns the
-    /// triangles to draw (0: nothing in view). The world bounds of the moving members shown are
-    /// added to <paramref name="shown"/> when one is given.
+    /// triangles to draw (0: nothing in view).
     /// </summary>
-    public int Gather(Frustum view, int cullingMask, List<BoundingBox>? shown = null)
+    public int Gather(Frustum view, int cullingMask) => Gather(view, cullingMask, null, default, null);
+
+    /// <summary>
+    /// <see cref="Gather(Frustum, int)"/> for a light's map, on every layer: a moving member is kept only
+    /// when its shadow can fall inside <paramref name="seen"/> as well, and the world bounds of those kept
+    /// are added to <paramref name="shown"/>.
+    /// </summary>
+    public int GatherCasters(Frustum light, Frustum seen, System.Numerics.Vector3 lightDirection, List<BoundingBox> shown) =>
+        Gather(light, -1, seen, lightDirection, shown);
+
+    private int Gather(Frustum view, int cullingMask, Frustum? seen, System.Numerics.Vector3 lightDirection, List<BoundingBox>? shown)
     {
         int n = 0;
         for (int i = 0; i < _members.Length; i++)
@@ -262,6 +271,7 @@ public sealed class SurfaceGroup : IDisposable
                 if (!r.IsActiveAndEnabled) continue;
                 var bounds = r.WorldBounds;
                 if (!view.Intersects(bounds)) continue;
+                if (seen is { } eye && !eye.Intersects(ShadowMap.WithShadow(bounds, lightDirection))) continue;
                 shown?.Add(bounds);
                 Shaders.Palette.Set(Palette, i, r.Transform.LocalToWorld);
             }
