@@ -1,8 +1,9 @@
-// The desktop host's device-free parts: which lights a frame gets, which figures' shadows can be seen, where a turned canvas element lands, the sky's colours, the key table.
+// The desktop host's device-free parts: which lights a frame gets, which figures' shadows can be seen, what the shadow and lamps reach, where a turned canvas element lands, the sky's colours, the key table.
 using System.Numerics;
 using VaccineRun.Engine.Desktop.Canvas;
 using VaccineRun.Engine.Desktop.Input;
 using VaccineRun.Engine.Desktop.Rendering;
+using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Hosting;
 using VaccineRun.Engine.Rendering;
 using VaccineRun.Engine.UI;
@@ -118,6 +119,25 @@ public sealed class DesktopPiecesTests : IDisposable
         var frustum = Frustum.FromMatrix(view);
         Assert.False(frustum.Intersects(figure));
         Assert.Equal(seen, frustum.Intersects(ShadowMap.WithShadow(figure, Vector3.Normalize(new Vector3(x, y, z)))));
+    }
+
+    // A lamp of range 10 at the origin and a shadow map's square 20 either side of it (seen along +z).
+    [Theory]
+    [InlineData(5f, 0f, true, false, true)]
+    [InlineData(12f, 0f, true, false, false)]
+    [InlineData(10.4f, 0f, true, false, true)]
+    [InlineData(15f, 0f, false, true, true)]
+    [InlineData(20.5f, 0f, false, true, true)]
+    [InlineData(0f, 21f, false, true, false)]
+    [InlineData(30f, 0f, true, true, false)]
+    [InlineData(5f, 0f, false, false, false)]
+    public void Only_surfaces_within_a_lamps_range_or_the_shadow_maps_square_are_drawn_with_them(float x, float y, bool lamp, bool shadow, bool touched)
+    {
+        var square = Matrix4x4.CreateOrthographicOffCenterLeftHanded(-20, 20, -20, 20, -50, 50);
+        LampLighting? light = new LampLighting(Vector3.Zero, 10, Vector3.One, Vector3.UnitZ, 0.5f, 0.6f);
+        var reach = new LightReach(shadow ? square : null, 0.06f, lamp ? new[] { light } : []);
+        var box = new BoundingBox(new Vector3(x - 0.45f, y - 0.45f, -0.45f), new Vector3(x + 0.45f, y + 0.45f, 0.45f));
+        Assert.Equal(touched, reach.Touches(box));
     }
 
     [Fact]

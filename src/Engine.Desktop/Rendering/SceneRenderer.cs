@@ -219,13 +219,17 @@ public sealed class SceneRenderer : IDisposable
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
+        var reach = new LightReach(shadowed ? Shadows.ViewProjection : null, ShadowNormalOffset, lamps);
         foreach (var g in _batches.Groups)
         {
-            if ((g.Layers & mask) == 0 || g.Gather(frustum, mask) is not (> 0 and var triangles)) continue;
+            if ((g.Layers & mask) == 0) continue;
+            int reached = g.Gather(frustum, mask, reach, out int beyond);
+            if (reached + beyond == 0) continue;
             var effect = g.IsStatic ? Still : Moving;
             Surface(effect, g.Material, transparent: false, baked: true);
             if (!g.IsStatic) effect.Parts(g.Palette);
-            Submit(effect, g.Vertices, g.Indices, triangles);
+            if (reached > 0) Submit(effect, g.Vertices, g.Indices, reached);
+            if (beyond > 0) Submit(effect, g.Vertices, g.Indices, beyond, from: reached * 3, reached: false);
         }
     }
 
@@ -279,12 +283,12 @@ public sealed class SceneRenderer : IDisposable
         _device.RasterizerState = material.DoubleSided ? RasterizerState.CullNone : RasterizerState.CullCounterClockwise;
     }
 
-    private void Submit(SurfaceEffect effect, VertexBuffer vertices, IndexBuffer indices, int triangles)
+    private void Submit(SurfaceEffect effect, VertexBuffer vertices, IndexBuffer indices, int triangles, int from = 0, bool reached = true)
     {
         _device.SetVertexBuffer(vertices);
         _device.Indices = indices;
-        effect.Apply();
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
+        effect.Apply(reached);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, from, triangles);
     }
 
     public void Dispose()

@@ -245,7 +245,14 @@ public sealed class SurfaceGroup : IDisposable
     /// and inside <paramref name="view"/>, and places the moving ones in the palette; returns the
     /// triangles to draw (0: nothing in view).
     /// </summary>
-    public int Gather(Frustum view, int cullingMask) => Gather(view, cullingMask, null, default, null);
+    public int Gather(Frustum view, int cullingMask) => Gather(new InView(view), cullingMask, null, out _);
+
+    /// <summary>
+    /// <see cref="Gather(Frustum, int)"/>, with the members <paramref name="reach"/> touches first:
+    /// <paramref name="beyond"/> of the triangles, those after the first returned, lie beyond it.
+    /// </summary>
+    public int Gather(Frustum view, int cullingMask, LightReach reach, out int beyond) =>
+        Gather(new Lit(view, reach), cullingMask, null, out beyond);
 
     /// <summary>
     /// <see cref="Gather(Frustum, int)"/> for a light's map, on every layer: a moving member is kept only
@@ -253,34 +260,71 @@ public sealed class SurfaceGroup : IDisposable
     /// are added to <paramref name="shown"/>.
     /// </summary>
     public int GatherCasters(Frustum light, Frustum seen, System.Numerics.Vector3 lightDirection, List<BoundingBox> shown) =>
-        Gather(light, -1, seen, lightDirection, shown);
+        Gather(new Casting(light, seen, lightDirection), -1, shown, out _);
 
-    private int Gather(Frustum view, int cullingMask, Frustum? seen, System.Numerics.Vector3 lightDirection, List<BoundingBox>? shown)
+    private interface ISorting
     {
-        int n = 0;
+        bool Keeps(BoundingBox box, bool moving);
+        bool Reaches(BoundingBox box);
+    }
+
+    private readonly struct InView(Frustum view) : ISorting
+    {
+        public bool Keeps(BoundingBox box, bool moving) => view.Intersects(box);
+        public bool Reaches(BoundingBox box) => true;
+    }
+
+    private readonly struct Lit(Frustum view, LightReach reach) : ISorting
+    {
+        public bool Keeps(BoundingBox box, bool moving) => view.Intersects(box);
+        public bool Reaches(BoundingBox box) => reach.Touches(box);
+    }
+
+    private readonly struct Casting(Frustum light, Frustum seen, System.Numerics.Vector3 direction) : ISorting
+    {
+        public bool Keeps(BoundingBox box, bool moving) => light.Intersects(box) && (!moving || seen.Intersects(ShadowMap.WithShadow(box, direction)));
+        public bool Reaches(BoundingBox box) => true;
+    }
+
+    // Members reached go to the front of the gathered indices, the others to the back, then close up behind them.
+    private int Gather<T>(T sorting, int cullingMask, List<BoundingBox>? shown, out int beyond) where T : struct, ISorting
+    {
+        int front = 0, back = _visible.Length;
         for (int i = 0; i < _members.Length; i++)
         {
             var r = _members[i];
             if ((cullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (IsStatic)
-            {
-                if (!view.Intersects(_bounds[i])) continue;
-            }
+            BoundingBox bounds;
+            if (IsStatic) bounds = _bounds[i];
             else
             {
                 if (!r.IsActiveAndEnabled) continue;
-                var bounds = r.WorldBounds;
-                if (!view.Intersects(bounds)) continue;
-                if (seen is { } eye && !eye.Intersects(ShadowMap.WithShadow(bounds, lightDirection))) continue;
+                bounds = r.WorldBounds;
+            }
+            if (!sorting.Keeps(bounds, !IsStatic)) continue;
+            if (!IsStatic)
+            {
                 shown?.Add(bounds);
                 Shaders.Palette.Set(Palette, i, r.Transform.LocalToWorld);
             }
             int from = _starts[i], count = _starts[i + 1] - from;
-            Array.Copy(_indices, from, _visible, n, count);
-            n += count;
+            if (sorting.Reaches(bounds))
+            {
+                Array.Copy(_indices, from, _visible, front, count);
+                front += count;
+            }
+            else
+            {
+                back -= count;
+                Array.Copy(_indices, from, _visible, back, count);
+            }
         }
+        int far = _visible.Length - back;
+        if (far > 0) Array.Copy(_visible, back, _visible, front, far);
+        int n = front + far;
         if (n > 0) Indices.SetData(_visible, 0, n, SetDataOptions.Discard);
-        return n / 3;
+        beyond = far / 3;
+        return front / 3;
     }
 
     internal static SurfaceGroup Merge(GraphicsDevice device, List<MeshRenderer> source, int start, int count, bool isStatic)

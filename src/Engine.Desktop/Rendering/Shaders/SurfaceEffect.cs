@@ -259,11 +259,15 @@ public sealed class SurfaceEffect : IDisposable
     /// <summary>The parts' transforms, three vectors each (see <see cref="Palette"/>).</summary>
     public void Parts(Vector4[] palette) => _palette = palette;
 
-    /// <summary>Readies the variant this draw needs, with the frame's and the surface's settings.</summary>
-    public void Apply()
+    /// <summary>
+    /// Readies the variant this draw needs, with the frame's and the surface's settings; surfaces
+    /// the shadow and the lamps cannot reach (see <see cref="LightReach"/>) leave both out.
+    /// </summary>
+    public void Apply(bool reached = true)
     {
-        bool shadowed = _lit && _shadowed && _shadowMap is not null;
-        int key = (_texture is null ? 0 : 1) | (_lit ? 2 : 0) | (shadowed ? 4 : 0) | (_lit ? _lamps << 3 : 0) | (_lit ? _lights << 5 : 0);
+        bool shadowed = reached && _lit && _shadowed && _shadowMap is not null;
+        int lamps = reached ? _lamps : 0;
+        int key = (_texture is null ? 0 : 1) | (_lit ? 2 : 0) | (shadowed ? 4 : 0) | (_lit ? lamps << 3 : 0) | (_lit ? _lights << 5 : 0);
         if (!_variants.TryGetValue(key, out var v)) _variants[key] = v = new Variant(_device, _moving, key);
         if (v.Shared != _shared)
         {
