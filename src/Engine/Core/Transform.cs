@@ -14,6 +14,10 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // Worked out when first asked for after a change here or above: a limb deep in a figure is read
+    // many times a frame (its bounds, its place in a draw, its position), and each would walk the chain.
+    private Matrix4x4 _world;
+    private bool _worldKnown;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -21,9 +25,35 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -36,9 +66,21 @@ public sealed class Transform
     {
         get
         {
+            if (_worldKnown) return _world;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            _world = Parent is null ? local : local * Parent.LocalToWorld;
+            _worldKnown = true;
+            return _world;
         }
+    }
+
+    // A known world matrix means the parent's is known too (it was asked for first), so one that is
+    // not known has no known one below it either, and the walk stops there.
+    private void Moved()
+    {
+        if (!_worldKnown) return;
+        _worldKnown = false;
+        foreach (var child in _children) child.Moved();
     }
 
     public Vector3 Position
@@ -46,9 +88,13 @@ public sealed class Transform
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
             Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -82,6 +128,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Moved();
         // A child lives in its parent's scene, so it is kept or unloaded with it.
         if (parent is not null && parent.GameObject.Scene != GameObject.Scene) parent.GameObject.Scene.Adopt(GameObject);
         if (keepWorldPosition)

@@ -48,6 +48,48 @@ public sealed class TransformTests
         Near(Vector3.UnitZ, child.Transform.Forward);
     }
 
+    // The world matrix is kept between reads: every change above a part must still reach it.
+    [Theory]
+    [InlineData("root position")]
+    [InlineData("root rotation")]
+    [InlineData("root scale")]
+    [InlineData("middle world position")]
+    [InlineData("new parent")]
+    [InlineData("new parent's position")]
+    public void A_part_read_before_a_change_above_it_is_placed_anew_after(string change)
+    {
+        using var t = new TestHost();
+        var s = t.Runtime.Scenes.Active;
+        var root = s.CreateObject("Root");
+        var middle = s.CreateObject("Middle", root);
+        var part = s.CreateObject("Part", middle);
+        var other = s.CreateObject("Other");
+        other.Transform.Position = new Vector3(0, 0, 50);
+        middle.Transform.LocalPosition = new Vector3(0, 1, 0);
+        part.Transform.LocalPosition = new Vector3(0, 0, 2);
+        Near(new Vector3(0, 1, 2), part.Transform.Position);
+        Near(new Vector3(0, 1, 2), part.Transform.LocalToWorld.Translation);
+
+        Vector3 expected;
+        switch (change)
+        {
+            case "root position": root.Transform.Position = new Vector3(5, 0, 0); expected = new(5, 1, 2); break;
+            case "root rotation": root.Transform.LocalEulerAngles = new Vector3(0, 90, 0); expected = new(2, 1, 0); break;
+            case "root scale": root.Transform.LocalScale = new Vector3(2, 2, 2); expected = new(0, 2, 4); break;
+            case "middle world position": middle.Transform.Position = new Vector3(0, 3, 0); expected = new(0, 3, 2); break;
+            case "new parent": middle.Transform.SetParent(other.Transform); expected = new(0, 1, 52); break;
+            default:
+                middle.Transform.SetParent(other.Transform);
+                Near(new Vector3(0, 1, 52), part.Transform.Position);
+                other.Transform.LocalPosition = new Vector3(0, 0, -50);
+                expected = new(0, 1, -48);
+                break;
+        }
+        Near(expected, part.Transform.Position);
+        Near(expected, part.Transform.LocalToWorld.Translation);
+        Near(expected, part.Transform.TransformPoint(Vector3.Zero));
+    }
+
     [Fact]
     public void Translate_moves_along_the_objects_own_axes_and_rotate_turns_about_them()
     {
