@@ -15,7 +15,26 @@ namespace VaccineRun.Engine.Core;
 /// </summary>
 public abstract class Component
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, RecurringHooks> HooksOfType = new();
+
     private bool _enabled = true;
+
+    protected Component() => Recurring = HooksOfType.GetOrAdd(GetType(), RecurringHooksOf);
+
+    /// <summary>
+    /// The hooks of every step or frame this component's type has code for: the runtime calls no
+    /// others, since most components of a scene (its meshes and colliders) have none.
+    /// </summary>
+    internal RecurringHooks Recurring { get; }
+
+    private static RecurringHooks RecurringHooksOf(Type type)
+    {
+        bool Own(string hook) =>
+            type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is { } method
+            && method.DeclaringType != typeof(Component);
+        return (Own(nameof(OnPhysicsStep)) ? RecurringHooks.PhysicsStep : 0) | (Own(nameof(OnFrame)) ? RecurringHooks.Frame : 0)
+            | (Own(nameof(OnLateFrame)) ? RecurringHooks.LateFrame : 0) | (type.IsAssignableTo(typeof(Input.IInputFeeder)) ? RecurringHooks.FeedsInput : 0);
+    }
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -92,6 +111,15 @@ public abstract class Component
     /// <summary>A collider entered or left a trigger volume on this object (or this object's collider entered another's).</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }
+}
+
+[Flags]
+internal enum RecurringHooks
+{
+    PhysicsStep = 1,
+    Frame = 2,
+    LateFrame = 4,
+    FeedsInput = 8,
 }
 
 internal enum Hook

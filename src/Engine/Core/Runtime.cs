@@ -277,7 +277,7 @@ public sealed class Runtime : IDisposable
 
     private void FeedInput()
     {
-        Snapshot();
+        Snapshot(RecurringHooks.FeedsInput);
         foreach (var c in _iteration)
         {
             if (c is not Input.IInputFeeder feeder || !c.Started || !c.IsActiveAndEnabled) continue;
@@ -298,7 +298,13 @@ public sealed class Runtime : IDisposable
 
     private void RunHook(Hook hook)
     {
-        Snapshot();
+        Snapshot(hook switch
+        {
+            Hook.PhysicsStep => RecurringHooks.PhysicsStep,
+            Hook.Frame => RecurringHooks.Frame,
+            Hook.LateFrame => RecurringHooks.LateFrame,
+            _ => throw new ArgumentOutOfRangeException(nameof(hook), hook, "only the hooks of every step or frame run for all"),
+        });
         foreach (var c in _iteration)
             if (c.Started && c.IsActiveAndEnabled && (c.RunsWhilePaused || !c.GameObject.Scene.Paused)) Invoke(c, hook);
     }
@@ -308,6 +314,16 @@ public sealed class Runtime : IDisposable
         _iteration.Clear();
         _iteration.AddRange(Scenes.Persistent.ComponentList);
         _iteration.AddRange(Scenes.Active.ComponentList);
+    }
+
+    // Only the components with code for the hook: a frame's hooks skip the scene's meshes and colliders.
+    private void Snapshot(RecurringHooks hook)
+    {
+        _iteration.Clear();
+        foreach (var c in Scenes.Persistent.ComponentList)
+            if ((c.Recurring & hook) != 0) _iteration.Add(c);
+        foreach (var c in Scenes.Active.ComponentList)
+            if ((c.Recurring & hook) != 0) _iteration.Add(c);
     }
 
     internal void Create(Component c)

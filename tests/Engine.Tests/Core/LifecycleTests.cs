@@ -44,6 +44,40 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "created", "enable", "start", "step", "frame" }, a.Calls);
     }
 
+    private class Frames : Component
+    {
+        public List<string> Calls { get; } = new();
+        protected override void OnFrame() => Calls.Add("frame");
+    }
+
+    // Its frame hook is its parent class's: still a hook of its own to run.
+    private sealed class InheritedFrames : Frames;
+
+    private sealed class LateAndSteps : Frames
+    {
+        protected override void OnPhysicsStep() => Calls.Add("step");
+        protected override void OnLateFrame() => Calls.Add("late");
+    }
+
+    [Fact]
+    public void Each_hook_of_every_frame_reaches_the_components_whose_type_or_parent_type_has_it()
+    {
+        using var t = new TestHost();
+        Frames? own = null, inherited = null, more = null;
+        t.Runtime.Scenes.Register("S", s =>
+        {
+            own = s.CreateObject("Own").AddComponent<Frames>();
+            inherited = s.CreateObject("Inherited").AddComponent<InheritedFrames>();
+            more = s.CreateObject("More").AddComponent<LateAndSteps>();
+        });
+        t.Runtime.Scenes.Load("S");
+        t.Host.TickOnce();
+        t.Host.TickOnce();
+        Assert.Equal(new[] { "frame", "frame" }, own!.Calls);
+        Assert.Equal(new[] { "frame", "frame" }, inherited!.Calls);
+        Assert.Equal(new[] { "step", "frame", "late", "step", "frame", "late" }, more!.Calls);
+    }
+
     [Fact]
     public void Hiding_a_parent_disables_children_and_showing_it_enables_them_again_without_a_second_start()
     {
