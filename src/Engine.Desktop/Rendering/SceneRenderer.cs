@@ -136,10 +136,9 @@ public sealed class SceneRenderer : IDisposable
     public void DrawAhead()
     {
         if (_shadowAge < ShadowFrames || _shadows is not { Drawn: true } || !ShadowView(out var sun, out var main)) return;
-        Shadows.Render(main, sun, _batches.Groups, _batches.SceneryVersion);
         _shadowAge = 0;
         // Leaving the map is what starts its drawing.
-        _device.SetRenderTarget(null);
+        if (Shadows.Render(main, sun, _batches.Groups, _batches.SceneryVersion)) _device.SetRenderTarget(null);
     }
 
     // The light that casts the shadows, and the view the map is laid around.

@@ -1,8 +1,10 @@
 // The sun's or moon's view of the field around the player, drawn as depths into one picture the surfaces then compare against.
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using VaccineRun.Engine.Desktop.Rendering.Shaders;
 using VaccineRun.Engine.Rendering;
 using Numerics = System.Numerics;
+using XnaVector4 = Microsoft.Xna.Framework.Vector4;
 
 namespace VaccineRun.Engine.Desktop.Rendering;
 
@@ -28,7 +30,9 @@ public sealed class ShadowMap : IDisposable
     private readonly DepthEffect _still, _moving;
     private readonly RenderTarget2D _map;
     private readonly FarFill _fill;
-    private readonly List<BoundingBox> _figures = new();
+    private readonly List<BoundingBox> _figures = new(), _drawnFigures = new();
+    private readonly List<(SurfaceGroup Group, int Triangles)> _casters = new();
+    private readonly List<(SurfaceGroup Group, int Triangles, XnaVector4[] Palette)> _drawnCasters = new();
     private Numerics.Vector3 _window = new(float.NaN);
     private Numerics.Vector3 _lightDirection;
     private int _sceneryVersion;
@@ -58,9 +62,10 @@ public sealed class ShadowMap : IDisposable
     /// <summary>
     /// Draws every lit opaque surface into the map, as the light sees it: on every layer, so a
     /// figure its own camera leaves out (the player's body) still casts its shadow. The scenery's
-    /// depths are redrawn when the square steps, the light turns or <paramref name="sceneryVersion"/> changes.
+    /// depths are redrawn when the square steps, the light turns or <paramref name="sceneryVersion"/> changes;
+    /// the figures', unless they stand exactly as they were last drawn. False: nothing needed drawing.
     /// </summary>
-    public void Render(Camera camera, Numerics.Vector3 lightDirection, List<SurfaceGroup> groups, int sceneryVersion)
+    public bool Render(Camera camera, Numerics.Vector3 lightDirection, List<SurfaceGroup> groups, int sceneryVersion)
     {
         var forward = camera.Transform.Forward;
         var focus = camera.Transform.Position + new Numerics.Vector3(forward.X, 0, forward.Z) * (Reach * 0.6f);
@@ -81,6 +86,9 @@ public sealed class ShadowMap : IDisposable
         var frustum = Frustum.FromMatrix(ViewProjection);
         // A figure's shadow is drawn only when it can fall where the camera looks; the scenery's, all about, since the map outlives turns.
         var seen = Frustum.FromMatrix(camera.ViewProjection);
+        GatherFigures(groups, frustum, seen);
+        // Each drawing of the map costs a software renderer a pass of its own, however little is in it.
+        if (!stepped && FiguresAsDrawn()) return false;
         Drawn = true;
 
         _device.SetRenderTarget(_map);
@@ -91,7 +99,7 @@ public sealed class ShadowMap : IDisposable
         {
             // Both halves start at the far depth.
             _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
-            Draw(SceneryChannels, groups, frustum, seen, still: true);
+            DrawScenery(groups, frustum);
             // The figures are tested against one another only, so a figure behind a wall still leaves its depth
             // (the surfaces take the nearer of the two anyway).
             _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.White, 1f, 0);
@@ -104,10 +112,62 @@ public sealed class ShadowMap : IDisposable
             _device.BlendState = FigureChannels;
             _fill.Draw();
         }
-        _figures.Clear();
-        Draw(FigureChannels, groups, frustum, seen, still: false);
+        DrawFigures();
         foreach (var box in _figures) Cover(box);
         _device.BlendState = BlendState.Opaque;
+        return true;
+    }
+
+    // The figures' groups and triangles as they would be drawn now, their boxes in _figures.
+    private void GatherFigures(List<SurfaceGroup> groups, Frustum frustum, Frustum seen)
+    {
+        _figures.Clear();
+        _casters.Clear();
+        foreach (var g in groups)
+        {
+            if (g.IsStatic || g.Material.Unlit || !g.CastsShadows) continue;
+            int triangles = g.GatherCasters(frustum, seen, _lightDirection, _figures);
+            if (triangles > 0) _casters.Add((g, triangles));
+        }
+    }
+
+    // The same parts in view of the map, each placed exactly as in the last drawing (the palettes hold their places).
+    private bool FiguresAsDrawn()
+    {
+        if (_casters.Count != _drawnCasters.Count || !CollectionsMarshal.AsSpan(_figures).SequenceEqual(CollectionsMarshal.AsSpan(_drawnFigures))) return false;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var (group, triangles) = _casters[i];
+            var drawn = _drawnCasters[i];
+            if (!ReferenceEquals(group, drawn.Group) || triangles != drawn.Triangles || !group.Palette.AsSpan().SequenceEqual(drawn.Palette)) return false;
+        }
+        return true;
+    }
+
+    private void DrawFigures()
+    {
+        _device.BlendState = FigureChannels;
+        _device.DepthStencilState = DepthStencilState.Default;
+        foreach (var (g, triangles) in _casters)
+        {
+            _device.SetVertexBuffer(g.Vertices);
+            _device.Indices = g.Indices;
+            _moving.Apply(g.Palette);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
+        }
+        // Kept to tell whether the next drawing would be the same; the arrays are reused while the groups last.
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var (group, triangles) = _casters[i];
+            var palette = i < _drawnCasters.Count && _drawnCasters[i].Palette.Length == group.Palette.Length
+                ? _drawnCasters[i].Palette : new Microsoft.Xna.Framework.Vector4[group.Palette.Length];
+            group.Palette.CopyTo(palette, 0);
+            if (i < _drawnCasters.Count) _drawnCasters[i] = (group, triangles, palette);
+            else _drawnCasters.Add((group, triangles, palette));
+        }
+        _drawnCasters.RemoveRange(_casters.Count, _drawnCasters.Count - _casters.Count);
+        _drawnFigures.Clear();
+        _drawnFigures.AddRange(_figures);
     }
 
     /// <summary>Marks where a figure's box falls on the map, with a margin for the rasteriser's rounding, to be filled before the next draw.</summary>
@@ -140,18 +200,16 @@ public sealed class ShadowMap : IDisposable
         return new BoundingBox(Numerics.Vector3.Min(box.Min, box.Min + reach), Numerics.Vector3.Max(box.Max, box.Max + reach));
     }
 
-    private void Draw(BlendState channels, List<SurfaceGroup> groups, Frustum frustum, Frustum seen, bool still)
+    private void DrawScenery(List<SurfaceGroup> groups, Frustum frustum)
     {
-        _device.BlendState = channels;
+        _device.BlendState = SceneryChannels;
         _device.DepthStencilState = DepthStencilState.Default;
         foreach (var g in groups)
         {
-            if (g.IsStatic != still || g.Material.Unlit || !g.CastsShadows) continue;
-            int triangles = still ? g.Gather(frustum, -1) : g.GatherCasters(frustum, seen, _lightDirection, _figures);
-            if (triangles == 0) continue;
+            if (!g.IsStatic || g.Material.Unlit || !g.CastsShadows || g.Gather(frustum, -1) is not (> 0 and var triangles)) continue;
             _device.SetVertexBuffer(g.Vertices);
             _device.Indices = g.Indices;
-            (still ? _still : _moving).Apply(g.Palette);
+            _still.Apply(g.Palette);
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, triangles);
         }
     }
