@@ -120,7 +120,7 @@ public sealed class DesktopHost : GameHost
             return;
         }
         // The last frame is shown: the next one's shadow map is drawn while the game updates.
-        _scene?.DrawAhead();
+        _scene?.DrawAhead(Runtime);
         FollowFullScreen(game);
         var pp = game.GraphicsDevice.PresentationParameters;
         Runtime.Screen.Resize(pp.BackBufferWidth, pp.BackBufferHeight);

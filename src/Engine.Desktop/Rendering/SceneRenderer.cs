@@ -23,8 +23,10 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // A frame shows the shadow map of the frame before at most: a shadow one frame old does not show, and the map costs a software renderer dearly.
+    // The map is drawn every other frame and at most 60 times a second of the game: a shadow a frame or a
+    // sixtieth of a second old does not show, and each drawing of it costs a software renderer dearly.
     private const int ShadowFrames = 2;
+    private const double ShadowSeconds = 1.0 / 60;
 
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
@@ -37,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadows;
     // Frames drawn with the shadow map since it was last drawn.
     private int _shadowAge;
+    private double _shadowTime = double.NegativeInfinity;
     private readonly SceneLights _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -93,10 +96,10 @@ public sealed class SceneRenderer : IDisposable
         if (ShadowView(out var sun, out var main))
         {
             // Usually drawn ahead (see DrawAhead); here when the scenery changed since, or no host draws it ahead.
-            if (_shadowAge >= ShadowFrames || !Shadows.DrawnFor(_batches.SceneryVersion))
+            if (ShadowDue(runtime) || !Shadows.DrawnFor(_batches.SceneryVersion))
             {
                 Shadows.Render(main, sun, _batches.Groups, _batches.SceneryVersion);
-                _shadowAge = 0;
+                (_shadowAge, _shadowTime) = (0, runtime.Time.Now);
             }
             _shadowAge++;
             shadowed = true;
@@ -133,13 +136,15 @@ public sealed class SceneRenderer : IDisposable
     /// the game for the next, it lets a software renderer's threads fill the map while the game
     /// thread runs the update, instead of the frame waiting for it before its first lit surface.
     /// </summary>
-    public void DrawAhead()
+    public void DrawAhead(Runtime runtime)
     {
-        if (_shadowAge < ShadowFrames || _shadows is not { Drawn: true } || !ShadowView(out var sun, out var main)) return;
-        _shadowAge = 0;
+        if (!ShadowDue(runtime) || _shadows is not { Drawn: true } || !ShadowView(out var sun, out var main)) return;
+        (_shadowAge, _shadowTime) = (0, runtime.Time.Now);
         // Leaving the map is what starts its drawing.
         if (Shadows.Render(main, sun, _batches.Groups, _batches.SceneryVersion)) _device.SetRenderTarget(null);
     }
+
+    private bool ShadowDue(Runtime runtime) => _shadowAge >= ShadowFrames && runtime.Time.Now - _shadowTime >= ShadowSeconds * 0.999;
 
     // The light that casts the shadows, and the view the map is laid around.
     private bool ShadowView(out Numerics.Vector3 lightDirection, out Camera main)
