@@ -91,6 +91,6 @@ public class WindowTests
         Assert.Equal((640, 480), (image.Width, image.Height));
         // On a failure, the lines that say what size the game last took.
         var sizes = string.Join('\n', result.Output.Split('\n').Where(l => l.Contains("Frame time", StringComparison.Ordinal) || l.Contains("The window is now", StringComparison.Ordinal)));
-        Assert.True(sizes.Contains("frames at 640x480", StringComparison.Ordinal), sizes.Length > 0 ? sizes : "no size lines in:\n" + result.Output);
+        Assert.True(sizes.Contains("frames at 640x480", StringComparison.Ordinal), $"{sizes}\n--- all it printed:\n{result.Output}\n--- errors:\n{result.Errors}");
     }
 }
