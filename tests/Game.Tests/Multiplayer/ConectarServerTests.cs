@@ -83,7 +83,8 @@ public sealed class ConectarServerTests
     {
         using var run = new ScreenRun(Unanswered());
         var seen = new List<(double At, bool Shown)>();
-        for (int tick = 0; tick < 60; tick++)
+        // A second and a half: six halves of 0.2 s after up to a whole shown half skipped, whatever the phase the probe's answer left.
+        for (int tick = 0; tick < 90; tick++)
         {
             run.Game.Host.TickOnce();
             bool shown = run.Status.Enabled;
