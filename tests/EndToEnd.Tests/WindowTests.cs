@@ -1,4 +1,5 @@
 // The game's window on a (virtual) screen: frames written as pictures of the right size, full screen and resizing.
+using System.Net.Sockets;
 using static VaccineRun.EndToEnd.Tests.Frames;
 
 namespace VaccineRun.EndToEnd.Tests;
@@ -77,7 +78,10 @@ public class WindowTests
         // sent the stop a service manager sends, and quits as its own quit does.
         using var run = ProgramRun.LaunchGameOnScreenWith(
             "xdotool search --sync --name 'Vaccine Run' windowsize %@ 640 480; read stop; kill -TERM $!",
-            "--script", script, "--screenshot", shots, "--screenshot-every", "0.25", "Log:Level=Debug", $"DataFolder={data.Path}");
+            "--script", script, "--screenshot", shots, "--screenshot-every", "0.25", "Log:Level=Debug", $"DataFolder={data.Path}",
+            // Its own room service: a service of another test's game, joined on the shared port, goes away when that test ends.
+            $"Network:Port={TwoPlayerMatch.FreePort(SocketType.Dgram, ProtocolType.Udp)}",
+            $"Network:HealthPort={TwoPlayerMatch.FreePort(SocketType.Stream, ProtocolType.Tcp)}");
         await run.Line("ready.png", ProgramRun.Limit);
         run.Send("go");
         await run.Line("The window is now 640x480", ProgramRun.Limit);

@@ -100,7 +100,9 @@ public class DeafClientTests
         Load(h, sender, [honest, early, late], () =>
         {
             most = Math.Max(most, h.Server.MemoryHeld);
-            if (h.Server.Counters.ClientsKicked == 0 && h.Server.MemoryHeld > budget / 4) late.Relay.DropAcks = true;
+            // Deaf once the service holds a quarter of its budget, or once the first is dropped if that comes sooner (on a
+            // busy machine the early one can go before a quarter is ever seen, and the late one would then never turn).
+            if (h.Server.MemoryHeld > budget / 4 || h.Server.Counters.ClientsKicked > 0) late.Relay.DropAcks = true;
             return h.Server.Counters.ClientsKicked == 2;
         }, "both deaf clients dropped");
         h.RunUntil(() => { early.Peer.Poll(); late.Peer.Poll(); return early.Peer.DisconnectReason is not null && late.Peer.DisconnectReason is not null; }, "both told");
