@@ -13,8 +13,8 @@ namespace VaccineRun.Engine.Desktop.Rendering;
 /// where the player looks; beyond it surfaces are fully lit, and the fog takes over. The square
 /// moves in steps of <see cref="Step"/> units, so shadow edges stand still while the player walks.
 /// Each texel holds two depths of 16 bits: the still scenery's in red and green, redrawn only when
-/// the square takes a step, and the moving figures' in blue and alpha, redrawn every time; a
-/// surface reads both at once and takes the nearer.
+/// the square takes a step, and the moving figures' in blue and alpha, redrawn each time the map is
+/// drawn unless they stand as they were; a surface reads both at once and takes the nearer.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -160,7 +160,7 @@ public sealed class ShadowMap : IDisposable
         {
             var (group, triangles) = _casters[i];
             var palette = i < _drawnCasters.Count && _drawnCasters[i].Palette.Length == group.Palette.Length
-                ? _drawnCasters[i].Palette : new Microsoft.Xna.Framework.Vector4[group.Palette.Length];
+                ? _drawnCasters[i].Palette : new XnaVector4[group.Palette.Length];
             group.Palette.CopyTo(palette, 0);
             if (i < _drawnCasters.Count) _drawnCasters[i] = (group, triangles, palette);
             else _drawnCasters.Add((group, triangles, palette));
