@@ -214,7 +214,10 @@ static void RunWindow(Func<Runtime> start, ILoggerFactory loggerFactory, EngineS
     starting.Start();
     host.Run();
     var times = host.FrameTimes;
-    if (times.Count > 0)
+    // A slow start on a busy machine can end before the first frames are past: the size is still told.
+    if (times.Count == 0)
+        log.LogInformation("Frame time: not measured over too few frames at {Width}x{Height} ({Drawn} drawn)", host.Runtime.Screen.Width, host.Runtime.Screen.Height, times.Drawn);
+    else
         log.LogInformation("Frame time: median {Median} ms, 95th percentile {P95} ms, longest {Longest} ms over {Count} frames at {Width}x{Height}, {Triangles} triangles a frame, {DrawCalls} draw calls a frame",
             times.Median.ToString("F2", CultureInfo.InvariantCulture), times.Percentile(0.95).ToString("F2", CultureInfo.InvariantCulture),
             times.Percentile(1).ToString("F2", CultureInfo.InvariantCulture),

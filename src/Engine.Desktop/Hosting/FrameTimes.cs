@@ -18,6 +18,9 @@ public sealed class FrameTimes
 
     public int Count => _samples.Count;
 
+    /// <summary>Every frame drawn, the first ones (left out of the figures) included.</summary>
+    public int Drawn { get; private set; }
+
     /// <summary>Triangles per measured frame, on average: everything drawn, sky, particles and canvas included.</summary>
     public double TrianglesPerFrame => _samples.Count == 0 ? 0 : (double)_triangles / _samples.Count;
 
@@ -27,6 +30,7 @@ public sealed class FrameTimes
     public void FrameDrawn(long triangles = 0, long drawCalls = 0)
     {
         long now = Stopwatch.GetTimestamp();
+        Drawn++;
         if (_last != 0 && ++_seen > WarmUpFrames && _samples.Count < MaxSamples)
         {
             _samples.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
