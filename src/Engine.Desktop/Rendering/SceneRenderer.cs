@@ -147,9 +147,9 @@ public sealed class SceneRenderer : IDisposable
     private bool ShadowDue(Runtime runtime) => _shadowAge >= ShadowFrames && runtime.Time.Now - _shadowTime >= ShadowSeconds * 0.999;
 
     // The light that casts the shadows, and the view the map is laid around.
-    private bool ShadowView(out Numerics.Vector3 lightDirection, out Camera main)
+    private bool ShadowView(out Numerics.Vector3 lightDirection, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Camera? main)
     {
-        main = MainView()!;
+        main = MainView();
         lightDirection = _lights.ShadowLight?.Direction ?? default;
         return _lights.ShadowLight is not null && main is not null;
     }

@@ -255,34 +255,34 @@ public sealed class SurfaceGroup : IDisposable
         Gather(new Lit(view, reach), cullingMask, null, out beyond);
 
     /// <summary>
-    /// <see cref="Gather(Frustum, int)"/> for a light's map, on every layer: a moving member is kept only
-    /// when its shadow can fall inside <paramref name="seen"/> as well, and the world bounds of those kept
-    /// are added to <paramref name="shown"/>.
+    /// <see cref="Gather(Frustum, int)"/> of moving parts for a light's map, on every layer: a part is kept
+    /// only when its shadow can fall inside <paramref name="seen"/> as well, and the world bounds of those
+    /// kept are added to <paramref name="shown"/>.
     /// </summary>
     public int GatherCasters(Frustum light, Frustum seen, System.Numerics.Vector3 lightDirection, List<BoundingBox> shown) =>
         Gather(new Casting(light, seen, lightDirection), -1, shown, out _);
 
     private interface ISorting
     {
-        bool Keeps(BoundingBox box, bool moving);
+        bool Keeps(BoundingBox box);
         bool Reaches(BoundingBox box);
     }
 
     private readonly struct InView(Frustum view) : ISorting
     {
-        public bool Keeps(BoundingBox box, bool moving) => view.Intersects(box);
+        public bool Keeps(BoundingBox box) => view.Intersects(box);
         public bool Reaches(BoundingBox box) => true;
     }
 
     private readonly struct Lit(Frustum view, LightReach reach) : ISorting
     {
-        public bool Keeps(BoundingBox box, bool moving) => view.Intersects(box);
+        public bool Keeps(BoundingBox box) => view.Intersects(box);
         public bool Reaches(BoundingBox box) => reach.Touches(box);
     }
 
     private readonly struct Casting(Frustum light, Frustum seen, System.Numerics.Vector3 direction) : ISorting
     {
-        public bool Keeps(BoundingBox box, bool moving) => light.Intersects(box) && (!moving || seen.Intersects(ShadowMap.WithShadow(box, direction)));
+        public bool Keeps(BoundingBox box) => light.Intersects(box) && seen.Intersects(ShadowMap.WithShadow(box, direction));
         public bool Reaches(BoundingBox box) => true;
     }
 
@@ -301,7 +301,7 @@ public sealed class SurfaceGroup : IDisposable
                 if (!r.IsActiveAndEnabled) continue;
                 bounds = r.WorldBounds;
             }
-            if (!sorting.Keeps(bounds, !IsStatic)) continue;
+            if (!sorting.Keeps(bounds)) continue;
             if (!IsStatic)
             {
                 shown?.Add(bounds);
