@@ -227,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var g in _batches.Groups)
         {
             if ((g.Layers & mask) == 0) continue;
-            int reached = g.Gather(frustum, mask, reach, out int beyond);
+            int reached = g.Gather(frustum, eye, mask, reach, out int beyond);
             if (reached + beyond == 0) continue;
             var effect = g.IsStatic ? Still : Moving;
             Surface(effect, g.Material, transparent: false, baked: true);
@@ -255,7 +255,7 @@ public sealed class SceneRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.DepthRead;
         foreach (var (r, _) in _transparent)
         {
-            var buffers = _gpu.Mesh(r.Mesh!, r.Material!.TextureScale);
+            var buffers = _gpu.Mesh(r.MeshSeenFrom(eye, r.WorldBounds)!, r.Material!.TextureScale);
             Surface(Moving, r.Material, transparent: true, baked: false);
             Palette.Set(_single, 0, r.Transform.LocalToWorld);
             Moving.Parts(_single);

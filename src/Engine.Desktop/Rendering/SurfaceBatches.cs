@@ -191,20 +191,24 @@ public sealed class SurfaceBatches : IDisposable
 /// Surfaces of one look in one vertex buffer: static scenery in world space, moving parts each
 /// with its palette entry. Each draw gathers the indices of the members in view into a buffer of
 /// the group's own, so what the view leaves out costs no vertex work, yet the group stays one call.
+/// A member's far mesh lies in the same buffer after its own, and a camera far enough away gathers
+/// its indices instead.
 /// </summary>
 public sealed class SurfaceGroup : IDisposable
 {
     private readonly MeshRenderer[] _members;
     private readonly Mesh[] _meshes;
+    private readonly Mesh?[] _farMeshes;
     private readonly Color[] _colours;
-    private readonly int[] _indices, _starts, _visible;
+    // Member i's indices run from _starts[i] to _starts[i + 1], its far mesh's from _farStarts[i] to _farStarts[i + 1].
+    private readonly int[] _indices, _starts, _farStarts, _visible;
     private readonly BoundingBox[] _bounds;
 
-    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, Color[] colours, int[] indices, int[] starts, BoundingBox[] bounds,
-        VertexBuffer vertices, DynamicIndexBuffer gathered, bool isStatic)
+    private SurfaceGroup(MeshRenderer[] members, Mesh[] meshes, Mesh?[] farMeshes, Color[] colours, int[] indices, int[] starts, int[] farStarts,
+        BoundingBox[] bounds, VertexBuffer vertices, DynamicIndexBuffer gathered, bool isStatic)
     {
-        (_members, _meshes, _colours, _indices, _starts, _bounds, Vertices, Indices, IsStatic) =
-            (members, meshes, colours, indices, starts, bounds, vertices, gathered, isStatic);
+        (_members, _meshes, _farMeshes, _colours, _indices, _starts, _farStarts, _bounds, Vertices, Indices, IsStatic) =
+            (members, meshes, farMeshes, colours, indices, starts, farStarts, bounds, vertices, gathered, isStatic);
         _visible = new int[Math.Max(3, indices.Length)];
         foreach (var m in members) Layers |= 1 << m.GameObject.Layer;
         Palette = new Microsoft.Xna.Framework.Vector4[isStatic ? 3 : members.Length * 3];
@@ -235,7 +239,8 @@ public sealed class SurfaceGroup : IDisposable
         for (int i = 0; i < count; i++)
         {
             var m = members[start + i];
-            if (!ReferenceEquals(m, _members[i]) || !ReferenceEquals(m.Mesh, _meshes[i]) || m.Material!.Color != _colours[i]) return false;
+            if (!ReferenceEquals(m, _members[i]) || !ReferenceEquals(m.Mesh, _meshes[i]) || !ReferenceEquals(m.FarMesh, _farMeshes[i])
+                || m.Material!.Color != _colours[i]) return false;
         }
         return true;
     }
@@ -248,11 +253,12 @@ public sealed class SurfaceGroup : IDisposable
     public int Gather(Frustum view, int cullingMask) => Gather(new InView(view), cullingMask, null, out _);
 
     /// <summary>
-    /// <see cref="Gather(Frustum, int)"/>, with the members <paramref name="reach"/> touches first:
-    /// <paramref name="beyond"/> of the triangles, those after the first returned, lie beyond it.
+    /// <see cref="Gather(Frustum, int)"/> for a camera at <paramref name="eye"/> (members far from it give their far
+    /// meshes), with the members <paramref name="reach"/> touches first: <paramref name="beyond"/> of the triangles,
+    /// those after the first returned, lie beyond it.
     /// </summary>
-    public int Gather(Frustum view, int cullingMask, LightReach reach, out int beyond) =>
-        Gather(new Lit(view, reach), cullingMask, null, out beyond);
+    public int Gather(Frustum view, System.Numerics.Vector3 eye, int cullingMask, LightReach reach, out int beyond) =>
+        Gather(new Lit(view, eye, reach), cullingMask, null, out beyond);
 
     /// <summary>
     /// <see cref="Gather(Frustum, int)"/> of moving parts for a light's map, on every layer: a part is kept
@@ -266,24 +272,29 @@ public sealed class SurfaceGroup : IDisposable
     {
         bool Keeps(BoundingBox box);
         bool Reaches(BoundingBox box);
+        bool Far(BoundingBox box, float distance);
     }
 
     private readonly struct InView(Frustum view) : ISorting
     {
         public bool Keeps(BoundingBox box) => view.Intersects(box);
         public bool Reaches(BoundingBox box) => true;
+        public bool Far(BoundingBox box, float distance) => false;
     }
 
-    private readonly struct Lit(Frustum view, LightReach reach) : ISorting
+    private readonly struct Lit(Frustum view, System.Numerics.Vector3 eye, LightReach reach) : ISorting
     {
         public bool Keeps(BoundingBox box) => view.Intersects(box);
         public bool Reaches(BoundingBox box) => reach.Touches(box);
+        public bool Far(BoundingBox box, float distance) => box.DistanceSquared(eye) >= distance * distance;
     }
 
+    // A shadow is cast by the whole mesh, whatever the distance, so it fits the surfaces it falls on close up.
     private readonly struct Casting(Frustum light, Frustum seen, System.Numerics.Vector3 direction) : ISorting
     {
         public bool Keeps(BoundingBox box) => light.Intersects(box) && seen.Intersects(ShadowMap.WithShadow(box, direction));
         public bool Reaches(BoundingBox box) => true;
+        public bool Far(BoundingBox box, float distance) => false;
     }
 
     // Members reached go to the front of the gathered indices, the others to the back, then close up behind them.
@@ -308,6 +319,8 @@ public sealed class SurfaceGroup : IDisposable
                 Shaders.Palette.Set(Palette, i, r.Transform.LocalToWorld);
             }
             int from = _starts[i], count = _starts[i + 1] - from;
+            if (_farStarts[i + 1] > _farStarts[i] && sorting.Far(bounds, r.FarDistance))
+                (from, count) = (_farStarts[i], _farStarts[i + 1] - _farStarts[i]);
             if (sorting.Reaches(bounds))
             {
                 Array.Copy(_indices, from, _visible, front, count);
@@ -331,38 +344,50 @@ public sealed class SurfaceGroup : IDisposable
     {
         var members = source.GetRange(start, count).ToArray();
         var meshes = members.Select(m => m.Mesh!).ToArray();
+        var farMeshes = members.Select(m => m.FarMesh).ToArray();
         var colours = members.Select(m => m.Material!.Color).ToArray();
-        int vertexCount = meshes.Sum(m => m.Positions.Length), indexCount = meshes.Sum(m => m.Indices.Length);
+        int vertexCount = meshes.Sum(m => m.Positions.Length) + farMeshes.Sum(m => m?.Positions.Length ?? 0);
+        int indexCount = meshes.Sum(m => m.Indices.Length) + farMeshes.Sum(m => m?.Indices.Length ?? 0);
         var vertices = new MeshVertex[vertexCount];
         var indices = new int[indexCount];
         var starts = new int[members.Length + 1];
+        var farStarts = new int[members.Length + 1];
         var bounds = new BoundingBox[members.Length];
         int v = 0, n = 0;
         for (int p = 0; p < members.Length; p++)
         {
-            var mesh = meshes[p];
-            var uvScale = members[p].Material!.TextureScale;
-            var tint = colours[p];
-            // Scenery is baked where it stands; a moving part keeps its own space and finds its place through the palette.
-            var toWorld = isStatic ? members[p].Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity;
-            for (int i = 0; i < mesh.Positions.Length; i++)
-            {
-                var position = System.Numerics.Vector3.Transform(mesh.Positions[i], toWorld);
-                var normal = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(mesh.Normals[i], toWorld));
-                var c = (mesh.Colors?[i] ?? Color.White).Times(tint);
-                vertices[v + i] = new MeshVertex(position.ToXna(), normal.ToXna(), new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A),
-                    (mesh.Uvs[i] * uvScale).ToXna(), isStatic ? 0 : p);
-            }
             starts[p] = n;
-            foreach (var index in mesh.Indices) indices[n++] = v + index;
-            bounds[p] = mesh.Bounds.Transformed(toWorld);
-            v += mesh.Positions.Length;
+            bounds[p] = meshes[p].Bounds.Transformed(isStatic ? members[p].Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity);
+            Append(meshes[p], members[p], p, colours[p], isStatic, vertices, indices, ref v, ref n);
         }
         starts[members.Length] = n;
+        for (int p = 0; p < members.Length; p++)
+        {
+            farStarts[p] = n;
+            if (farMeshes[p] is { } far) Append(far, members[p], p, colours[p], isStatic, vertices, indices, ref v, ref n);
+        }
+        farStarts[members.Length] = n;
         var vb = new VertexBuffer(device, MeshVertex.Declaration, Math.Max(1, vertexCount), BufferUsage.WriteOnly);
         if (vertexCount > 0) vb.SetData(vertices);
         var ib = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(3, indexCount), BufferUsage.WriteOnly);
-        return new SurfaceGroup(members, meshes, colours, indices, starts, bounds, vb, ib, isStatic);
+        return new SurfaceGroup(members, meshes, farMeshes, colours, indices, starts, farStarts, bounds, vb, ib, isStatic);
+    }
+
+    // Scenery is baked where it stands; a moving part keeps its own space and finds its place through the palette.
+    private static void Append(Mesh mesh, MeshRenderer member, int slot, Color tint, bool isStatic, MeshVertex[] vertices, int[] indices, ref int v, ref int n)
+    {
+        var uvScale = member.Material!.TextureScale;
+        var toWorld = isStatic ? member.Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity;
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            var position = System.Numerics.Vector3.Transform(mesh.Positions[i], toWorld);
+            var normal = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.TransformNormal(mesh.Normals[i], toWorld));
+            var c = (mesh.Colors?[i] ?? Color.White).Times(tint);
+            vertices[v + i] = new MeshVertex(position.ToXna(), normal.ToXna(), new Microsoft.Xna.Framework.Color(c.R, c.G, c.B, c.A),
+                (mesh.Uvs[i] * uvScale).ToXna(), isStatic ? 0 : slot);
+        }
+        foreach (var index in mesh.Indices) indices[n++] = v + index;
+        v += mesh.Positions.Length;
     }
 
     public void Dispose()

@@ -39,6 +39,9 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
     public Vector3 Center => (Min + Max) * 0.5f;
     public Vector3 Size => Max - Min;
 
+    /// <summary>The square of the distance from <paramref name="point"/> to the nearest point of the box (0 inside it).</summary>
+    public float DistanceSquared(Vector3 point) => Vector3.DistanceSquared(Vector3.Clamp(point, Min, Max), point);
+
     public static BoundingBox FromPoints(IReadOnlyList<Vector3> points)
     {
         if (points.Count == 0) return new BoundingBox(Vector3.Zero, Vector3.Zero);

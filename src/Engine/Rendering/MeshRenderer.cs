@@ -16,6 +16,20 @@ public sealed class MeshRenderer : Core.Component
     /// <summary>Drawn into the shadow map; the ground, which has nothing under it to darken, need not be.</summary>
     public bool CastsShadows { get; set; } = true;
 
+    /// <summary>
+    /// A plainer version of <see cref="Mesh"/>, drawn in its place by a camera at least <see cref="FarDistance"/>
+    /// from the mesh's box: the same shape inside the same bounds, without the detail that would come to a pixel
+    /// or less there. Shadows are cast by <see cref="Mesh"/> itself.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>From how far away <see cref="FarMesh"/> is drawn.</summary>
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The mesh a camera at <paramref name="eye"/> draws for this renderer, whose world box is <paramref name="bounds"/>.</summary>
+    public Mesh? MeshSeenFrom(System.Numerics.Vector3 eye, BoundingBox bounds) =>
+        FarMesh is { } far && bounds.DistanceSquared(eye) >= FarDistance * FarDistance ? far : Mesh;
+
     /// <summary>The mesh's box in world space, for cameras' view tests.</summary>
     public BoundingBox WorldBounds => Mesh is null
         ? new BoundingBox(Transform.Position, Transform.Position)

@@ -51,8 +51,11 @@ public static class Primitives
         return b.Build(name);
     }
 
-    /// <summary>A closed cylinder along Y of the given full height.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int slices = 24, string name = "Cylinder")
+    /// <summary>
+    /// A cylinder along Y of the given full height, closed at both ends unless told otherwise: an end that
+    /// stands in the ground or inside another shape is never seen, yet its triangles would still be drawn.
+    /// </summary>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int slices = 24, string name = "Cylinder", bool top = true, bool bottom = true)
     {
         var b = new Builder();
         float h = height / 2;
@@ -62,8 +65,16 @@ public static class Primitives
             var n = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
             return (n * radius + new Vector3(0, h - v * height, 0), n);
         });
-        b.Disc(radius, h, slices, up: true);
-        b.Disc(radius, -h, slices, up: false);
+        if (top) b.Disc(radius, h, slices, up: true);
+        if (bottom) b.Disc(radius, -h, slices, up: false);
+        return b.Build(name);
+    }
+
+    /// <summary>A flat disc in the XZ plane facing +Y, its texture laid once across it.</summary>
+    public static Mesh Disc(float radius = 0.5f, int slices = 24, string name = "Disc")
+    {
+        var b = new Builder();
+        b.Disc(radius, 0, slices, up: true);
         return b.Build(name);
     }
 

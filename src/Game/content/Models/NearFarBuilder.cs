@@ -1,0 +1,24 @@
+// Builds a model's mesh for one material twice over: whole for the near view, and plainer for the distance.
+using VaccineRun.Engine.Rendering;
+
+namespace VaccineRun.Game.Content.Models;
+
+/// <summary>
+/// What both views show goes through <see cref="Both"/>; detail that comes to a pixel or less from afar
+/// goes to <see cref="Near"/> alone, and the odd simpler stand-in for it to <see cref="Far"/>.
+/// </summary>
+internal sealed class NearFarBuilder
+{
+    public ShapeBuilder Near { get; } = new();
+    public ShapeBuilder Far { get; } = new();
+
+    public void Both(Action<ShapeBuilder> shape)
+    {
+        shape(Near);
+        shape(Far);
+    }
+
+    /// <summary>The model's part for this material: the near mesh named <paramref name="name"/>, the far one drawn from <paramref name="farDistance"/>.</summary>
+    public ModelPart Part(string name, Material material, float farDistance) =>
+        new(Near.Build(name), material, Far.Build(name + "_lejos"), farDistance);
+}
