@@ -1,4 +1,4 @@
-// The check scene on a (virtual) screen: orientation, the sun's shadow, a lamp at night, pictures changed while running, and the real sound output.
+// The check scene on a (virtual) screen: orientation, the sun's shadow, a lamp at night, far meshes, pictures changed while running, and the real sound output.
 using static VaccineRun.EndToEnd.Tests.Frames;
 
 namespace VaccineRun.EndToEnd.Tests;
@@ -68,6 +68,18 @@ public class RenderCheckTests
         {
             var (r, g, b) = Pixel(image, x, y);
             Assert.True(b > r + 20 && r + g + b > 250, $"the sky at ({x}, {y}) is ({r}, {g}, {b}), not a day sky's blue");
+        }
+    }
+
+    [WindowFact]
+    public async Task From_its_far_distance_on_a_still_or_moving_surface_is_drawn_with_its_far_mesh_and_close_by_with_its_own()
+    {
+        var image = await Shot("distance");
+        foreach (var (what, x, far) in new[] { ("close still", 515, false), ("close moving", 765, false), ("far moving", 609, true), ("far still", 671, true) })
+        {
+            var (r, g, b) = Pixel(image, x, 360);
+            bool red = r > 2 * b && r > 2 * g, blue = b > 2 * r && b > 2 * g;
+            Assert.True(far ? blue : red, $"the {what} box shows ({r}, {g}, {b}), not its {(far ? "far mesh's blue" : "own mesh's red")}");
         }
     }
 

@@ -1,4 +1,4 @@
-// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing|shadow|lamp|turn] [SCRIPT] writes the last frame to PNG and logs the frame time.
+// Opens the check scene in a window: RenderCheck [PNG] [SECONDS] [day|night|changing|shadow|lamp|turn|distance] [SCRIPT] writes the last frame to PNG and logs the frame time.
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -25,6 +25,7 @@ runtime.Scenes.Register(CheckScene.RepaintName, CheckScene.BuildRepaint);
 runtime.Scenes.Register(LightScenes.ShadowName, LightScenes.BuildShadow);
 runtime.Scenes.Register(LightScenes.LampName, LightScenes.BuildLamp);
 runtime.Scenes.Register(LightScenes.TurnName, LightScenes.BuildTurn);
+runtime.Scenes.Register(DistanceScene.Name, DistanceScene.Build);
 runtime.Scenes.Load((args.Length > 2 ? args[2] : "day") switch
 {
     "night" => CheckScene.NightName,
@@ -32,6 +33,7 @@ runtime.Scenes.Load((args.Length > 2 ? args[2] : "day") switch
     "shadow" => LightScenes.ShadowName,
     "lamp" => LightScenes.LampName,
     "turn" => LightScenes.TurnName,
+    "distance" => DistanceScene.Name,
     _ => CheckScene.Name,
 });
 

@@ -357,7 +357,7 @@ public sealed class SurfaceGroup : IDisposable
         for (int p = 0; p < members.Length; p++)
         {
             starts[p] = n;
-            bounds[p] = meshes[p].Bounds.Transformed(isStatic ? members[p].Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity);
+            bounds[p] = members[p].LocalBounds.Transformed(isStatic ? members[p].Transform.LocalToWorld : System.Numerics.Matrix4x4.Identity);
             Append(meshes[p], members[p], p, colours[p], isStatic, vertices, indices, ref v, ref n);
         }
         starts[members.Length] = n;

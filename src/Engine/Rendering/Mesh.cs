@@ -39,6 +39,9 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
     public Vector3 Center => (Min + Max) * 0.5f;
     public Vector3 Size => Max - Min;
 
+    /// <summary>The smallest box that holds both.</summary>
+    public BoundingBox Join(BoundingBox other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     /// <summary>The square of the distance from <paramref name="point"/> to the nearest point of the box (0 inside it).</summary>
     public float DistanceSquared(Vector3 point) => Vector3.DistanceSquared(Vector3.Clamp(point, Min, Max), point);
 

@@ -18,8 +18,8 @@ public sealed class MeshRenderer : Core.Component
 
     /// <summary>
     /// A plainer version of <see cref="Mesh"/>, drawn in its place by a camera at least <see cref="FarDistance"/>
-    /// from the mesh's box: the same shape inside the same bounds, without the detail that would come to a pixel
-    /// or less there. Shadows are cast by <see cref="Mesh"/> itself.
+    /// from the renderer's box: about the same shape, without the detail that would come to a pixel or less there.
+    /// Shadows are cast by <see cref="Mesh"/> itself.
     /// </summary>
     public Mesh? FarMesh { get; set; }
 
@@ -30,8 +30,11 @@ public sealed class MeshRenderer : Core.Component
     public Mesh? MeshSeenFrom(System.Numerics.Vector3 eye, BoundingBox bounds) =>
         FarMesh is { } far && bounds.DistanceSquared(eye) >= FarDistance * FarDistance ? far : Mesh;
 
-    /// <summary>The mesh's box in world space, for cameras' view tests.</summary>
+    /// <summary>The box in the object's own space that holds the mesh and the far mesh (a coarser mesh need not keep inside the finer one's).</summary>
+    public BoundingBox LocalBounds => Mesh is null ? default : FarMesh is { } far ? Mesh.Bounds.Join(far.Bounds) : Mesh.Bounds;
+
+    /// <summary><see cref="LocalBounds"/> in world space, for cameras' view tests.</summary>
     public BoundingBox WorldBounds => Mesh is null
         ? new BoundingBox(Transform.Position, Transform.Position)
-        : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+        : LocalBounds.Transformed(Transform.LocalToWorld);
 }

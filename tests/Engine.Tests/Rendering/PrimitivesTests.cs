@@ -6,16 +6,18 @@ namespace VaccineRun.Engine.Tests.Rendering;
 
 public class PrimitivesTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "capsule", "plane", "quad" };
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "open cylinder", "capsule", "plane", "quad", "disc" };
 
     private static Mesh Make(string shape) => shape switch
     {
         "box" => Primitives.Box(new Vector3(2, 4, 6)),
         "sphere" => Primitives.Sphere(1.5f),
         "cylinder" => Primitives.Cylinder(1f, 3f),
+        "open cylinder" => Primitives.Cylinder(1f, 3f, top: false, bottom: false),
         "capsule" => Primitives.Capsule(0.5f, 2f),
         "plane" => Primitives.Plane(new Vector2(10, 20), new Vector2(5, 10)),
         "quad" => Primitives.Quad(new Vector2(2, 1)),
+        "disc" => Primitives.Disc(1f),
         _ => throw new ArgumentException(shape),
     };
 
@@ -65,11 +67,26 @@ public class PrimitivesTests
     [InlineData("capsule", -0.5, -1, -0.5, 0.5, 1, 0.5)]
     [InlineData("plane", -5, 0, -10, 5, 0, 10)]
     [InlineData("quad", -1, -0.5, 0, 1, 0.5, 0)]
+    [InlineData("disc", -1, 0, -1, 1, 0, 1)]
     public void Shapes_are_centred_with_the_requested_size(string shape, float x0, float y0, float z0, float x1, float y1, float z1)
     {
         var bounds = Make(shape).Bounds;
         AssertClose(new Vector3(x0, y0, z0), bounds.Min);
         AssertClose(new Vector3(x1, y1, z1), bounds.Max);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_cylinder_has_the_ends_it_is_asked_for_and_the_same_side_either_way(bool top, bool bottom)
+    {
+        var m = Primitives.Cylinder(1f, 3f, 12, top: top, bottom: bottom);
+        int Facing(Vector3 way) => Enumerable.Range(0, m.TriangleCount).Count(t => m.Normals[m.Indices[t * 3]] == way);
+        Assert.Equal((top ? 12 : 0, bottom ? 12 : 0), (Facing(Vector3.UnitY), Facing(-Vector3.UnitY)));
+        Assert.Equal(24 + (top ? 12 : 0) + (bottom ? 12 : 0), m.TriangleCount);
+        Assert.Equal(new Vector3(1, 1.5f, 1), m.Bounds.Max);
     }
 
     [Fact]

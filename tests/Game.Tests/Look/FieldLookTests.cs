@@ -3,6 +3,7 @@ using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
+using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Field;
 using VaccineRun.Game.Tests.Field;
@@ -79,6 +80,27 @@ public sealed class FieldLookTests : IDisposable
         long triangles = scenery.Sum(r => (long)r.Mesh!.TriangleCount);
         Assert.InRange(triangles, 1, 60_000);
     }
+
+    [Fact]
+    public void From_afar_houses_trees_rocks_and_wells_show_plainer_looks_in_their_own_place_that_keep_every_lit_pane()
+    {
+        var scenery = _f.Scene.FindComponents<MeshRenderer>().Where(r => Root(r.GameObject).Name is var n && (n.StartsWith("Casa") || n.StartsWith("Arbol") || n.StartsWith("Roca") || n.StartsWith("Pazo"))).ToList();
+        Assert.Equal(["Arbol", "Casa", "Pazo", "Roca"], scenery.Where(r => r.FarMesh is not null).Select(r => Root(r.GameObject).Name.TrimEnd("0123456789".ToCharArray())).Distinct().Order());
+        foreach (var r in scenery)
+        {
+            var (near, far) = (r.Mesh!, r.FarMesh);
+            Assert.True(far is not null, $"{Root(r.GameObject).Name}/{r.GameObject.Name} has no far look");
+            Assert.InRange(r.FarDistance, 30f, 80f);
+            // It may leave pieces out, but stands where the near look does, give or take a coarser crown's or boulder's bumps.
+            Assert.True(Within(far!.Bounds, near.Bounds, 0.5f), $"{r.GameObject.Name}'s far look {far.Bounds} reaches out of its near look {near.Bounds}");
+            if (r.Material == FieldMaterials.LitPanes) Assert.Equal(near.TriangleCount, far.TriangleCount);
+            else Assert.True(far.TriangleCount <= near.TriangleCount, $"{r.GameObject.Name}'s far look has {far.TriangleCount} triangles, more than its {near.TriangleCount}");
+        }
+        Assert.InRange(scenery.Sum(r => r.FarMesh!.TriangleCount), 1, scenery.Sum(r => r.Mesh!.TriangleCount) * 0.6);
+    }
+
+    private static bool Within(BoundingBox inner, BoundingBox outer, float slack) =>
+        Vector3.Min(inner.Min, outer.Min - new Vector3(slack)) == outer.Min - new Vector3(slack) && Vector3.Max(inner.Max, outer.Max + new Vector3(slack)) == outer.Max + new Vector3(slack);
 
     private static GameObject Root(GameObject o)
     {

@@ -185,7 +185,7 @@ public static class FieldModels
                 float shade = 0.82f + 0.18f * (at.Y - h + 0.5f) / 2.4f;
                 var placed = ShapeBuilder.At(at, new Vector3(0, k * 50, 0), new Vector3(r * 2, r * 1.7f, r * 2));
                 leaves.Near.Add(Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 7, 5, faceted: false), placed, green * shade, uvScale: new Vector2(3, 2));
-                leaves.Far.Add(Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 6, 4, faceted: false), placed, green * shade, uvScale: new Vector2(3, 2));
+                leaves.Far.Add(Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 7, 4, faceted: false), placed, green * shade, uvScale: new Vector2(3, 2));
                 k++;
             }
         }
