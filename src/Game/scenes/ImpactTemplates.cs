@@ -9,20 +9,25 @@ using VaccineRun.Game.Soldier;
 namespace VaccineRun.Game.Scenes;
 
 /// <summary>
-/// A burst of particles and a small puff where a shot struck. Nothing here is solid, so a
-/// second shot in the same moment passes through an impact; the device that fired removes it.
+/// A burst of particles where a shot struck, with a small puff of dust on scenery or the
+/// one-player match's red mist on a zombie. Nothing here is solid, so a second shot in the same
+/// moment passes through an impact; the device that fired removes it.
 /// </summary>
 public static class ImpactTemplates
 {
     private static readonly Mesh Puff = Primitives.Sphere(0.12f, 10, 6);
-    private static readonly Material BloodPuff = new("sangre_impacto", new Color(0.45f, 0.02f, 0.02f, 0.75f)) { Transparent = true, Unlit = true };
     private static readonly Material DustPuff = new("polvo_impacto", new Color(0.6f, 0.58f, 0.52f, 0.45f)) { Transparent = true, Unlit = true };
 
-    public static void BuildBlood(GameObject root) => Build(root, blood: true, BloodPuff);
+    public static void BuildBlood(GameObject root)
+    {
+        Build(root, blood: true);
+        root.Scene.CreateObject("Sangre", root).AddComponent(OneplayerEffects.BloodMist());
+    }
 
     public static void BuildSparks(GameObject root)
     {
-        Build(root, blood: false, DustPuff);
+        Build(root, blood: false);
+        root.Scene.CreateObject("Nube", root).AddComponent(new MeshRenderer { Mesh = Puff, Material = DustPuff });
         root.AddComponent<MarkWhereStruck>();
     }
 
@@ -42,7 +47,7 @@ public static class ImpactTemplates
     }
 
     /// <summary>The one-player scene's spray, bursting once as it appears.</summary>
-    private static void Build(GameObject root, bool blood, Material puff)
+    private static void Build(GameObject root, bool blood)
     {
         root.AddComponent<NetworkView>();
         var spray = OneplayerWeapon.Spray(blood);
@@ -51,8 +56,6 @@ public static class ImpactTemplates
         spray.Bursts.Add(new ParticleBurst(0f, 16));
         spray.MaxParticles = 32;
         root.AddComponent(spray);
-        var cloud = root.Scene.CreateObject("Nube", root);
-        cloud.AddComponent(new MeshRenderer { Mesh = Puff, Material = puff });
         root.AddComponent<DestroyBalaMulti>();
     }
 }

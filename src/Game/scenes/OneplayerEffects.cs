@@ -37,7 +37,7 @@ public static class OneplayerEffects
     }
 
     /// <summary>A soft red mist bursting from where a shot strikes a zombie, spreading as it thins out within the puff's life.</summary>
-    private static ParticleSystem BloodMist()
+    internal static ParticleSystem BloodMist()
     {
         var mist = new ParticleSystem
         {

@@ -138,7 +138,7 @@ public sealed class TwoPlayerRifleTests
     [InlineData("cabeza", HitMarker.HeadSeconds)]
     [InlineData("muro", 0f)]
     [InlineData("soldado", 0f)]
-    public void A_hit_on_a_zombie_shows_a_brief_mark_on_the_crosshair_and_nothing_else_does(string what, float seconds)
+    public void A_hit_on_a_zombie_shows_its_blood_and_a_brief_mark_on_the_crosshair_and_nothing_else_does(string what, float seconds)
     {
         using var room = new SoldierRoom();
         var d = room.Join();
@@ -161,6 +161,10 @@ public sealed class TwoPlayerRifleTests
         Assert.Equal(seconds > 0, marker.Showing);
         Assert.Equal(seconds > 0, d.Game.Get<Engine.UI.Image>(ShotFeedback.MarkerName).Enabled);
         if (seconds == 0) return;
+        // Blood as in the one-player match: a red mist and its spray, nothing solid-looking.
+        var blood = Assert.Single(d.Runtime.Scenes.Active.Objects, o => !o.IsDestroyed && o.Name == MainSceneField.BloodImpact + "(Clone)");
+        Assert.Empty(blood.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal(2, blood.GetComponentsInChildren<ParticleSystem>().Count());
         d.Game.Host.RunSeconds(seconds - 0.06f);
         Assert.True(marker.Showing);
         d.Game.Host.RunSeconds(0.1f);
