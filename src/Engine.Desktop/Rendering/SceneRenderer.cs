@@ -23,10 +23,11 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // The map is drawn every other frame and at most 60 times a second of the game: a shadow a frame or a
-    // sixtieth of a second old does not show, and each drawing of it costs a software renderer dearly.
+    // The map is drawn every other frame and at most 30 times a second of the game: so a shadow is never older
+    // than it is at 60 frames a second (a thirtieth of a second, which does not show), while a faster frame rate
+    // does not pay for more drawings, each of which costs a software renderer's game thread about a millisecond.
     private const int ShadowFrames = 2;
-    private const double ShadowSeconds = 1.0 / 60;
+    private const double ShadowSeconds = 1.0 / 30;
 
     private readonly GraphicsDevice _device;
     private readonly GpuResources _gpu;
