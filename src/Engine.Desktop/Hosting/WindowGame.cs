@@ -22,6 +22,10 @@ internal sealed class WindowGame : Microsoft.Xna.Framework.Game
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             HardwareModeSwitch = false,
         };
+        // Unless told to keep them, MonoGame clears the back buffer each time it becomes the target again: after
+        // a camera's picture or the shadow map, a full-screen clear that the frame's own clear repeats, and on a
+        // software renderer a third of a millisecond of the game thread each time.
+        Graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
