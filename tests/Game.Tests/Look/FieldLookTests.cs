@@ -3,7 +3,6 @@ using System.Numerics;
 using VaccineRun.Engine.Core;
 using VaccineRun.Engine.Physics;
 using VaccineRun.Engine.Rendering;
-using VaccineRun.Game.Content.Models;
 using VaccineRun.Game.Content.Levels;
 using VaccineRun.Game.Field;
 using VaccineRun.Game.Tests.Field;
@@ -86,17 +85,19 @@ public sealed class FieldLookTests : IDisposable
     {
         var scenery = _f.Scene.FindComponents<MeshRenderer>().Where(r => Root(r.GameObject).Name is var n && (n.StartsWith("Casa") || n.StartsWith("Arbol") || n.StartsWith("Roca") || n.StartsWith("Pazo"))).ToList();
         Assert.Equal(["Arbol", "Casa", "Pazo", "Roca"], scenery.Where(r => r.FarMesh is not null).Select(r => Root(r.GameObject).Name.TrimEnd("0123456789".ToCharArray())).Distinct().Order());
-        foreach (var r in scenery)
+        foreach (var r in scenery.Where(r => r.FarMesh is not null))
         {
-            var (near, far) = (r.Mesh!, r.FarMesh);
-            Assert.True(far is not null, $"{Root(r.GameObject).Name}/{r.GameObject.Name} has no far look");
+            var (near, far) = (r.Mesh!, r.FarMesh!);
             Assert.InRange(r.FarDistance, 30f, 80f);
             // It may leave pieces out, but stands where the near look does, give or take a coarser crown's or boulder's bumps.
-            Assert.True(Within(far!.Bounds, near.Bounds, 0.5f), $"{r.GameObject.Name}'s far look {far.Bounds} reaches out of its near look {near.Bounds}");
-            if (r.Material == FieldMaterials.LitPanes) Assert.Equal(near.TriangleCount, far.TriangleCount);
-            else Assert.True(far.TriangleCount <= near.TriangleCount, $"{r.GameObject.Name}'s far look has {far.TriangleCount} triangles, more than its {near.TriangleCount}");
+            Assert.True(Within(far.Bounds, near.Bounds, 0.5f), $"{r.GameObject.Name}'s far look {far.Bounds} reaches out of its near look {near.Bounds}");
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{r.GameObject.Name}'s far look has {far.TriangleCount} triangles, not fewer than its {near.TriangleCount}");
         }
-        Assert.InRange(scenery.Sum(r => r.FarMesh!.TriangleCount), 1, scenery.Sum(r => r.Mesh!.TriangleCount) * 0.6);
+        // The windows lit after dark stay lit from afar: their panes are the same there.
+        var litPanes = scenery.Where(r => r.Material == _f.Scene.FindComponents<WindowLights>().Single().Panes).ToList();
+        Assert.Equal(24, litPanes.Count);
+        Assert.All(litPanes, r => Assert.Null(r.FarMesh));
+        Assert.InRange(scenery.Sum(r => (r.FarMesh ?? r.Mesh!).TriangleCount), 1, scenery.Sum(r => r.Mesh!.TriangleCount) * 0.6);
     }
 
     private static bool Within(BoundingBox inner, BoundingBox outer, float slack) =>

@@ -241,14 +241,14 @@ public static class FieldModels
         var roof = new NearFarBuilder();
         var paint = new NearFarBuilder();
         var water = new NearFarBuilder();
-        // Round pieces are coarser from afar; ends that stand in the ground, under the rim or inside the bucket's
-        // own view are left out. The crossbar and the rope go from afar.
-        foreach (var (slices, s, w, p) in new[] { (14, stone.Near, water.Near, paint.Near), (10, stone.Far, water.Far, paint.Far) })
+        // Round pieces are coarser from afar. Ends that stand in the ground or under the rim are left out, and so is
+        // the bucket's bottom, which hangs below any eye that sees it. The crossbar and the rope go from afar.
+        foreach (var (slices, ring, pool, bucket) in new[] { (14, stone.Near, water.Near, paint.Near), (10, stone.Far, water.Far, paint.Far) })
         {
-            s.Add(Primitives.Cylinder(1.2f, 0.8f, slices, top: false, bottom: false), ShapeBuilder.At(new Vector3(0, -1.1f, 0)), Color.White, uvScale: new Vector2(5, 1));
-            s.Add(Primitives.Cylinder(1.32f, 0.14f, slices, bottom: false), ShapeBuilder.At(new Vector3(0, -0.66f, 0)), new Color(0.85f, 0.83f, 0.8f), uvScale: new Vector2(6, 0.3f));
-            w.Add(Primitives.Disc(1.0f, slices), ShapeBuilder.At(new Vector3(0, -0.57f, 0)), Color.White);
-            p.Add(Primitives.Cylinder(0.14f, 0.24f, slices * 5 / 7, bottom: false), ShapeBuilder.At(new Vector3(0, -0.3f, 0)), new Color(0.4f, 0.42f, 0.45f));
+            ring.Add(Primitives.Cylinder(1.2f, 0.8f, slices, top: false, bottom: false), ShapeBuilder.At(new Vector3(0, -1.1f, 0)), Color.White, uvScale: new Vector2(5, 1));
+            ring.Add(Primitives.Cylinder(1.32f, 0.14f, slices, bottom: false), ShapeBuilder.At(new Vector3(0, -0.66f, 0)), new Color(0.85f, 0.83f, 0.8f), uvScale: new Vector2(6, 0.3f));
+            pool.Add(Primitives.Disc(1.0f, slices), ShapeBuilder.At(new Vector3(0, -0.57f, 0)), Color.White);
+            bucket.Add(Primitives.Cylinder(0.14f, 0.24f, slices * 5 / 7, bottom: false), ShapeBuilder.At(new Vector3(0, -0.3f, 0)), new Color(0.4f, 0.42f, 0.45f));
         }
         foreach (float x in new[] { -1.05f, 1.05f })
             wood.Both(b => b.Box(new Vector3(x, -0.2f, 0), new Vector3(0.16f, 2.6f, 0.16f), new Color(0.62f, 0.48f, 0.34f), metres: 1));

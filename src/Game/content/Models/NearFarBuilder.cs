@@ -18,7 +18,15 @@ internal sealed class NearFarBuilder
         shape(Far);
     }
 
-    /// <summary>The model's part for this material: the near mesh named <paramref name="name"/>, the far one drawn from <paramref name="farDistance"/>.</summary>
-    public ModelPart Part(string name, Material material, float farDistance) =>
-        new(Near.Build(name), material, Far.Build(name + "_lejos"), farDistance);
+    /// <summary>
+    /// The model's part for this material: the near mesh named <paramref name="name"/>, the far one drawn from
+    /// <paramref name="farDistance"/>, or none when nothing of it differs from afar.
+    /// </summary>
+    public ModelPart Part(string name, Material material, float farDistance)
+    {
+        var near = Near.Build(name);
+        var far = Far.Build(name + "_lejos");
+        bool same = near.Indices.AsSpan().SequenceEqual(far.Indices) && near.Positions.AsSpan().SequenceEqual(far.Positions);
+        return same ? new(near, material) : new(near, material, far, farDistance);
+    }
 }
