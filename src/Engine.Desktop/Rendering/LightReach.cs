@@ -43,7 +43,6 @@ public readonly struct LightReach
 
     private static bool Within(Vector4 lamp, BoundingBox box)
     {
-        var centre = new Vector3(lamp.X, lamp.Y, lamp.Z);
-        return Vector3.DistanceSquared(Vector3.Clamp(centre, box.Min, box.Max), centre) < lamp.W * lamp.W;
+        return !box.IsFarFrom(new Vector3(lamp.X, lamp.Y, lamp.Z), lamp.W);
     }
 }

@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
         return t != 0 ? t : a.Depth.CompareTo(b.Depth);
     };
 
-    private static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(MeshRenderer Renderer, Mesh Mesh, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     // The map is drawn every other frame and at most 30 times a second of the game: so a shadow is never older
     // than it is at 60 frames a second (a thirtieth of a second, which does not show), while a faster frame rate
@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Light> _lightList = new();
     private readonly List<ParticleSystem> _particleList = new();
     private readonly List<RainVolume> _rainList = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh, float Distance)> _transparent = new();
     private readonly Vector4[] _single = new Vector4[3];
 
     public SceneRenderer(GraphicsDevice device, GpuResources gpu)
@@ -249,14 +249,14 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
-            if (frustum.Intersects(bounds)) _transparent.Add((r, Numerics.Vector3.Distance(eye, bounds.Center)));
+            if (frustum.Intersects(bounds)) _transparent.Add((r, r.MeshSeenFrom(eye, bounds)!, Numerics.Vector3.Distance(eye, bounds.Center)));
         }
         _transparent.Sort(FarthestFirst);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.DepthRead;
-        foreach (var (r, _) in _transparent)
+        foreach (var (r, mesh, _) in _transparent)
         {
-            var buffers = _gpu.Mesh(r.MeshSeenFrom(eye, r.WorldBounds)!, r.Material!.TextureScale);
+            var buffers = _gpu.Mesh(mesh, r.Material!.TextureScale);
             Surface(Moving, r.Material, transparent: true, baked: false);
             Palette.Set(_single, 0, r.Transform.LocalToWorld);
             Moving.Parts(_single);

@@ -286,7 +286,7 @@ public sealed class SurfaceGroup : IDisposable
     {
         public bool Keeps(BoundingBox box) => view.Intersects(box);
         public bool Reaches(BoundingBox box) => reach.Touches(box);
-        public bool Far(BoundingBox box, float distance) => box.DistanceSquared(eye) >= distance * distance;
+        public bool Far(BoundingBox box, float distance) => box.IsFarFrom(eye, distance);
     }
 
     // A shadow is cast by the whole mesh, whatever the distance, so it fits the surfaces it falls on close up.

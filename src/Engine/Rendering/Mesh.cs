@@ -45,6 +45,9 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
     /// <summary>The square of the distance from <paramref name="point"/> to the nearest point of the box (0 inside it).</summary>
     public float DistanceSquared(Vector3 point) => Vector3.DistanceSquared(Vector3.Clamp(point, Min, Max), point);
 
+    /// <summary>Every point of the box is at least <paramref name="distance"/> from <paramref name="point"/>.</summary>
+    public bool IsFarFrom(Vector3 point, float distance) => DistanceSquared(point) >= distance * distance;
+
     public static BoundingBox FromPoints(IReadOnlyList<Vector3> points)
     {
         if (points.Count == 0) return new BoundingBox(Vector3.Zero, Vector3.Zero);

@@ -28,7 +28,7 @@ public sealed class MeshRenderer : Core.Component
 
     /// <summary>The mesh a camera at <paramref name="eye"/> draws for this renderer, whose world box is <paramref name="bounds"/>.</summary>
     public Mesh? MeshSeenFrom(System.Numerics.Vector3 eye, BoundingBox bounds) =>
-        FarMesh is { } far && bounds.DistanceSquared(eye) >= FarDistance * FarDistance ? far : Mesh;
+        FarMesh is { } far && bounds.IsFarFrom(eye, FarDistance) ? far : Mesh;
 
     /// <summary>The box in the object's own space that holds the mesh and the far mesh (a coarser mesh need not keep inside the finer one's).</summary>
     public BoundingBox LocalBounds => Mesh is null ? default : FarMesh is { } far ? Mesh.Bounds.Join(far.Bounds) : Mesh.Bounds;

@@ -152,20 +152,20 @@ public static class FieldModels
         var green = Color.Lerp(new Color(0.8f, 0.95f, 0.75f), new Color(1.1f, 1.05f, 0.8f), n * 0.37f % 1f);
         bool fir = n % 3 == 0;
         // The trunk narrows upward; its foot spreads a little into the ground. Its ends are in the ground and the crown.
-        foreach (var (slices, b) in new[] { (9, bark.Near), (6, bark.Far) })
+        bark.Each((b, far) =>
         {
-            var trunk = Primitives.Cylinder(0.5f, 1f, slices, top: false, bottom: false);
+            var trunk = Primitives.Cylinder(0.5f, 1f, far ? 6 : 9, top: false, bottom: false);
             b.Add(trunk, ShapeBuilder.At(new Vector3(0, -0.2f, 0), null, new Vector3(0.7f, height + 0.6f, 0.7f)), Color.White, uvScale: new Vector2(2, 3));
             b.Add(trunk, ShapeBuilder.At(new Vector3(0, h + 0.6f, 0), null, new Vector3(0.42f, 2.4f, 0.42f)), Color.White, uvScale: new Vector2(1, 1));
-        }
+        });
         if (fir)
         {
-            foreach (var (slices, b) in new[] { (10, leaves.Near), (7, leaves.Far) })
+            leaves.Each((b, far) =>
             {
-                var cone = Lumps.Cone(slices);
+                var cone = Lumps.Cone(far ? 7 : 10);
                 foreach (var (y, r, tall) in new[] { (h - 1.6f, 2.6f, 3.2f), (h + 0.2f, 2.1f, 2.8f), (h + 1.8f, 1.5f, 2.4f), (h + 3.2f, 0.9f, 1.8f) })
                     b.Add(cone, ShapeBuilder.At(new Vector3(0, y, 0), new Vector3(0, n * 37 + y * 40, 0), new Vector3(r * 2, tall, r * 2)), green * 0.8f, uvScale: new Vector2(3, 2));
-            }
+            });
         }
         else
         {
@@ -184,8 +184,8 @@ public static class FieldModels
                 // Lower crowns a shade darker, as if in the upper ones' shade.
                 float shade = 0.82f + 0.18f * (at.Y - h + 0.5f) / 2.4f;
                 var placed = ShapeBuilder.At(at, new Vector3(0, k * 50, 0), new Vector3(r * 2, r * 1.7f, r * 2));
-                leaves.Near.Add(Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 7, 5, faceted: false), placed, green * shade, uvScale: new Vector2(3, 2));
-                leaves.Far.Add(Lumps.Sphere(n * 17 + k, 0.72f, 1.18f, 7, 4, faceted: false), placed, green * shade, uvScale: new Vector2(3, 2));
+                int seed = n * 17 + k;
+                leaves.Each((b, far) => b.Add(Lumps.Sphere(seed, 0.72f, 1.18f, 7, far ? 4 : 5, faceted: false), placed, green * shade, uvScale: new Vector2(3, 2)));
                 k++;
             }
         }
@@ -243,13 +243,12 @@ public static class FieldModels
         var water = new NearFarBuilder();
         // Round pieces are coarser from afar. Ends that stand in the ground or under the rim are left out, and so is
         // the bucket's bottom, which hangs below any eye that sees it. The crossbar and the rope go from afar.
-        foreach (var (slices, ring, pool, bucket) in new[] { (14, stone.Near, water.Near, paint.Near), (10, stone.Far, water.Far, paint.Far) })
-        {
-            ring.Add(Primitives.Cylinder(1.2f, 0.8f, slices, top: false, bottom: false), ShapeBuilder.At(new Vector3(0, -1.1f, 0)), Color.White, uvScale: new Vector2(5, 1));
-            ring.Add(Primitives.Cylinder(1.32f, 0.14f, slices, bottom: false), ShapeBuilder.At(new Vector3(0, -0.66f, 0)), new Color(0.85f, 0.83f, 0.8f), uvScale: new Vector2(6, 0.3f));
-            pool.Add(Primitives.Disc(1.0f, slices), ShapeBuilder.At(new Vector3(0, -0.57f, 0)), Color.White);
-            bucket.Add(Primitives.Cylinder(0.14f, 0.24f, slices * 5 / 7, bottom: false), ShapeBuilder.At(new Vector3(0, -0.3f, 0)), new Color(0.4f, 0.42f, 0.45f));
-        }
+        static int Sides(bool far) => far ? 10 : 14;
+        stone.Each((b, far) => b
+            .Add(Primitives.Cylinder(1.2f, 0.8f, Sides(far), top: false, bottom: false), ShapeBuilder.At(new Vector3(0, -1.1f, 0)), Color.White, uvScale: new Vector2(5, 1))
+            .Add(Primitives.Cylinder(1.32f, 0.14f, Sides(far), bottom: false), ShapeBuilder.At(new Vector3(0, -0.66f, 0)), new Color(0.85f, 0.83f, 0.8f), uvScale: new Vector2(6, 0.3f)));
+        water.Each((b, far) => b.Add(Primitives.Disc(1.0f, Sides(far)), ShapeBuilder.At(new Vector3(0, -0.57f, 0)), Color.White));
+        paint.Each((b, far) => b.Add(Primitives.Cylinder(0.14f, 0.24f, Sides(far) * 5 / 7, bottom: false), ShapeBuilder.At(new Vector3(0, -0.3f, 0)), new Color(0.4f, 0.42f, 0.45f)));
         foreach (float x in new[] { -1.05f, 1.05f })
             wood.Both(b => b.Box(new Vector3(x, -0.2f, 0), new Vector3(0.16f, 2.6f, 0.16f), new Color(0.62f, 0.48f, 0.34f), metres: 1));
         wood.Near.Add(Primitives.Cylinder(0.07f, 2.3f, 8), ShapeBuilder.At(new Vector3(0, 0.7f, 0), new Vector3(0, 0, 90)), new Color(0.55f, 0.42f, 0.3f));

@@ -124,8 +124,7 @@ public static class HumanoidModel
         var p = scene.CreateObject(name ?? joint.Name + "_pieza", joint);
         p.Transform.LocalPosition = at;
         var look = new NearFarBuilder();
-        shape(look.Near, false);
-        shape(look.Far, true);
+        look.Each(shape);
         var part = look.Part(p.Name, material, FarDistance);
         p.AddComponent(new MeshRenderer { Mesh = part.Mesh, Material = material, FarMesh = part.Far, FarDistance = part.FarDistance });
         return p;

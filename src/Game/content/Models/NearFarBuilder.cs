@@ -4,18 +4,22 @@ using VaccineRun.Engine.Rendering;
 namespace VaccineRun.Game.Content.Models;
 
 /// <summary>
-/// What both views show goes through <see cref="Both"/>; detail that comes to a pixel or less from afar
-/// goes to <see cref="Near"/> alone, and the odd simpler stand-in for it to <see cref="Far"/>.
+/// What both views show goes through <see cref="Both"/>, or <see cref="Each"/> when it is coarser from afar;
+/// detail that comes to a pixel or less from afar goes to <see cref="Near"/> alone, and the odd simpler
+/// stand-in for it to <see cref="Far"/>.
 /// </summary>
 internal sealed class NearFarBuilder
 {
     public ShapeBuilder Near { get; } = new();
     public ShapeBuilder Far { get; } = new();
 
-    public void Both(Action<ShapeBuilder> shape)
+    public void Both(Action<ShapeBuilder> shape) => Each((b, _) => shape(b));
+
+    /// <summary>Builds <paramref name="shape"/> into the near view, then into the far one, told which it is building.</summary>
+    public void Each(Action<ShapeBuilder, bool> shape)
     {
-        shape(Near);
-        shape(Far);
+        shape(Near, false);
+        shape(Far, true);
     }
 
     /// <summary>
