@@ -111,8 +111,10 @@ public sealed class RunningProgram : IDisposable
         }
         catch (OperationCanceledException)
         {
+            // Where it is stuck, read before the kill: a hang on a loaded machine seldom comes back on a rerun.
+            var stacks = ProcessStacks.Of(_process.Id);
             Kill();
-            Assert.Fail($"{_description} did not end within {limit.TotalSeconds} s:\n{Output}");
+            Assert.Fail($"{_description} did not end within {limit.TotalSeconds} s:\n{Output}\n{stacks}");
         }
         string errors;
         lock (_errors) errors = _errors.ToString();
