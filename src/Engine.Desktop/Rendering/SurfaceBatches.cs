@@ -289,12 +289,14 @@ public sealed class SurfaceGroup : IDisposable
         public bool Far(BoundingBox box, float distance) => box.IsFarFrom(eye, distance);
     }
 
-    // A shadow is cast by the whole mesh, whatever the distance, so it fits the surfaces it falls on close up.
+    // A moving part casts with its far mesh, where it has one, from any distance: a texel of the map is wider
+    // than anything its far mesh leaves out (the round of a limb, a nose), so the shadow is the same for fewer
+    // triangles. The scenery's half takes whole meshes through the plain view test.
     private readonly struct Casting(Frustum light, Frustum seen, System.Numerics.Vector3 direction) : ISorting
     {
         public bool Keeps(BoundingBox box) => light.Intersects(box) && seen.Intersects(ShadowMap.WithShadow(box, direction));
         public bool Reaches(BoundingBox box) => true;
-        public bool Far(BoundingBox box, float distance) => false;
+        public bool Far(BoundingBox box, float distance) => true;
     }
 
     // Members reached go to the front of the gathered indices, the others to the back, then close up behind them.

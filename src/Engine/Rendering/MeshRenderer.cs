@@ -19,7 +19,8 @@ public sealed class MeshRenderer : Core.Component
     /// <summary>
     /// A plainer version of <see cref="Mesh"/>, drawn in its place by a camera at least <see cref="FarDistance"/>
     /// from the renderer's box: about the same shape, without the detail that would come to a pixel or less there.
-    /// Shadows are cast by <see cref="Mesh"/> itself.
+    /// Still scenery casts its shadow with <see cref="Mesh"/> itself; a moving part with this one, whose shadow a map's
+    /// texel cannot tell from the finer mesh's.
     /// </summary>
     public Mesh? FarMesh { get; set; }
 

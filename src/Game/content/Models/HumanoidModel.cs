@@ -82,7 +82,7 @@ public static class HumanoidModel
     }
 
     // Coarse on purpose: seven figures may stand in view at once, and smooth shading hides the facets.
-    // Coarser still from this far on, where a limb is a few pixels wide; the shadows are cast by the near look.
+    // Coarser still from this far on, where a limb is a few pixels wide; the shadow map takes this look from any distance.
     private const float FarDistance = 25f;
 
     private static readonly Mesh NearRound = Primitives.Sphere(0.5f, 8, 6), FarRound = Primitives.Sphere(0.5f, 6, 4);
