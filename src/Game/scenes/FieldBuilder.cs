@@ -71,7 +71,7 @@ public static class FieldBuilder
                 rock.Transform.LocalEulerAngles = rotation;
                 rock.Transform.LocalScale = o.Extents;
                 var look = FieldModels.Rock(n);
-                rock.AddComponent(new MeshRenderer { Mesh = look.Mesh, Material = look.Material, FarMesh = look.Far, FarDistance = look.FarDistance });
+                rock.AddComponent(look.Renderer());
                 // The body keeps its plain round shape; the boulder drawn over it only roughens the outline.
                 rock.AddComponent(new MeshCollider { Mesh = RockBody });
                 break;
@@ -123,7 +123,7 @@ public static class FieldBuilder
         foreach (var part in parts)
         {
             var child = scene.CreateObject(part.Mesh.Name, owner);
-            child.AddComponent(new MeshRenderer { Mesh = part.Mesh, Material = part.Material, FarMesh = part.Far, FarDistance = part.FarDistance });
+            child.AddComponent(part.Renderer());
         }
     }
 }

@@ -9,7 +9,11 @@ namespace VaccineRun.Game.Content.Models;
 /// One mesh of a model and the material it is drawn with; <paramref name="Far"/>, when there is one, is drawn
 /// in its place from <paramref name="FarDistance"/> on (see <see cref="MeshRenderer.FarMesh"/>).
 /// </summary>
-public readonly record struct ModelPart(Mesh Mesh, Material Material, Mesh? Far = null, float FarDistance = float.PositiveInfinity);
+public readonly record struct ModelPart(Mesh Mesh, Material Material, Mesh? Far = null, float FarDistance = float.PositiveInfinity)
+{
+    /// <summary>A renderer that draws this part, its far mesh included.</summary>
+    public MeshRenderer Renderer() => new() { Mesh = Mesh, Material = Material, FarMesh = Far, FarDistance = FarDistance };
+}
 
 /// <summary>
 /// Looks only: every model here is centred where its collider is, and the collider keeps its

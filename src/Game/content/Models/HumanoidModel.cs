@@ -125,8 +125,7 @@ public static class HumanoidModel
         p.Transform.LocalPosition = at;
         var look = new NearFarBuilder();
         look.Each(shape);
-        var part = look.Part(p.Name, material, FarDistance);
-        p.AddComponent(new MeshRenderer { Mesh = part.Mesh, Material = material, FarMesh = part.Far, FarDistance = part.FarDistance });
+        p.AddComponent(look.Part(p.Name, material, FarDistance).Renderer());
         return p;
     }
 
