@@ -12,8 +12,8 @@ public static class ProcessStacks
 
     /// <summary>
     /// The stacks of the .NET processes in the tree under <paramref name="root"/> (a game under
-    /// xvfb-run is its child), read by the dotnet-stack tool of the repository's tool manifest;
-    /// a line saying why where the tool is not restored.
+    /// xvfb-run is its child), read by the dotnet-stack tool of the repository's tool manifest
+    /// (a line saying why where the tool is not restored), and their native stacks where gdb is installed.
     /// </summary>
     public static string Of(int root)
     {
@@ -22,6 +22,8 @@ public static class ProcessStacks
         {
             report.Append("Stacks of process ").Append(pid).Append(":\n");
             report.Append(Report(pid)).Append('\n');
+            // The managed stacks stop where a thread went into a native library (the window's, the graphics'); gdb goes on.
+            if (Gdb is not null) report.Append("Native stacks of process ").Append(pid).Append(":\n").Append(Native(pid)).Append('\n');
         }
         return report.Length == 0 ? "(no .NET process was left to read stacks from)\n" : report.ToString();
     }
@@ -33,9 +35,18 @@ public static class ProcessStacks
         return ok ? text : $"(dotnet-stack failed: {text})";
     }
 
-    private static (bool Ok, string Text) Run(string[] args)
+    private static readonly string? Gdb = new[] { "/usr/bin/gdb", "/usr/local/bin/gdb" }.FirstOrDefault(File.Exists);
+
+    // Every thread's innermost frames, where a wait on another thread shows, and the main thread's whole stack.
+    private static string Native(int pid)
     {
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = ProgramRun.BuildFolder, RedirectStandardOutput = true, RedirectStandardError = true };
+        var (ok, text) = Run(["-p", pid.ToString(), "-batch", "-ex", "thread apply all bt 12", "-ex", "thread 1", "-ex", "bt 60"], Gdb!);
+        return ok ? text : $"(gdb failed: {text})";
+    }
+
+    private static (bool Ok, string Text) Run(string[] args, string program = "dotnet")
+    {
+        var start = new ProcessStartInfo(program) { WorkingDirectory = ProgramRun.BuildFolder, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         try
         {

@@ -20,5 +20,7 @@ public class RunningProgramTests
         Assert.Contains("did not end within 1 s", failure.Message);
         // The game's main thread, in its own loop.
         Assert.Contains("VaccineRun!Program.<Main>$", failure.Message);
+        // And, where gdb is installed (CI installs it), where its threads are in native code.
+        if (File.Exists("/usr/bin/gdb")) Assert.Matches(@"Native stacks of process \d+:\n[\s\S]*#0 ", failure.Message);
     }
 }
